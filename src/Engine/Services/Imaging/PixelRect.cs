@@ -1,0 +1,8 @@
+namespace Tilequarry.Engine.Imaging;
+
+/// <summary>A rectangle in texture pixels; (X, Y) is its lower-left corner, y grows upwards.</summary>
+public readonly record struct PixelRect(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+}
