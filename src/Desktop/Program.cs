@@ -2,9 +2,6 @@ namespace Tilequarry.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) =>
+        Launcher.Run(args, Environment.GetEnvironmentVariable, Console.Out, Console.Error);
 }

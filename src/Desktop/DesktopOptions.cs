@@ -1,0 +1,17 @@
+namespace Tilequarry.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Folder for preferences, caches and the server's database; null means the default location.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>When set, render the first frames without a window, write them to this PNG and exit.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Start the demo scene instead of the app.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Print the usage text and exit.</summary>
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,45 @@
+namespace Tilequarry.Desktop;
+
+/// <summary>Turns the command line into a run: help, a headless screenshot, or the window.</summary>
+public static class Launcher
+{
+    public static int Run(IReadOnlyList<string> args, Func<string, string?> environment, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Options is null)
+        {
+            error.WriteLine($"tilequarry: {parsed.Error}");
+            error.WriteLine(CommandLine.Usage);
+            return ExitCodes.Usage;
+        }
+        var options = parsed.Options;
+        if (options.ShowHelp)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+
+        // Checked before anything else so that a missing display never reaches the windowing library.
+        if (options.ScreenshotFile is null && !DisplayCheck.HasDisplay(environment))
+        {
+            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitCodes.Failure;
+        }
+
+        var dataDir = DataDirectory.Resolve(options.DataDirectory, environment);
+        if (dataDir is null)
+        {
+            error.WriteLine("tilequarry: no home folder is known; pass --data-dir DIR");
+            return ExitCodes.Failure;
+        }
+        if (DataDirectory.Ensure(dataDir) is { } problem)
+        {
+            error.WriteLine($"tilequarry: {problem}");
+            return ExitCodes.Failure;
+        }
+
+        return ExitCodes.Ok;
+    }
+}
