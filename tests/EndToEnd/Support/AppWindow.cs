@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace EndToEnd.Support;
+
+/// <summary>The app's X11 window, found and driven through xdotool and captured through ImageMagick's import.</summary>
+internal sealed class AppWindow
+{
+    private AppWindow(string id)
+    {
+        Id = id;
+    }
+
+    public string Id { get; }
+
+    /// <summary>Waits, at most <paramref name="limit"/>, for the window titled "Tilequarry" that the app opens.</summary>
+    public static AppWindow WaitFor(AppProcess app, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (true)
+        {
+            if (app.HasExited)
+                Assert.Fail($"the app ended with status {app.ExitCode} before its window appeared:\n{app.Output}");
+            var found = Tools.Run("xdotool", "search", "--all", "--onlyvisible", "--pid",
+                app.Id.ToString(CultureInfo.InvariantCulture), "--name", "^Tilequarry$");
+            var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (id is not null) return new AppWindow(id.Trim());
+            if (DateTime.UtcNow > until)
+                Assert.Fail($"no window titled Tilequarry within {limit.TotalSeconds} s; app output:\n{app.Output}");
+            Thread.Sleep(200);
+        }
+    }
+
+    /// <summary>The window's inner size in pixels.</summary>
+    public (int Width, int Height) Size()
+    {
+        var geometry = Tools.Run("xdotool", "getwindowgeometry", "--shell", Id);
+        int Read(string key) => int.Parse(
+            geometry.Output.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
+            CultureInfo.InvariantCulture);
+        return (Read("WIDTH"), Read("HEIGHT"));
+    }
+
+    /// <summary>Writes what the window shows to a PNG file and decodes it.</summary>
+    public Picture Capture(string file)
+    {
+        var result = Tools.Run("import", "-window", Id, "png:" + file);
+        Assert.True(result.ExitCode == 0 && File.Exists(file), $"import failed: {result.Error}");
+        return Picture.Load(file);
+    }
+
+    /// <summary>Captures until the picture differs from <paramref name="before"/> in at least
+    /// <paramref name="minChangedPixels"/> pixels, or <paramref name="limit"/> passes; returns the last capture.</summary>
+    public Picture CaptureChanged(Picture before, string file, int minChangedPixels, TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (true)
+        {
+            var now = Capture(file);
+            if (now.CountDifferentPixels(before) >= minChangedPixels || DateTime.UtcNow > until) return now;
+            Thread.Sleep(150);
+        }
+    }
+
+    public void Focus() => Tools.Run("xdotool", "windowfocus", "--sync", Id);
+
+    public void Click(int x, int y)
+    {
+        Tools.Run("xdotool", "mousemove", "--window", Id,
+            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Tools.Run("xdotool", "click", "1");
+    }
+
+    /// <summary>Types text the way a person would, one key at a time, into the focused window. Real (XTEST)
+    /// key events are used rather than events sent to the window, which toolkits may ignore.</summary>
+    public void Type(string text) => Tools.Run("xdotool", "type", "--delay", "40", text);
+
+    public void Key(string key) => Tools.Run("xdotool", "key", key);
+}
