@@ -1,3 +1,5 @@
+using Tilequarry.Engine.Imaging;
+
 namespace OCR;
 
 /// <summary>Built-in board recognition parameters of one game (a data asset).</summary>
@@ -10,15 +12,15 @@ public sealed class BoardConfiguration
     public int maxWrongI = 5;
     public int maxMisreads = 8;
     public string[] emptyBoard = [];
-    public OCRColor[] reducedBoardThemeColors = [];
+    public Color32[] reducedBoardThemeColors = [];
     public OCRSize reducedBoardDimensions = new(11, 11);
     public int reducedBoardWidthRef = 1121;
     public int reducedBoardWidthRefTablet = 1558;
     public string[] reducedEmptyBoard = [];
 
     public bool supportAndroidPhones;
-    public OCRColor boardColorThresholdAndroid = new(255, 255, 250, 255);
-    public OCRColor boardBlackLetterColorThresholdAndroid = new(255, 255, 250, 255);
+    public Color32 boardColorThresholdAndroid = new(255, 255, 250, 255);
+    public Color32 boardBlackLetterColorThresholdAndroid = new(255, 255, 250, 255);
     public int iLetterThresholdAndroid = 241;
     public OCRSize pixelScreenReferenceAndroid = new(1080, 2220);
     public int screenshotTopOffsetAndroid = 360;
@@ -28,8 +30,8 @@ public sealed class BoardConfiguration
     public float minPixelsArtUDAnd = 3f;
 
     public bool supportiOSPhones;
-    public OCRColor boardColorThresholdiOS = new(255, 255, 250, 255);
-    public OCRColor boardBlackLetterColorThresholdiOS = new(255, 255, 250, 255);
+    public Color32 boardColorThresholdiOS = new(255, 255, 250, 255);
+    public Color32 boardBlackLetterColorThresholdiOS = new(255, 255, 250, 255);
     public int iLetterThresholdiOS = 268;
     public OCRSize pixelScreenReferenceiOS = new(1125, 2436);
     public int screenshotTopOffsetiOS = 360;
@@ -39,8 +41,8 @@ public sealed class BoardConfiguration
     public float minPixelsArtUDiOS = 3f;
 
     public bool supportAndroidTablets;
-    public OCRColor boardColorThresholdAndroidTablets = new(255, 255, 250, 255);
-    public OCRColor boardBlackLetterColorThresholdAndroidTablets = new(255, 255, 250, 255);
+    public Color32 boardColorThresholdAndroidTablets = new(255, 255, 250, 255);
+    public Color32 boardBlackLetterColorThresholdAndroidTablets = new(255, 255, 250, 255);
     public int iLetterThresholdAndroidTablets = 426;
     public OCRSize pixelScreenReferenceAndroidTablets = new(800, 1280);
     public int screenshotTopOffsetAndroidTablets = 180;
@@ -50,8 +52,8 @@ public sealed class BoardConfiguration
     public float minPixelsArtUDAndTab = 4f;
 
     public bool supportiOSTablets;
-    public OCRColor boardColorThresholdiOSTablets = new(255, 255, 250, 255);
-    public OCRColor boardBlackLetterColorThresholdiOSTablets = new(255, 255, 250, 255);
+    public Color32 boardColorThresholdiOSTablets = new(255, 255, 250, 255);
+    public Color32 boardBlackLetterColorThresholdiOSTablets = new(255, 255, 250, 255);
     public int iLetterThresholdiOSTablets = 540;
     public OCRSize pixelScreenReferenceiOSTablets = new(1668, 2388);
     public int screenshotTopOffsetiOSTablets = 328;
@@ -60,9 +62,9 @@ public sealed class BoardConfiguration
     public float minPixelsArtLRiOSTab = 4f;
     public float minPixelsArtUDiOSTab = 4f;
 
-    public OCRColor GetBoardColorThreshold(bool isTablet) => isTablet ? boardColorThresholdAndroidTablets : boardColorThresholdAndroid;
+    public Color32 GetBoardColorThreshold(bool isTablet) => isTablet ? boardColorThresholdAndroidTablets : boardColorThresholdAndroid;
 
-    public OCRColor GetBlackLetterColorThreshold(bool isTablet) => isTablet ? boardBlackLetterColorThresholdAndroidTablets : boardBlackLetterColorThresholdAndroid;
+    public Color32 GetBlackLetterColorThreshold(bool isTablet) => isTablet ? boardBlackLetterColorThresholdAndroidTablets : boardBlackLetterColorThresholdAndroid;
 
     public int GetILetterThreshold(bool isTablet) => isTablet ? iLetterThresholdAndroidTablets : iLetterThresholdAndroid;
 

@@ -1,3 +1,4 @@
+using Tilequarry.Engine.Imaging;
 using OCR;
 
 /// <summary>Loads the board and rack parameters: the remote entry for the game and class wins over the asset.</summary>
@@ -85,7 +86,7 @@ public static class OCRConfigurationLoader
         }
         var isTablet = context.isTablet;
         var remote = context.remote.FindRackConfig(context.gameId, context.DeviceType);
-        OCRColor[] thresholds;
+        Color32[] thresholds;
         if (remote is not null)
         {
             var (device, os) = remote;

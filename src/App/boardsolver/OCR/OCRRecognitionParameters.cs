@@ -1,3 +1,5 @@
+using Tilequarry.Engine.Imaging;
+
 /// <summary>
 /// Every number the recognizer works with for the current game and device class, filled by
 /// <see cref="OCRConfigurationLoader"/> from the game's assets and the remote settings.
@@ -5,8 +7,8 @@
 public sealed class OCRRecognitionParameters
 {
     // Shared by conversion and detection.
-    public OCRColor ColorThreshold = new(243, 243, 243, 255);
-    public OCRColor BoardBlackLetterThreshold = new(123, 98, 131, 255);
+    public Color32 ColorThreshold = new(243, 243, 243, 255);
+    public Color32 BoardBlackLetterThreshold = new(123, 98, 131, 255);
     public OCRSize ScreenResolutionReference = new(1080, 2220);
     public int ScreenshootTopOffset = 360;
     public int MaxOcurrencesReference = 30;
@@ -21,7 +23,7 @@ public sealed class OCRRecognitionParameters
     public OCRSize reducedBoardDimensions = new(11, 11);
     public string[] regularEmptyBoard = [];
     public string[] reducedEmptyBoard = [];
-    public OCRColor[] reducedBoardThemeColors = [];
+    public Color32[] reducedBoardThemeColors = [];
     public int boardWidthRef = 1121;
     public int reducedBoardWidthRef = 1001;
     public int iLetterThreshold = 241;
@@ -35,7 +37,7 @@ public sealed class OCRRecognitionParameters
     public int rackPaddingRef;
     public OCRSize rackTileInsetsX = new(18, 19);
     public OCRSize rackTileInsetsY = new(42, 19);
-    public OCRColor[] letterColorThresholds = [];
+    public Color32[] letterColorThresholds = [];
     public int rackScanAttempts;
     public int maxRackScanAttempts;
 }

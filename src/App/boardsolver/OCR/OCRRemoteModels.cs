@@ -1,3 +1,5 @@
+using Tilequarry.Engine.Imaging;
+
 // Records of the five remote recognition texts (ocr_enabling, ocr_top_offset, ocr_check_zoom_enabling,
 // ocr_board_config, ocr_rack_config). Keys are the field names, in this order.
 
@@ -8,7 +10,7 @@ public sealed class SerializedColor32
     public byte b;
     public byte a;
 
-    public OCRColor ToColor() => new(r, g, b, a);
+    public Color32 ToColor() => new(r, g, b, a);
 }
 
 public sealed class SerializedVector2Int

@@ -111,7 +111,7 @@ public sealed class OCRRemoteSettings
     private static T? Read<T>(string? json, string defaultJson, string remoteKey, string defaultName, Func<T, bool> isSound)
         where T : class
     {
-        if (!ReferenceEquals(json, defaultJson) && json != defaultJson)
+        if (!string.IsNullOrEmpty(json) && json != defaultJson)
         {
             var parsed = OCRJson.TryParse<T>(json);
             if (parsed is not null && isSound(parsed))

@@ -1,9 +1,11 @@
+using Tilequarry.Engine.Imaging;
+
 namespace OCR;
 
 /// <summary>Built-in rack recognition parameters of one game (a data asset).</summary>
 public sealed class RackConfiguration
 {
-    private static readonly OCRColor Grey = new(128, 128, 128, 255);
+    private static readonly Color32 Grey = new(128, 128, 128, 255);
 
     public int maxOcurrencesRef = 30;
     public int minPixelsLeftRightRef = 12;
@@ -12,7 +14,7 @@ public sealed class RackConfiguration
     public OCRSize screenResolutionRef = new(1080, 2220);
 
     public bool supportAndroidPhones;
-    public OCRColor[] letterColorThresholdsAndroid = [Grey];
+    public Color32[] letterColorThresholdsAndroid = [Grey];
     public OCRSize tilesScreenResolutionRefAndroid = new(1125, 2436);
     public int rackPaddingRefAndroid;
     public int iLetterThresholdAndroid = 972;
@@ -20,7 +22,7 @@ public sealed class RackConfiguration
     public OCRSize tileInsetsYAndroid = new(44, 19);
 
     public bool supportIosPhones;
-    public OCRColor[] letterColorThresholdsiOS = [Grey];
+    public Color32[] letterColorThresholdsiOS = [Grey];
     public OCRSize tilesScreenResolutionRefiOS = new(1125, 2436);
     public int rackPaddingRefiOS;
     public int iLetterThresholdiOS = 972;
@@ -34,7 +36,7 @@ public sealed class RackConfiguration
     public OCRSize screenResolutionRefTablet = new(1080, 2220);
 
     public bool supportAndroidTablets;
-    public OCRColor[] letterColorThresholdsAndroidTablet = [Grey];
+    public Color32[] letterColorThresholdsAndroidTablet = [Grey];
     public OCRSize tilesScreenResolutionRefAndroidTablet = new(1668, 2388);
     public int rackPaddingRefAndroidTablet = 439;
     public int iLetterThresholdAndroidTablet = 464;
@@ -42,7 +44,7 @@ public sealed class RackConfiguration
     public OCRSize tileInsetsYAndroidTablet = new(31, 6);
 
     public bool supportiOSTablets;
-    public OCRColor[] letterColorThresholdsiOSTablet = [Grey];
+    public Color32[] letterColorThresholdsiOSTablet = [Grey];
     public OCRSize tilesScreenResolutionRefiOSTablet = new(1668, 2388);
     public int rackPaddingRefiOSTablet = 439;
     public int iLetterThresholdiOSTablet = 464;
@@ -59,7 +61,7 @@ public sealed class RackConfiguration
 
     public OCRSize GetScreenResolutionRef(bool isTablet) => isTablet ? screenResolutionRefTablet : screenResolutionRef;
 
-    public OCRColor[] GetLetterColorThresholds(bool isTablet) => isTablet ? letterColorThresholdsAndroidTablet : letterColorThresholdsAndroid;
+    public Color32[] GetLetterColorThresholds(bool isTablet) => isTablet ? letterColorThresholdsAndroidTablet : letterColorThresholdsAndroid;
 
     public OCRSize GetTilesScreenResolutionRef(bool isTablet) => isTablet ? tilesScreenResolutionRefAndroidTablet : tilesScreenResolutionRefAndroid;
 
