@@ -1,0 +1,50 @@
+namespace Tilequarry.Server.Definitions;
+
+/// <summary>
+/// Definitions for the routes and the search flags: the WordNet extract (loaded on first use)
+/// and the spoken recordings. Safe for concurrent use.
+/// </summary>
+public sealed class DefinitionService : IDisposable
+{
+    private readonly Lazy<DefinitionStore> _store;
+
+    /// <summary>Creates the service over the data folder; the extract loads on first use.</summary>
+    public DefinitionService(string contentDirectory, SpeechSynthesizer speech)
+        : this(new Lazy<DefinitionStore>(() => DefinitionStore.Load(contentDirectory), LazyThreadSafetyMode.ExecutionAndPublication), speech)
+    {
+    }
+
+    /// <summary>Creates the service over a store already made.</summary>
+    public DefinitionService(DefinitionStore store, SpeechSynthesizer speech)
+        : this(new Lazy<DefinitionStore>(store ?? throw new ArgumentNullException(nameof(store))), speech)
+    {
+    }
+
+    private DefinitionService(Lazy<DefinitionStore> store, SpeechSynthesizer speech)
+    {
+        _store = store;
+        Speech = speech ?? throw new ArgumentNullException(nameof(speech));
+    }
+
+    public DefinitionStore Store => _store.Value;
+
+    public SpeechSynthesizer Speech { get; }
+
+    /// <summary>Whether a word (any case) or a base form it is inflected from has a definition.</summary>
+    public bool HasDefinition(string word) =>
+        !string.IsNullOrEmpty(word) && Store.HasDefinition(word.ToLowerInvariant());
+
+    /// <summary>The definitions answer of a lower-case word; recordings are addressed under <paramref name="audioBase"/>.</summary>
+    public DefinitionAnswer Define(string word, Uri? audioBase)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        return new DefinitionBuilder(Store).Build(word, headword => AudioUrl(audioBase, headword));
+    }
+
+    private string AudioUrl(Uri? audioBase, string headword) =>
+        audioBase is not null && Speech.IsAvailable && SpeechSynthesizer.IsSpeakable(headword)
+            ? new Uri(audioBase, Uri.EscapeDataString(headword) + ".wav").ToString()
+            : "";
+
+    public void Dispose() => Speech.Dispose();
+}

@@ -1,0 +1,62 @@
+using Tilequarry.Server.Definitions;
+
+namespace Server.Tests;
+
+public class DefinitionStoreTests
+{
+    private static readonly Lazy<DefinitionStore> Real = new(() => DefinitionStore.Load(WordRoutesHost.DataDir));
+
+    [Theory]
+    [InlineData("quiz", "quiz")]
+    [InlineData("quizzes", "quiz")]   // suffix rule "zes" -> "z"
+    [InlineData("ran", "run")]        // verb exception list
+    [InlineData("geese", "goose")]    // noun exception list
+    [InlineData("running", "run")]    // exception list of verbs (doubled consonant)
+    [InlineData("boxes", "box")]
+    [InlineData("happier", "happy")]  // adjective exception list
+    [InlineData("churches", "church")]
+    public void An_inflected_form_finds_its_lemma(string word, string lemma)
+    {
+        IReadOnlyList<LemmaMatch> matches = Real.Value.Lemmas(word);
+        Assert.Contains(matches, m => m.Lemma == lemma);
+        Assert.True(Real.Value.HasDefinition(word));
+    }
+
+    [Fact]
+    public void The_word_itself_comes_before_the_lemmas_it_is_inflected_from()
+    {
+        // "saw" is a noun and verb of its own and the past tense of "see".
+        IReadOnlyList<LemmaMatch> matches = Real.Value.Lemmas("saw");
+        Assert.Equal("saw", matches[0].Lemma);
+        LemmaMatch see = Assert.Single(matches, m => m.Lemma == "see");
+        Assert.Equal(['v'], see.PartsOfSpeech);
+    }
+
+    [Theory]
+    [InlineData("qzxv")]
+    [InlineData("")]
+    [InlineData("zzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzzz")]
+    public void Non_words_have_no_definition(string word)
+    {
+        Assert.Empty(Real.Value.Lemmas(word));
+        Assert.False(Real.Value.HasDefinition(word));
+    }
+
+    [Fact]
+    public void Suffix_rules_apply_only_without_an_exception_entry()
+    {
+        // With an exception entry for the word, only its bases are tried: "axes" -> "axis", not "axe".
+        var store = DefinitionStore.Create(
+            [("axis", new WordSense('n', "a straight line", [])), ("axe", new WordSense('n', "a tool", []))],
+            [("axes", 'n', "axis")]);
+        Assert.Equal(["axis"], store.Lemmas("axes").Select(m => m.Lemma));
+    }
+
+    [Theory]
+    [InlineData("a gloss", new string[0], "a gloss")]
+    [InlineData("a gloss", new[] { "one" }, "a gloss: one")]
+    [InlineData("a gloss", new[] { "one", "two", "three" }, "a gloss: one; two")]
+    [InlineData("a gloss", new[] { "time: noon", "two" }, "a gloss: two")]
+    public void A_sense_text_puts_its_examples_after_a_colon(string gloss, string[] examples, string expected) =>
+        Assert.Equal(expected, DefinitionBuilder.SenseText(new WordSense('n', gloss, examples)));
+}
