@@ -1,0 +1,56 @@
+namespace Tilequarry.Server;
+
+/// <summary>How the local server starts.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>Port on 127.0.0.1; 0 picks a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>
+    /// Addresses to listen on instead of 127.0.0.1:<see cref="Port"/> (the "--urls" of the command line),
+    /// separated by ";". Empty means loopback only.
+    /// </summary>
+    public string? Urls { get; set; }
+
+    /// <summary>Folder of the server's read-only data (word lists, articles, settings); default: "data" beside the assembly.</summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>Folder for the server's writable state (its database); default: a "server" folder in the user's data directory.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Load every lexicon before the server answers; otherwise each loads on first use.</summary>
+    public bool PreloadLexicons { get; set; }
+
+    /// <summary>Turns on the fault-injection middleware (off by default; for tests).</summary>
+    public bool EnableFaultInjection { get; set; }
+
+    /// <summary>Clock of the server; the system clock by default.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Writes the one-line request log (route and status) to the console.</summary>
+    public bool LogRequests { get; set; }
+
+    /// <summary>Word lists by dictionary name; null reads the manifest of the content folder.</summary>
+    public Tilequarry.Words.Lexicon.LexiconCatalog? Lexicons { get; set; }
+
+    /// <summary>Command-line arguments passed on to the host configuration.</summary>
+    public IReadOnlyList<string> Args { get; set; } = Array.Empty<string>();
+
+    /// <summary>The content folder in use.</summary>
+    public string ResolveContentDirectory() =>
+        ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The writable folder in use.</summary>
+    public string ResolveDataDirectory()
+    {
+        if (!string.IsNullOrEmpty(DataDirectory))
+        {
+            return DataDirectory;
+        }
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "tilequarry", "server");
+    }
+}

@@ -1,0 +1,44 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Tilequarry.Server.Http;
+
+namespace Tilequarry.Server.Middleware;
+
+/// <summary>
+/// Turns a <see cref="BadRequestException"/> into a 400 and any other failure into a JSON 500, so a
+/// request can never stop the server. Only the route and the exception type are logged.
+/// </summary>
+internal sealed partial class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddleware> logger)
+{
+    public async Task InvokeAsync(HttpContext context)
+    {
+        try
+        {
+            await next(context).ConfigureAwait(false);
+        }
+        catch (BadRequestException e)
+        {
+            if (!context.Response.HasStarted)
+            {
+                await ServerJson.WriteErrorAsync(context.Response, StatusCodes.Status400BadRequest, e.Message).ConfigureAwait(false);
+            }
+        }
+        catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)
+        {
+            // The client went away; nothing to answer.
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            LogFailure(logger, RequestLogMiddleware.RouteName(context), e.GetType().Name);
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Clear();
+                await ServerJson.WriteErrorAsync(context.Response, StatusCodes.Status500InternalServerError,
+                    "Something went wrong on the server. Please try it again later.").ConfigureAwait(false);
+            }
+        }
+    }
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{Route} failed with {ExceptionType}")]
+    private static partial void LogFailure(ILogger logger, string route, string exceptionType);
+}

@@ -1,0 +1,56 @@
+namespace Tilequarry.Words.Games;
+
+/// <summary>Points of each letter a-z in one tile game.</summary>
+public sealed class TileValues
+{
+    private readonly int[] _points;
+
+    /// <summary>Creates a table from 26 values, a to z.</summary>
+    public TileValues(string name, IReadOnlyList<int> pointsAtoZ)
+    {
+        ArgumentNullException.ThrowIfNull(pointsAtoZ);
+        if (pointsAtoZ.Count != 26)
+        {
+            throw new ArgumentException("A tile table needs 26 values.", nameof(pointsAtoZ));
+        }
+        Name = name;
+        _points = pointsAtoZ.ToArray();
+    }
+
+    /// <summary>Words With Friends values.</summary>
+    public static TileValues Wwf { get; } = new("WWF",
+        //  a  b  c  d  e  f  g  h  i   j  k  l  m  n  o  p   q  r  s  t  u  v  w  x  y   z
+        [1, 4, 4, 2, 1, 4, 3, 3, 1, 10, 5, 2, 4, 2, 1, 4, 10, 1, 1, 1, 2, 5, 4, 8, 3, 10]);
+
+    /// <summary>Scrabble values.</summary>
+    public static TileValues Scrabble { get; } = new("scrabble",
+        //  a  b  c  d  e  f  g  h  i  j  k  l  m  n  o  p   q  r  s  t  u  v  w  x  y   z
+        [1, 3, 3, 2, 1, 4, 2, 4, 1, 8, 5, 1, 3, 1, 1, 3, 10, 1, 1, 1, 1, 4, 4, 8, 4, 10]);
+
+    /// <summary>Name of the table.</summary>
+    public string Name { get; }
+
+    /// <summary>Points of a letter (either case); 0 for anything outside a-z.</summary>
+    public int Of(char letter)
+    {
+        int i = (letter | 0x20) - 'a';
+        return (uint)i < 26 ? _points[i] : 0;
+    }
+
+    /// <summary>Points of a letter index 0..25.</summary>
+    public int OfIndex(int letter) => _points[letter];
+
+    /// <summary>Sum of the points of the letters; characters outside a-z count 0.</summary>
+    public int Score(ReadOnlySpan<char> word)
+    {
+        int sum = 0;
+        foreach (char c in word)
+        {
+            sum += Of(c);
+        }
+        return sum;
+    }
+
+    /// <summary>The word's points with Words With Friends values, any letter case.</summary>
+    public static int GetWwfScore(string word) => Wwf.Score(word);
+}

@@ -1,0 +1,117 @@
+using System.Net;
+using System.Text.Json;
+using Tilequarry.Server;
+using Tilequarry.Server.Testing;
+
+namespace Server.Tests;
+
+public sealed class HostTests
+{
+    [Fact]
+    public async Task Starts_on_a_free_loopback_port_and_answers()
+    {
+        await using var server = await TestServer.StartAsync();
+        Assert.Equal("127.0.0.1", server.BaseUri.Host);
+        Assert.NotEqual(0, server.BaseUri.Port);
+        using var client = new HttpClient();
+        using var answer = await client.GetAsync(server.BaseUrl + "/");
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+    }
+
+    [Fact]
+    public async Task Two_servers_run_side_by_side_on_different_ports()
+    {
+        await using var a = await TestServer.StartAsync();
+        await using var b = await TestServer.StartAsync();
+        Assert.NotEqual(a.BaseUri.Port, b.BaseUri.Port);
+    }
+
+    [Fact]
+    public async Task An_unknown_route_is_a_json_404()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        using var answer = await client.GetAsync(server.BaseUrl + "/no/such/route?x=1");
+        Assert.Equal(HttpStatusCode.NotFound, answer.StatusCode);
+        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        Assert.False(string.IsNullOrEmpty(json.RootElement.GetProperty("errors").GetString()));
+    }
+
+    [Fact]
+    public async Task Injected_status_applies_to_its_route_only_and_can_be_removed()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        using (server.FailWith("/tilequarry/v1/", 503))
+        {
+            using var hit = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=ab");
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, hit.StatusCode);
+            using var other = await client.GetAsync(server.BaseUrl + "/");
+            Assert.Equal(HttpStatusCode.OK, other.StatusCode);
+        }
+        using var after = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler");
+        Assert.NotEqual(HttpStatusCode.ServiceUnavailable, after.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_counted_fault_retires_after_its_hits()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        server.FailWith("/", 500, times: 2);
+        Assert.Equal(HttpStatusCode.InternalServerError, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+        Assert.Equal(HttpStatusCode.InternalServerError, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+    }
+
+    [Fact]
+    public async Task A_dropped_connection_is_a_transport_error()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        using (server.DropConnection("/"))
+        {
+            await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync(server.BaseUrl + "/"));
+        }
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+    }
+
+    [Fact]
+    public async Task A_delay_past_the_time_out_makes_the_client_give_up_and_the_server_stays_up()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var impatient = new HttpClient { Timeout = TimeSpan.FromMilliseconds(300) };
+        using (server.Delay("/", TimeSpan.FromHours(1)))
+        {
+            await Assert.ThrowsAnyAsync<TaskCanceledException>(() => impatient.GetAsync(server.BaseUrl + "/"));
+        }
+        using var client = new HttpClient();
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+    }
+
+    [Fact]
+    public async Task Faults_are_ignored_unless_enabled()
+    {
+        await using var server = await TestServer.StartAsync(configure: o => o.EnableFaultInjection = false);
+        server.FailWith("/", 500);
+        using var client = new HttpClient();
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--urls", "http://127.0.0.1:5099" }, "http://127.0.0.1:5099", 0)]
+    [InlineData(new[] { "--port", "6001", "--quiet" }, null, 6001)]
+    public void Command_line_reads_the_address(string[] args, string? urls, int port)
+    {
+        LocalServerOptions options = Program.ParseArgs(args);
+        Assert.Equal(urls, options.Urls);
+        Assert.Equal(port, options.Port);
+    }
+
+    [Theory]
+    [InlineData("--port")]
+    [InlineData("--port", "x")]
+    [InlineData("--bogus")]
+    public void Command_line_refuses_bad_arguments(params string[] args) =>
+        Assert.Throws<ArgumentException>(() => Program.ParseArgs(args));
+}

@@ -1,0 +1,51 @@
+using Tilequarry.Words.Lexicon;
+
+namespace Words.Tests;
+
+public sealed class LexiconStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tq-lex-" + Guid.NewGuid().ToString("N"));
+
+    public LexiconStoreTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, LexiconManifest.FolderName));
+        Write("us.txt", "# test list\nant\nbee\ncolor\n\n");
+        Write("uk-extra.txt", "colour\nbee\n");
+        Write(LexiconManifest.FileName, """{"dictionaries": {"us": ["us.txt"], "WWF": "us.txt", "uk": ["us.txt", "uk-extra.txt"]}}""");
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_folder, LexiconManifest.FolderName, name), text);
+
+    [Fact]
+    public void Manifest_maps_names_to_lists_and_unions_them()
+    {
+        var store = new LexiconStore(LexiconManifest.Load(_folder));
+        Assert.Equal(["ant", "bee", "color"], store.Get("us")!.EnumerateWords());
+        Assert.Equal(["ant", "bee", "color", "colour"], store.Get("uk")!.EnumerateWords());
+        Assert.Same(store.Get("us"), store.Get("WWF"));
+        Assert.Null(store.Get("US"));
+        Assert.False(store.IsKnown("nope"));
+    }
+
+    [Fact]
+    public void Load_all_builds_each_distinct_list_set_once()
+    {
+        var store = new LexiconStore(LexiconManifest.Load(_folder));
+        Assert.Equal(2, store.LoadAll());
+        Assert.True(store.LoadedBytes > 0);
+    }
+
+    [Fact]
+    public void A_folder_without_manifest_has_no_dictionaries()
+    {
+        Assert.Empty(LexiconManifest.Load(Path.Combine(_folder, "missing")).Names);
+    }
+
+    [Fact]
+    public void A_manifest_may_not_point_outside_its_folder()
+    {
+        Assert.Throws<InvalidDataException>(() => LexiconManifest.Parse("""{"us": "../../etc/passwd"}""", Path.Combine(_folder, "lexicons")));
+    }
+}
