@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tilequarry.Server.Definitions;
+using Tilequarry.Server.Wordscapes;
 
 namespace Server.Tests;
 
@@ -26,6 +27,8 @@ public sealed class WordRoutesHost : IAsyncLifetime
 
     public HashSet<string> Lexicon { get; private set; } = new();
 
+    public WordscapesService Wordscapes { get; private set; } = null!;
+
     public async Task InitializeAsync()
     {
         _speechCache = Path.Combine(Path.GetTempPath(), "tq-speech-" + Guid.NewGuid().ToString("N"));
@@ -40,6 +43,8 @@ public sealed class WordRoutesHost : IAsyncLifetime
         _app = builder.Build();
         DefinitionRoutes.Map(_app, Definitions);
         DictionaryPageRoutes.Map(_app, Lexicon.Contains, Definitions);
+        Wordscapes = new WordscapesService(() => WordscapesLexicon.Load(DataDir), Definitions.HasDefinition);
+        WordscapesRoutes.Map(_app, Wordscapes);
         await _app.StartAsync();
         string address = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Client = new HttpClient { BaseAddress = new Uri(address.TrimEnd('/') + "/") };

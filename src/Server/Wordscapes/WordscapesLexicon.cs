@@ -1,0 +1,92 @@
+using System.Text.Json;
+
+namespace Tilequarry.Server.Wordscapes;
+
+/// <summary>
+/// The words Wordscapes levels are made of: the common words that can be level answers and every
+/// valid word (bonus words), 3 to <see cref="MaxLetters"/> letters, indexed by their sorted letters.
+/// Read-only after construction.
+/// </summary>
+public sealed class WordscapesLexicon
+{
+    public const int MinLetters = 3;
+    public const int MaxLetters = 7;
+
+    private readonly Dictionary<string, string[]> _byLetters; // sorted letters -> words, ordinal order
+    private readonly HashSet<string> _common;
+
+    public WordscapesLexicon(IEnumerable<string> validWords, IEnumerable<string> commonWords)
+    {
+        ArgumentNullException.ThrowIfNull(validWords);
+        ArgumentNullException.ThrowIfNull(commonWords);
+        var valid = new SortedSet<string>(validWords.Where(Fits), StringComparer.Ordinal);
+        _common = commonWords.Where(w => Fits(w) && valid.Contains(w)).ToHashSet(StringComparer.Ordinal);
+        _byLetters = valid.GroupBy(SortedLetters, StringComparer.Ordinal)
+            .ToDictionary(g => g.Key, g => g.ToArray(), StringComparer.Ordinal);
+        CommonWords = _common.Order(StringComparer.Ordinal).ToArray();
+    }
+
+    /// <summary>The common words, in ordinal order.</summary>
+    public IReadOnlyList<string> CommonWords { get; }
+
+    /// <summary>
+    /// Loads the lists that the manifest names for "SCAPE": <c>files</c> are the valid words,
+    /// <c>levelFiles</c> the common ones.
+    /// </summary>
+    public static WordscapesLexicon Load(string contentDirectory)
+    {
+        ArgumentNullException.ThrowIfNull(contentDirectory);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDirectory, "manifest.json")));
+        JsonElement scape = doc.RootElement.GetProperty("dictionaries").GetProperty("SCAPE");
+        IEnumerable<string> Read(string property) => scape.GetProperty(property).EnumerateArray()
+            .SelectMany(f => File.ReadLines(Path.Combine(contentDirectory, f.GetString() ?? "")))
+            .Select(l => l.Trim());
+        return new WordscapesLexicon(Read("files"), Read("levelFiles"));
+    }
+
+    public bool IsCommon(string word) => _common.Contains(word);
+
+    /// <summary>Every valid word of 3 letters or more that the letters make (each letter used at most once), ordinal order.</summary>
+    public List<string> WordsFrom(string letters)
+    {
+        ArgumentNullException.ThrowIfNull(letters);
+        char[] sorted = letters.ToLowerInvariant().ToCharArray();
+        Array.Sort(sorted);
+        int n = Math.Min(sorted.Length, MaxLetters);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var words = new List<string>();
+        var buffer = new char[n];
+        for (int mask = 1; mask < 1 << n; mask++)
+        {
+            int len = 0;
+            for (int i = 0; i < n; i++)
+            {
+                if ((mask & (1 << i)) != 0)
+                {
+                    buffer[len++] = sorted[i];
+                }
+            }
+            if (len < MinLetters)
+            {
+                continue;
+            }
+            string key = new(buffer, 0, len);
+            if (seen.Add(key) && _byLetters.TryGetValue(key, out string[]? found))
+            {
+                words.AddRange(found);
+            }
+        }
+        words.Sort(StringComparer.Ordinal);
+        return words;
+    }
+
+    private static bool Fits(string w) =>
+        w.Length is >= MinLetters and <= MaxLetters && w.All(c => c is >= 'a' and <= 'z');
+
+    private static string SortedLetters(string w)
+    {
+        char[] c = w.ToCharArray();
+        Array.Sort(c);
+        return new string(c);
+    }
+}
