@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Tilequarry.Words.Board;
+
+/// <summary>
+/// A minimal GADDAG over a word list: for every word w and every split 1 &lt;= k &lt;= |w| it holds
+/// reverse(w[0..k]) + <see cref="Separator"/> + w[k..]. Letters are 0 (A) to 25 (Z), the separator is 26.
+/// A node is one 64-bit handle: its outgoing symbols as a 27-bit mask with a terminal bit (low half)
+/// and where its children start in one flat array (high half); the children of a node are stored in
+/// symbol order, so following an arc is one popcount and one read. The handle 0 means "no node".
+/// </summary>
+public sealed class Gaddag
+{
+    public const int Separator = 26;
+
+    /// <summary>Longest word kept; longer ones are left out of the graph.</summary>
+    public const int MaxWordLength = 24;
+
+    internal const uint TerminalBit = 1u << 31;
+    internal const uint SymbolMask = (1u << 27) - 1;
+    internal const uint LetterMask = (1u << 26) - 1;
+
+    private readonly ulong[] children;
+
+    internal Gaddag(ulong[] children, ulong root, int nodeCount, int wordCount)
+    {
+        this.children = children;
+        Root = root;
+        NodeCount = nodeCount;
+        WordCount = wordCount;
+    }
+
+    public ulong Root { get; }
+
+    /// <summary>Distinct words held.</summary>
+    public int WordCount { get; }
+
+    public int NodeCount { get; }
+
+    public int ArcCount => children.Length;
+
+    /// <summary>Builds the graph; words are taken in either case, anything but 2 to 24 letters A to Z is skipped.</summary>
+    public static Gaddag Build(IEnumerable<string> words) => GaddagBuilder.Build(words);
+
+    /// <summary>Outgoing letters (bits 0-25) and the separator (bit 26).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static uint Arcs(ulong node) => (uint)node & SymbolMask;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool IsTerminal(ulong node) => ((uint)node & TerminalBit) != 0;
+
+    /// <summary>The child along <paramref name="symbol"/>, or 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ulong Child(ulong node, int symbol)
+    {
+        var m = (uint)node;
+        var bit = 1u << symbol;
+        if ((m & bit) == 0)
+        {
+            return 0;
+        }
+
+        return children[(int)(node >> 32) + BitOperations.PopCount(m & (bit - 1))];
+    }
+
+    /// <summary>The child along a symbol known to be among <see cref="Arcs"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ulong ChildOf(ulong node, uint bit) =>
+        children[(int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1))];
+
+    /// <summary>Whether the word (letters A to Z, either case) is in the list.</summary>
+    public bool Contains(string word)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        if (word.Length < 2)
+        {
+            return false;
+        }
+
+        // reverse(word) + separator
+        var node = Root;
+        for (var i = word.Length - 1; i >= 0 && node != 0; i--)
+        {
+            var c = char.ToUpperInvariant(word[i]) - 'A';
+            if (c is < 0 or > 25)
+            {
+                return false;
+            }
+
+            node = Child(node, c);
+        }
+
+        if (node == 0)
+        {
+            return false;
+        }
+
+        node = Child(node, Separator);
+        return node != 0 && IsTerminal(node);
+    }
+}
