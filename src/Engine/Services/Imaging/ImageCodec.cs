@@ -64,9 +64,11 @@ public static class ImageCodec
             return false;
         }
 
+        // Decode straight into the texture's pixels (top row first, as stored), then flip in place.
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var topDown = new byte[info.BytesSize];
-        var handle = GCHandle.Alloc(topDown, GCHandleType.Pinned);
+        var decoded = new Texture2D(width, height);
+        var raw = decoded.RawPixels;
+        var handle = GCHandle.Alloc(raw, GCHandleType.Pinned);
         SKCodecResult result;
         try
         {
@@ -81,14 +83,8 @@ public static class ImageCodec
             error = $"The image could not be decoded ({result}).";
             return false;
         }
-
-        var decoded = new Texture2D(width, height);
-        var target = decoded.PixelsForWriting;
-        var source = MemoryMarshal.Cast<byte, Color32>(topDown);
-        for (var row = 0; row < height; row++)
-        {
-            source.Slice((height - 1 - row) * width, width).CopyTo(target.Slice(row * width, width));
-        }
+        FlipRows(raw, width, height);
+        decoded.MarkChanged();
         texture = decoded;
         error = "";
         return true;
@@ -161,6 +157,20 @@ public static class ImageCodec
         using var encoded = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
             ?? throw new InvalidOperationException("PNG encoding failed.");
         return encoded.ToArray();
+    }
+
+    private static void FlipRows(Color32[] pixels, int width, int height)
+    {
+        var spare = new Color32[width];
+        var all = pixels.AsSpan();
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = all.Slice(top * width, width);
+            var b = all.Slice(bottom * width, width);
+            a.CopyTo(spare);
+            b.CopyTo(a);
+            spare.CopyTo(b);
+        }
     }
 
     private static bool IsPng(ReadOnlySpan<byte> data) =>

@@ -75,6 +75,9 @@ public sealed class Texture2D
 
     public void MarkChanged() => Version++;
 
+    /// <summary>The live array, for codecs that fill it in place.</summary>
+    internal Color32[] RawPixels => Live;
+
     /// <summary>The pixel at (x, y); coordinates outside the texture are clamped to its edge.</summary>
     public Color32 GetPixel(int x, int y)
     {
