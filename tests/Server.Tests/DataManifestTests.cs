@@ -15,7 +15,7 @@ public class DataManifestTests
 
     private static JsonElement Manifest()
     {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "manifest.json")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(DataDir, "lexicons", "manifest.json")));
         return doc.RootElement.Clone();
     }
 
@@ -24,12 +24,20 @@ public class DataManifestTests
     public void Every_dictionary_name_maps_to_existing_list_files(string name)
     {
         JsonElement dict = Manifest().GetProperty("dictionaries").GetProperty(name);
-        JsonElement files = dict.GetProperty("files");
+        JsonElement files = dict.GetProperty("lists");
         Assert.True(files.GetArrayLength() > 0);
         foreach (JsonElement f in files.EnumerateArray())
         {
-            Assert.True(File.Exists(Path.Combine(DataDir, f.GetString()!)), f.GetString());
+            Assert.True(File.Exists(Path.Combine(DataDir, "lexicons", f.GetString()!)), f.GetString());
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(DictionaryNames))]
+    public void The_server_loads_every_dictionary_name(string name)
+    {
+        var store = new Tilequarry.Words.Lexicon.LexiconStore(Tilequarry.Words.Lexicon.LexiconManifest.Load(DataDir));
+        Assert.True(store.IsKnown(name));
     }
 
     [Theory]

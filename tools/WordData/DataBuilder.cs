@@ -45,11 +45,11 @@ public sealed class DataBuilder
         string lex = Path.Combine(_out, "lexicons");
         Directory.CreateDirectory(lex);
         var lists = new JsonObject();
-        WriteList(lists, "us", "lexicons/us.txt", us, "word-list");
-        WriteList(lists, "uk-extra", "lexicons/uk-extra.txt", ukExtra, "scowl");
-        WriteList(lists, "wordle", "lexicons/wordle.txt", wordle, "word-list, scowl");
-        WriteList(lists, "wordle-all", "lexicons/wordle-all.txt", wordleAll, "word-list");
-        WriteList(lists, "scape-common", "lexicons/scape-common.txt", scapeCommon, "word-list, scowl");
+        WriteList(lists, "us.txt", us, "word-list");
+        WriteList(lists, "uk-extra.txt", ukExtra, "scowl");
+        WriteList(lists, "wordle.txt", wordle, "word-list, scowl");
+        WriteList(lists, "wordle-all.txt", wordleAll, "word-list");
+        WriteList(lists, "scape-common.txt", scapeCommon, "word-list, scowl");
         WriteText(Path.Combine(lex, "NOTICE-word-list.txt"),
             $"Source: npm package {NpmWordList.Package} {NpmWordList.Version}\n\n{npm.License}");
         WriteText(Path.Combine(lex, "NOTICE-scowl.txt"),
@@ -70,59 +70,56 @@ public sealed class DataBuilder
         var manifest = new JsonObject
         {
             ["format"] = 1,
-            ["lists"] = lists,
             ["dictionaries"] = Dictionaries(),
-            ["definitions"] = new JsonObject
-            {
-                ["senses"] = "definitions/wordnet-senses.tsv.gz",
-                ["exceptions"] = "definitions/wordnet-exceptions.tsv.gz",
-                ["senseCount"] = senses.Count,
-                ["exceptionCount"] = exceptions.Count,
-            },
+            ["files"] = lists,
         };
-        WriteText(Path.Combine(_out, "manifest.json"),
+        WriteText(Path.Combine(lex, "manifest.json"),
             manifest.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
         _log.WriteLine($"us {us.Count}, uk-extra {ukExtra.Count}, wordle {wordle.Count}, wordle-all {wordleAll.Count}, " +
                        $"scape-common {scapeCommon.Count}, senses {senses.Count}, exceptions {exceptions.Count}");
         _log.WriteLine($"written to {_out}");
     }
 
-    /// <summary>Every dictionary name the app can send, mapped to the list files whose union it is.</summary>
+    /// <summary>
+    /// Every dictionary name the app can send, mapped to <c>lists</c>: the files (relative to the
+    /// lexicons folder) whose union is that dictionary.
+    /// </summary>
     public static JsonObject Dictionaries()
     {
-        static JsonObject Files(params string[] files) => new() { ["files"] = new JsonArray(files.Select(f => (JsonNode)f).ToArray()) };
-        const string Us = "lexicons/us.txt";
-        const string UkExtra = "lexicons/uk-extra.txt";
+        static JsonArray Array(params string[] files) => new(files.Select(f => (JsonNode)f).ToArray());
+        static JsonObject Lists(params string[] files) => new() { ["lists"] = Array(files) };
+        const string Us = "us.txt";
+        const string UkExtra = "uk-extra.txt";
         var d = new JsonObject
         {
-            ["us"] = Files(Us),
-            ["uk"] = Files(Us, UkExtra),
-            ["WORDLE_ALL"] = Files("lexicons/wordle-all.txt"),
-            ["WL"] = Files(Us),
-            ["CROSSWORD"] = Files(Us, UkExtra),
+            ["us"] = Lists(Us),
+            ["uk"] = Lists(Us, UkExtra),
+            ["WORDLE_ALL"] = Lists("wordle-all.txt"),
+            ["WL"] = Lists(Us),
+            ["CROSSWORD"] = Lists(Us, UkExtra),
         };
         foreach (string id in GameIds)
         {
             d[id] = id switch
             {
-                "WORDLE" => Files("lexicons/wordle.txt"),
+                "WORDLE" => Lists("wordle.txt"),
                 // Wordscapes: level answers come from the common words, bonus words from the whole list.
-                "SCAPE" => new JsonObject { ["files"] = new JsonArray((JsonNode)Us), ["levelFiles"] = new JsonArray((JsonNode)"lexicons/scape-common.txt") },
-                _ => Files(Us),
+                "SCAPE" => new JsonObject { ["lists"] = Array(Us), ["levelLists"] = Array("scape-common.txt") },
+                _ => Lists(Us),
             };
         }
         return d;
     }
 
-    private void WriteList(JsonObject lists, string name, string relPath, SortedSet<string> words, string source)
+    private void WriteList(JsonObject lists, string name, SortedSet<string> words, string source)
     {
         var sb = new StringBuilder(words.Count * 9);
         foreach (string w in words)
         {
             sb.Append(w).Append('\n');
         }
-        WriteText(Path.Combine(_out, relPath), sb.ToString());
-        lists[name] = new JsonObject { ["file"] = relPath, ["words"] = words.Count, ["source"] = source };
+        WriteText(Path.Combine(_out, "lexicons", name), sb.ToString());
+        lists[name] = new JsonObject { ["words"] = words.Count, ["source"] = source };
     }
 
     private static void WriteText(string path, string text) =>

@@ -21,6 +21,19 @@ public static class DefinitionRoutes
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>Maps the routes and installs the definitions as the server's has-definition lookup.</summary>
+    public static void Map(IEndpointRouteBuilder routes, ServerServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        DefinitionService definitions = DefinitionService.For(services);
+        services.Definitions = definitions;
+        if (services.Options.PreloadLexicons)
+        {
+            _ = definitions.Store;
+        }
+        Map(routes, definitions);
+    }
+
     public static void Map(IEndpointRouteBuilder routes, DefinitionService definitions)
     {
         ArgumentNullException.ThrowIfNull(routes);

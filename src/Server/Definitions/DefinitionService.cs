@@ -4,9 +4,10 @@ namespace Tilequarry.Server.Definitions;
 /// Definitions for the routes and the search flags: the WordNet extract (loaded on first use)
 /// and the spoken recordings. Safe for concurrent use.
 /// </summary>
-public sealed class DefinitionService : IDisposable
+public sealed class DefinitionService : IWordDefinitions, IDisposable
 {
     private readonly Lazy<DefinitionStore> _store;
+    private int _disposed;
 
     /// <summary>Creates the service over the data folder; the extract loads on first use.</summary>
     public DefinitionService(string contentDirectory, SpeechSynthesizer speech)
@@ -28,6 +29,14 @@ public sealed class DefinitionService : IDisposable
 
     public DefinitionStore Store => _store.Value;
 
+    /// <summary>The service of a server, made once; speech recordings are cached in its data folder.</summary>
+    public static DefinitionService For(ServerServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return services.GetOrAdd(s => new DefinitionService(
+            s.ContentDirectory, new SpeechSynthesizer(Path.Combine(s.DataDirectory, "speech"))));
+    }
+
     public SpeechSynthesizer Speech { get; }
 
     /// <summary>Whether a word (any case) or a base form it is inflected from has a definition.</summary>
@@ -46,5 +55,11 @@ public sealed class DefinitionService : IDisposable
             ? new Uri(audioBase, Uri.EscapeDataString(headword) + ".wav").ToString()
             : "";
 
-    public void Dispose() => Speech.Dispose();
+    public void Dispose()
+    {
+        if (Interlocked.Exchange(ref _disposed, 1) == 0)
+        {
+            Speech.Dispose();
+        }
+    }
 }

@@ -13,6 +13,14 @@ public static class DictionaryPageRoutes
 {
     public const string Path = "/dictionary/";
 
+    /// <summary>Maps the page over the broadest word list, "CROSSWORD" (us and uk words).</summary>
+    public static void Map(IEndpointRouteBuilder routes, ServerServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Map(routes, word => (services.Lexicons.Get("CROSSWORD") ?? services.Lexicons.Get("us"))?.Contains(word) == true,
+            DefinitionService.For(services));
+    }
+
     /// <param name="routes">where to map</param>
     /// <param name="isWord">whether a lower-case a-z word is in the lexicon</param>
     /// <param name="definitions">gives the page its definitions; may be null</param>

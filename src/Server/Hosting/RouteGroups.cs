@@ -10,6 +10,9 @@ internal static class RouteGroups
 {
     public static void MapAll(IEndpointRouteBuilder routes, ServerServices services)
     {
+        Definitions.DefinitionRoutes.Map(routes, services);
+        Definitions.DictionaryPageRoutes.Map(routes, services);
+        Wordscapes.WordscapesRoutes.Map(routes, services);
         Search.SearchRoutes.Map(routes, services);
     }
 }

@@ -30,18 +30,20 @@ public sealed class WordscapesLexicon
     public IReadOnlyList<string> CommonWords { get; }
 
     /// <summary>
-    /// Loads the lists that the manifest names for "SCAPE": <c>files</c> are the valid words,
-    /// <c>levelFiles</c> the common ones.
+    /// Loads the lists that lexicons/manifest.json names for "SCAPE": <c>lists</c> are the valid
+    /// words, <c>levelLists</c> the common ones (file names relative to the lexicons folder).
     /// </summary>
     public static WordscapesLexicon Load(string contentDirectory)
     {
         ArgumentNullException.ThrowIfNull(contentDirectory);
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(contentDirectory, "manifest.json")));
+        string folder = Path.Combine(contentDirectory, "lexicons");
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "manifest.json")));
         JsonElement scape = doc.RootElement.GetProperty("dictionaries").GetProperty("SCAPE");
         IEnumerable<string> Read(string property) => scape.GetProperty(property).EnumerateArray()
-            .SelectMany(f => File.ReadLines(Path.Combine(contentDirectory, f.GetString() ?? "")))
+            .Select(f => f.GetString() ?? throw new InvalidDataException("The lexicon manifest holds a non-text file name."))
+            .SelectMany(f => File.ReadLines(Path.Combine(folder, Path.GetFileName(f))))
             .Select(l => l.Trim());
-        return new WordscapesLexicon(Read("files"), Read("levelFiles"));
+        return new WordscapesLexicon(Read("lists"), Read("levelLists"));
     }
 
     public bool IsCommon(string word) => _common.Contains(word);

@@ -23,6 +23,13 @@ public static partial class WordscapesRoutes
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    public static void Map(IEndpointRouteBuilder routes, ServerServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Map(routes, services.GetOrAdd(s => new WordscapesService(
+            () => WordscapesLexicon.Load(s.ContentDirectory), word => s.Definitions.HasDefinition(word))));
+    }
+
     public static void Map(IEndpointRouteBuilder routes, WordscapesService wordscapes)
     {
         ArgumentNullException.ThrowIfNull(routes);
