@@ -133,6 +133,21 @@ public class JsonTests
         Assert.NotEmpty(over.Error);
     }
 
+    public class Mapped
+    {
+        [System.Text.Json.Serialization.JsonPropertyName("k")] public string key = "";
+        public string? text;
+        public int[]? numbers;
+        public List<string>? names;
+    }
+
+    [Fact]
+    public void Null_text_and_arrays_are_written_empty_and_keys_can_be_mapped()
+    {
+        Assert.Equal("""{"k":"","text":"","numbers":[],"names":[]}""", Json.ToJson(new Mapped { key = null! }));
+        Assert.Equal("v", Json.FromJson<Mapped>("""{"k":"v"}""").Value!.key);
+    }
+
     [Fact]
     public void NonSerialized_members_are_neither_written_nor_read()
     {

@@ -35,6 +35,7 @@ internal static class JsonRecordResolver
             }
             ordered.Add((property, Depth(member?.DeclaringType), OrderToken(member)));
             KeepValueOnNull(property);
+            WriteNullAsEmpty(property);
         }
 
         ordered.Sort((a, b) =>
@@ -66,6 +67,31 @@ internal static class JsonRecordResolver
                 set(target, value);
             }
         };
+    }
+
+    // Text and arrays are never written as null: an unset one is written empty, the way
+    // the records' readers expect ("" and []).
+    private static void WriteNullAsEmpty(JsonPropertyInfo property)
+    {
+        var get = property.Get;
+        if (get is null)
+        {
+            return;
+        }
+        var type = property.PropertyType;
+        if (type == typeof(string))
+        {
+            property.Get = target => get(target) ?? "";
+        }
+        else if (type.IsArray && type.GetArrayRank() == 1)
+        {
+            var empty = Array.CreateInstance(type.GetElementType()!, 0);
+            property.Get = target => get(target) ?? empty;
+        }
+        else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            property.Get = target => get(target) ?? Activator.CreateInstance(type);
+        }
     }
 
     private static bool IsNonSerialized(MemberInfo member) => member switch
