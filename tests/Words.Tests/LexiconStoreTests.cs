@@ -8,15 +8,19 @@ public sealed class LexiconStoreTests : IDisposable
 
     public LexiconStoreTests()
     {
-        Directory.CreateDirectory(Path.Combine(_folder, LexiconManifest.FolderName));
-        Write("us.txt", "# test list\nant\nbee\ncolor\n\n");
-        Write("uk-extra.txt", "colour\nbee\n");
-        Write(LexiconManifest.FileName, """{"dictionaries": {"us": ["us.txt"], "WWF": "us.txt", "uk": ["us.txt", "uk-extra.txt"]}}""");
+        Directory.CreateDirectory(Path.Combine(_folder, "lexicons"));
+        Write("lexicons/us.txt", "# test list\nant\nbee\ncolor\n\n");
+        Write("lexicons/uk-extra.txt", "colour\nbee\n");
+        Write(LexiconManifest.FileName, """
+            {"format": 1, "lists": {"us": {"file": "lexicons/us.txt", "words": 3}},
+             "dictionaries": {"us": {"files": ["lexicons/us.txt"]}, "WWF": {"files": ["lexicons/us.txt"]},
+                              "uk": {"files": ["lexicons/us.txt", "lexicons/uk-extra.txt"]}}}
+            """);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_folder, LexiconManifest.FolderName, name), text);
+    private void Write(string name, string text) => File.WriteAllText(Path.Combine(_folder, name), text);
 
     [Fact]
     public void Manifest_maps_names_to_lists_and_unions_them()
@@ -46,6 +50,6 @@ public sealed class LexiconStoreTests : IDisposable
     [Fact]
     public void A_manifest_may_not_point_outside_its_folder()
     {
-        Assert.Throws<InvalidDataException>(() => LexiconManifest.Parse("""{"us": "../../etc/passwd"}""", Path.Combine(_folder, "lexicons")));
+        Assert.Throws<InvalidDataException>(() => LexiconManifest.Parse("""{"us": "../../etc/passwd"}""", _folder));
     }
 }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 
 namespace Tilequarry.Server.Search;
@@ -7,7 +9,8 @@ internal static class SearchRoutes
 {
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)
     {
-        _ = routes;
-        _ = services;
+        routes.MapGet(UnscramblerRoute.Path, (HttpRequest request) => UnscramblerRoute.Handle(request, services));
+        routes.MapGet(ContainsRoute.Path, (HttpRequest request) => ContainsRoute.Handle(request, services));
+        routes.MapGet(WordListRoute.Path, (HttpRequest request) => WordListRoute.Handle(request, services));
     }
 }

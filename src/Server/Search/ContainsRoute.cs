@@ -1,0 +1,58 @@
+using Microsoft.AspNetCore.Http;
+using Tilequarry.Server.Http;
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Search;
+
+namespace Tilequarry.Server.Search;
+
+/// <summary>GET /tilequarry/v1/contains: the related forms of a word, the words that hold it.</summary>
+internal static class ContainsRoute
+{
+    public const string Path = "/tilequarry/v1/contains";
+
+    public static IResult Handle(HttpRequest request, ServerServices services)
+    {
+        var query = new QueryReader(request);
+        var (dictionary, graph) = SearchInput.Dictionary(query, services);
+        GameScoring scoring = SearchInput.Scoring(dictionary);
+        string word = query.Required("tiles").ToLowerInvariant();
+        if (word.Length > SearchInput.MaxFilterLength || word.Any(c => c is < 'a' or > 'z'))
+        {
+            throw new BadRequestException($"The word must be 1 to {SearchInput.MaxFilterLength} letters.");
+        }
+        string? groupBy = query.Optional("group_by");
+        bool byLength = groupBy switch
+        {
+            null or "" => false,
+            "word_length" => true,
+            _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
+        };
+        string order = query.OneOf("order_by", WordOrder.Alpha, WordOrder.All);
+        var paging = new WordsPaging
+        {
+            Limit = query.Int("limit", byLength ? 35 : 50, 0, SearchInput.MaxLimit),
+            Offset = query.Int("offset", 0, 0, int.MaxValue),
+            WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
+            HasDefinition = services.Definitions.HasDefinition,
+        };
+        bool excludeOriginal = query.Bool("exclude_original", false);
+        _ = query.Bool("bonus", false);
+
+        var words = new List<ScoredWord>();
+        foreach (string w in PatternSearch.Containing(graph, word))
+        {
+            if (excludeOriginal && w == word)
+            {
+                continue;
+            }
+            words.Add(new ScoredWord(w, scoring.Values.Score(w), 0, new string('r', w.Length)));
+        }
+        WordOrder.Sort(words, order);
+        var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, word, paging.Limit, paging.Offset,
+            words.Count, paging.WordLength, 0, false);
+        return byLength
+            ? ServerJson.Ok(new DataAnswer<WordsAnswer>(new WordsAnswer(paging.Groups(words), null, meta, null)))
+            : ServerJson.Ok(new DataAnswer<TotalPointsAnswer>(new TotalPointsAnswer(paging.Items(words), meta)));
+    }
+}

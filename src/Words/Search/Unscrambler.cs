@@ -1,0 +1,293 @@
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+
+namespace Tilequarry.Words.Search;
+
+/// <summary>
+/// Finds the words that rack tiles make, alone or together with board letters, by walking the word
+/// graph with letter counts: a tile is used while one of its letter is left, a wildcard otherwise.
+/// Branches that cannot reach a word of a possible length are cut by the graph's suffix lengths.
+/// </summary>
+public static class Unscrambler
+{
+    /// <summary>Largest rack.</summary>
+    public const int MaxTiles = 15;
+
+    /// <summary>
+    /// Every word of the graph that the query allows, once each, with its best score (wildcards
+    /// go on the squares worth least). A word always takes at least one rack tile.
+    /// </summary>
+    public static List<FoundWord> Find(WordGraph graph, RackQuery query, TileValues values)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        ArgumentNullException.ThrowIfNull(query);
+        ArgumentNullException.ThrowIfNull(values);
+        var run = new Run(graph, SearchTemplate.Of(query), values);
+        run.SetTiles(query.Tiles);
+        run.Walk(WordGraph.Root, 0, 0);
+        return run.Results;
+    }
+
+    private sealed class Run
+    {
+        private readonly WordGraph _graph;
+        private readonly SearchTemplate _template;
+        private readonly TileValues _values;
+        private readonly int[] _counts = new int[26];
+        private readonly char[] _letters = new char[WordGraph.MaxWordLength];
+        private readonly int[] _segmentAt = new int[WordGraph.MaxWordLength];
+        private readonly bool[] _wildAt = new bool[WordGraph.MaxWordLength];
+        private readonly Dictionary<string, int>? _seen;
+        private int _wild;
+        private int _tilesLeft;
+
+        public Run(WordGraph graph, SearchTemplate template, TileValues values)
+        {
+            _graph = graph;
+            _template = template;
+            _values = values;
+            if (template.HasBoardLetters || template.Segments.Length > 1)
+            {
+                _seen = new Dictionary<string, int>(StringComparer.Ordinal);
+            }
+        }
+
+        public List<FoundWord> Results { get; } = new();
+
+        public void SetTiles(string tiles)
+        {
+            if (tiles.Length > MaxTiles)
+            {
+                throw new ArgumentException($"A rack holds at most {MaxTiles} tiles.");
+            }
+            foreach (char c in tiles)
+            {
+                if (c == '_')
+                {
+                    _wild++;
+                }
+                else if (c is >= 'a' and <= 'z')
+                {
+                    _counts[c - 'a']++;
+                }
+                else
+                {
+                    throw new ArgumentException("The tiles hold a character that is neither a letter nor \"_\".");
+                }
+            }
+            _tilesLeft = tiles.Length;
+        }
+
+        public void Walk(int node, int t, int depth)
+        {
+            var segments = _template.Segments;
+            int fixedLeft = _template.FixedFrom[t];
+            int slotsLeft = _template.SlotsFrom[t];
+            if (_tilesLeft < slotsLeft)
+            {
+                return;
+            }
+            ulong wanted = _template.RunFrom[t]
+                ? Range(fixedLeft, fixedLeft + _tilesLeft - slotsLeft)
+                : 1UL << fixedLeft;
+            if ((_graph.SuffixLengths(node) & wanted) == 0)
+            {
+                return;
+            }
+            if (t == segments.Length)
+            {
+                if (_graph.IsTerminal(node) && depth > 0)
+                {
+                    Emit(depth);
+                }
+                return;
+            }
+            SearchTemplate.Segment segment = segments[t];
+            switch (segment.Kind)
+            {
+                case SearchTemplate.Kind.Board:
+                    {
+                        int child = _graph.Child(node, segment.Letter);
+                        if (child >= 0)
+                        {
+                            _letters[depth] = (char)('a' + segment.Letter);
+                            _segmentAt[depth] = t;
+                            _wildAt[depth] = false;
+                            Walk(child, t + 1, depth + 1);
+                        }
+                        break;
+                    }
+                case SearchTemplate.Kind.Slot:
+                    TakeTile(node, t, t + 1, depth);
+                    break;
+                default:
+                    Walk(node, t + 1, depth);
+                    TakeTile(node, t, t, depth);
+                    break;
+            }
+        }
+
+        private void TakeTile(int node, int t, int next, int depth)
+        {
+            if (_tilesLeft == 0)
+            {
+                return;
+            }
+            int end = _graph.EndEdge(node);
+            for (int e = _graph.FirstEdge(node); e < end; e++)
+            {
+                int letter = _graph.EdgeLetter(e);
+                bool wild;
+                if (_counts[letter] > 0)
+                {
+                    _counts[letter]--;
+                    wild = false;
+                }
+                else if (_wild > 0)
+                {
+                    _wild--;
+                    wild = true;
+                }
+                else
+                {
+                    continue;
+                }
+                _tilesLeft--;
+                _letters[depth] = (char)('a' + letter);
+                _segmentAt[depth] = t;
+                _wildAt[depth] = wild;
+                Walk(_graph.EdgeTarget(e), next, depth + 1);
+                _tilesLeft++;
+                if (wild)
+                {
+                    _wild++;
+                }
+                else
+                {
+                    _counts[letter]++;
+                }
+            }
+        }
+
+        private void Emit(int depth)
+        {
+            var segments = _template.Segments;
+            if (_template.HasLetterBonus)
+            {
+                PlaceWildcardsOnCheapestSquares(depth);
+            }
+            int sum = 0;
+            int wordMultiplier = 1;
+            int tiles = 0;
+            Span<char> mod = stackalloc char[depth];
+            for (int i = 0; i < depth; i++)
+            {
+                SearchTemplate.Segment s = segments[_segmentAt[i]];
+                if (s.Kind == SearchTemplate.Kind.Board)
+                {
+                    sum += _values.OfIndex(_letters[i] - 'a');
+                    mod[i] = s.Mod;
+                    continue;
+                }
+                tiles++;
+                wordMultiplier *= s.WordMultiplier;
+                if (_wildAt[i])
+                {
+                    mod[i] = 'w';
+                }
+                else
+                {
+                    sum += _values.OfIndex(_letters[i] - 'a') * s.LetterMultiplier;
+                    mod[i] = 'r';
+                }
+            }
+            if (tiles == 0)
+            {
+                return;
+            }
+            int score = sum * wordMultiplier;
+            string word = new(_letters, 0, depth);
+            var found = new FoundWord(word, score, new string(mod), tiles);
+            if (_seen is null)
+            {
+                Results.Add(found);
+                return;
+            }
+            if (_seen.TryGetValue(word, out int index))
+            {
+                if (score > Results[index].Score)
+                {
+                    Results[index] = found;
+                }
+                return;
+            }
+            _seen[word] = Results.Count;
+            Results.Add(found);
+        }
+
+        /// <summary>
+        /// The walk spends wildcards only once a letter's tiles are used up, on the later squares.
+        /// With letter bonuses, move each letter's wildcards to its squares worth least instead.
+        /// </summary>
+        private void PlaceWildcardsOnCheapestSquares(int depth)
+        {
+            var segments = _template.Segments;
+            Span<int> positions = stackalloc int[depth];
+            for (int letter = 0; letter < 26; letter++)
+            {
+                int count = 0;
+                int wilds = 0;
+                for (int i = 0; i < depth; i++)
+                {
+                    if (_letters[i] - 'a' == letter && segments[_segmentAt[i]].Kind != SearchTemplate.Kind.Board)
+                    {
+                        positions[count++] = i;
+                        if (_wildAt[i])
+                        {
+                            wilds++;
+                        }
+                    }
+                }
+                if (wilds == 0)
+                {
+                    continue;
+                }
+                // Order: lowest letter multiplier first, later square first among equals.
+                Span<int> order = positions[..count];
+                for (int a = 1; a < order.Length; a++)
+                {
+                    int p = order[a];
+                    int b = a - 1;
+                    while (b >= 0 && Before(p, order[b]))
+                    {
+                        order[b + 1] = order[b];
+                        b--;
+                    }
+                    order[b + 1] = p;
+                }
+                for (int k = 0; k < order.Length; k++)
+                {
+                    _wildAt[order[k]] = k < wilds;
+                }
+            }
+
+            bool Before(int p, int q)
+            {
+                int mp = segments[_segmentAt[p]].LetterMultiplier;
+                int mq = segments[_segmentAt[q]].LetterMultiplier;
+                return mp != mq ? mp < mq : p > q;
+            }
+        }
+
+        private static ulong Range(int lo, int hi)
+        {
+            if (hi < lo || lo > 63)
+            {
+                return 0;
+            }
+            ulong upper = hi >= 63 ? ulong.MaxValue : (2UL << hi) - 1;
+            ulong lower = (1UL << lo) - 1;
+            return upper & ~lower;
+        }
+    }
+}
