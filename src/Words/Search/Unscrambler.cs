@@ -172,9 +172,11 @@ public static class Unscrambler
         private void Emit(int depth)
         {
             var segments = _template.Segments;
+            Span<bool> wildAt = stackalloc bool[depth];
+            _wildAt.AsSpan(0, depth).CopyTo(wildAt);
             if (_template.HasLetterBonus)
             {
-                PlaceWildcardsOnCheapestSquares(depth);
+                PlaceWildcardsOnCheapestSquares(wildAt);
             }
             int sum = 0;
             int wordMultiplier = 1;
@@ -191,7 +193,7 @@ public static class Unscrambler
                 }
                 tiles++;
                 wordMultiplier *= s.WordMultiplier;
-                if (_wildAt[i])
+                if (wildAt[i])
                 {
                     mod[i] = 'w';
                 }
@@ -229,8 +231,9 @@ public static class Unscrambler
         /// The walk spends wildcards only once a letter's tiles are used up, on the later squares.
         /// With letter bonuses, move each letter's wildcards to its squares worth least instead.
         /// </summary>
-        private void PlaceWildcardsOnCheapestSquares(int depth)
+        private void PlaceWildcardsOnCheapestSquares(Span<bool> wildAt)
         {
+            int depth = wildAt.Length;
             var segments = _template.Segments;
             Span<int> positions = stackalloc int[depth];
             for (int letter = 0; letter < 26; letter++)
@@ -242,7 +245,7 @@ public static class Unscrambler
                     if (_letters[i] - 'a' == letter && segments[_segmentAt[i]].Kind != SearchTemplate.Kind.Board)
                     {
                         positions[count++] = i;
-                        if (_wildAt[i])
+                        if (wildAt[i])
                         {
                             wilds++;
                         }
@@ -267,7 +270,7 @@ public static class Unscrambler
                 }
                 for (int k = 0; k < order.Length; k++)
                 {
-                    _wildAt[order[k]] = k < wilds;
+                    wildAt[order[k]] = k < wilds;
                 }
             }
 
