@@ -11,10 +11,10 @@ public sealed class LexiconStoreTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "lexicons"));
         Write("lexicons/us.txt", "# test list\nant\nbee\ncolor\n\n");
         Write("lexicons/uk-extra.txt", "colour\nbee\n");
-        Write(LexiconManifest.FileName, """
-            {"format": 1, "lists": {"us": {"file": "lexicons/us.txt", "words": 3}},
-             "dictionaries": {"us": {"files": ["lexicons/us.txt"]}, "WWF": {"files": ["lexicons/us.txt"]},
-                              "uk": {"files": ["lexicons/us.txt", "lexicons/uk-extra.txt"]}}}
+        Write("lexicons/" + LexiconManifest.FileName, """
+            {"format": 1,
+             "dictionaries": {"us": {"lists": ["us.txt"]}, "WWF": {"lists": ["us.txt"]},
+                              "uk": {"lists": ["us.txt", "uk-extra.txt"]}}}
             """);
     }
 

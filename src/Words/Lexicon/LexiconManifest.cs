@@ -3,18 +3,22 @@ using System.Text.Json;
 namespace Tilequarry.Words.Lexicon;
 
 /// <summary>
-/// Reads the lexicon manifest of a content folder: manifest.json maps every dictionary name
-/// ("dictionaries") to the word-list files whose union it is ("files", paths relative to the folder).
+/// Reads the lexicon manifest of a content folder: lexicons/manifest.json maps every dictionary
+/// name ("dictionaries") to the word-list files whose union it is ("lists", file names relative to
+/// the lexicons folder).
 /// </summary>
 public static class LexiconManifest
 {
+    /// <summary>Folder of the word lists and the manifest inside the content folder.</summary>
+    public const string FolderName = "lexicons";
+
     /// <summary>File name of the manifest.</summary>
     public const string FileName = "manifest.json";
 
     /// <summary>Reads the catalogue of a content folder; a folder without a manifest gives an empty catalogue.</summary>
     public static LexiconCatalog Load(string contentDirectory)
     {
-        string folder = contentDirectory;
+        string folder = Path.Combine(contentDirectory, FolderName);
         string path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
         {
@@ -51,7 +55,8 @@ public static class LexiconManifest
                         files.Add(Resolve(folder, file.GetString() ?? throw new InvalidDataException($"The lexicon manifest entry \"{entry.Name}\" holds a non-text file name.")));
                     }
                     break;
-                case JsonValueKind.Object when entry.Value.TryGetProperty("files", out JsonElement named) && named.ValueKind == JsonValueKind.Array:
+                case JsonValueKind.Object when (entry.Value.TryGetProperty("lists", out JsonElement named) || entry.Value.TryGetProperty("files", out named))
+                                                && named.ValueKind == JsonValueKind.Array:
                     foreach (JsonElement file in named.EnumerateArray())
                     {
                         files.Add(Resolve(folder, file.GetString() ?? throw new InvalidDataException($"The lexicon manifest entry \"{entry.Name}\" holds a non-text file name.")));
