@@ -14,5 +14,6 @@ internal static class RouteGroups
         Definitions.DictionaryPageRoutes.Map(routes, services);
         Wordscapes.WordscapesRoutes.Map(routes, services);
         Search.SearchRoutes.Map(routes, services);
+        BoardSolver.BoardSolverRoutes.Map(routes, services);
     }
 }

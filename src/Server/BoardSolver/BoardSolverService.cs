@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using Tilequarry.Server.Http;
+using Tilequarry.Words.Board;
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+
+namespace Tilequarry.Server.BoardSolver;
+
+/// <summary>
+/// Solves posted boards: checks the body, finds the game's tiles and word list, generates and ranks
+/// every play and builds the answer. The GADDAG of each word list is built on first use and shared.
+/// </summary>
+public sealed class BoardSolverService
+{
+    /// <summary>Most plays sent back.</summary>
+    public const int MaxPlays = 500;
+
+    private readonly TileGameCatalog games;
+    private readonly Func<string, IEnumerable<string>?> wordList;
+    private readonly Func<string, bool> hasDefinition;
+    private readonly ConcurrentDictionary<string, Lazy<Gaddag?>> graphs = new(StringComparer.Ordinal);
+
+    /// <param name="games">tile values, boards and dictionary of each game</param>
+    /// <param name="wordList">the words of a dictionary name, or null for an unknown name</param>
+    /// <param name="hasDefinition">whether a lower-case word has a definition</param>
+    public BoardSolverService(TileGameCatalog games, Func<string, IEnumerable<string>?> wordList, Func<string, bool> hasDefinition)
+    {
+        this.games = games ?? throw new ArgumentNullException(nameof(games));
+        this.wordList = wordList ?? throw new ArgumentNullException(nameof(wordList));
+        this.hasDefinition = hasDefinition ?? throw new ArgumentNullException(nameof(hasDefinition));
+    }
+
+    /// <summary>The service over the server's lexicons and definitions.</summary>
+    public static BoardSolverService For(ServerServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        return new BoardSolverService(TileGameCatalog.BuiltIn, name => Words(services.Lexicons.Get(name)),
+            word => services.Definitions.HasDefinition(word));
+    }
+
+    /// <summary>Solves a request; input that cannot be solved throws <see cref="BadRequestException"/> with a message for the user.</summary>
+    public BoardSolverAnswer Solve(BoardSolveRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        var game = games.Find(request.Game)
+            ?? throw new BadRequestException(request.Game.Length == 0
+                ? "The board could not be read: it names no game."
+                : $"The board solver does not support the game \"{Shorten(request.Game)}\".");
+        if (!BoardGrid.TryParse(request.Width, request.Height, request.Board, out var board, out var boardError))
+        {
+            throw new BadRequestException(boardError);
+        }
+
+        if (!Rack.TryParse(request.Rack, game.RackSize, out var rack, out var rackError))
+        {
+            throw new BadRequestException(rackError);
+        }
+
+        if (rack.TileCount == 0)
+        {
+            return new BoardSolverAnswer(new BoardSolverData([], null), "");
+        }
+
+        var gaddag = graphs.GetOrAdd(game.Dictionary, name => new Lazy<Gaddag?>(() => Build(name))).Value
+            ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
+        var solution = new Words.Board.BoardSolver(gaddag, ScoringRules.For(game)).Solve(board, rack, MaxPlays);
+        var items = solution.Plays.Select(p => ToAnswer(p.Play)).ToList();
+        RecommendedPlayAnswer? best = null;
+        if (solution.Best is { } b)
+        {
+            var item = items[solution.BestIndex];
+            best = new RecommendedPlayAnswer(item.Word, item.X, item.Y, item.Direction, item.Score, item.Def, item.Mod,
+                MathF.Round(b.Valuation, 1), solution.Reasons.Select(r => new PlayReasonAnswer(r.Id, r.Message)).ToList(),
+                solution.BestIndex, 0);
+        }
+
+        return new BoardSolverAnswer(new BoardSolverData(items, best), "");
+    }
+
+    private BoardWordAnswer ToAnswer(Play play) =>
+        new(play.Word, play.X, play.Y, play.Direction == Direction.Across ? "H" : "V", play.Score,
+            hasDefinition(play.Word.ToLowerInvariant()), play.Mod);
+
+    private Gaddag? Build(string dictionary)
+    {
+        var words = wordList(dictionary);
+        return words is null ? null : Gaddag.Build(words);
+    }
+
+    private static List<string>? Words(WordGraph? graph)
+    {
+        if (graph is null)
+        {
+            return null;
+        }
+
+        var words = new List<string>(graph.WordCount);
+        graph.ForEachWord(w => words.Add(new string(w)));
+        return words;
+    }
+
+    private static string Shorten(string text) => text.Length > 20 ? text[..20] + "…" : text;
+}
