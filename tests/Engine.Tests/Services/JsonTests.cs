@@ -110,6 +110,27 @@ public class JsonTests
         Assert.Equal((9, "new"), (target._meta.page, target._meta.label));
     }
 
+    public struct Point
+    {
+        public int x;
+        public int y;
+    }
+
+    public class Holder
+    {
+        public Point at = new() { x = 1, y = 2 };
+        public string Label { get; init; } = "init";
+    }
+
+    [Fact]
+    public void Overwrite_reaches_into_nested_structs_and_init_properties()
+    {
+        var target = new Holder();
+        Assert.True(Json.FromJsonOverwrite("""{"at":{"y":5},"Label":"set"}""", target).IsOk);
+        Assert.Equal((1, 5), (target.at.x, target.at.y));
+        Assert.Equal("set", target.Label);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("   ")]

@@ -36,7 +36,12 @@ public sealed class HttpOperation
         }
     }
 
-    /// <summary>The worker, for tests that must know the transfer has ended.</summary>
+    /// <summary>
+    /// Ends when the transfer has ended and its completion (if any) is queued for the main
+    /// thread; it never faults. Tests await it, then run the queue.
+    /// </summary>
+    public Task Transfer => Work;
+
     internal Task Work { get; set; } = Task.CompletedTask;
 
     internal CancellationToken StopToken => _stop.Token;
