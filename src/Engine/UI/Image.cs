@@ -1,0 +1,266 @@
+using System.Numerics;
+using SkiaSharp;
+using Tilequarry.Engine.Imaging;
+using Tilequarry.Engine.Rendering;
+
+namespace Tilequarry.Engine.UI;
+
+/// <summary>
+/// A sprite (or, without one, a plain rectangle of its colour) in its rectangle, tinted by
+/// <see cref="Graphic.Color"/>: stretched, nine-sliced or partly filled, optionally keeping
+/// the sprite's aspect.
+/// </summary>
+public class Image : Graphic
+{
+    private Sprite? _sprite;
+    private ImageKind _kind;
+    private FillMethod _fillMethod = FillMethod.Horizontal;
+    private int _fillOrigin;
+    private float _fillAmount = 1f;
+    private bool _fillClockwise = true;
+    private bool _preserveAspect;
+    private int _drawnTextureVersion = -1;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (_sprite != value)
+            {
+                _sprite = value;
+                MarkChanged();
+            }
+        }
+    }
+
+    public ImageKind Kind
+    {
+        get => _kind;
+        set
+        {
+            _kind = value;
+            MarkChanged();
+        }
+    }
+
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set
+        {
+            _fillMethod = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for the values.</summary>
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set
+        {
+            _fillOrigin = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>0 (nothing) to 1 (all), for <see cref="ImageKind.Filled"/>.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set
+        {
+            var v = Math.Clamp(value, 0f, 1f);
+            if (_fillAmount != v)
+            {
+                _fillAmount = v;
+                MarkChanged();
+            }
+        }
+    }
+
+    /// <summary>Radial fills turn clockwise when true.</summary>
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set
+        {
+            _fillClockwise = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio.</summary>
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set
+        {
+            _preserveAspect = value;
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Multiplies the size of sliced borders.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>The sprite's own size in canvas units (its pixels at 100 pixels per unit).</summary>
+    public Vector2 NativeSize
+    {
+        get
+        {
+            if (_sprite is null)
+            {
+                return Vector2.Zero;
+            }
+            var reference = Canvas?.ReferencePixelsPerUnit ?? 100f;
+            return _sprite.Size * (reference / _sprite.PixelsPerUnit);
+        }
+    }
+
+    /// <summary>Sizes the rectangle to the sprite's native size.</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is null)
+        {
+            return;
+        }
+        var size = NativeSize;
+        Rect.AnchorMax = Rect.AnchorMin;
+        Rect.SizeDelta = size;
+    }
+
+    protected internal override void OnLateFrame()
+    {
+        // pixels written into the texture change the picture too
+        if (_sprite is { } s && s.Texture.Version != _drawnTextureVersion && _drawnTextureVersion != -1)
+        {
+            MarkChanged();
+            _drawnTextureVersion = -1;
+        }
+    }
+
+    protected internal override bool IsVisibleOnItsOwn =>
+        base.IsVisibleOnItsOwn && (_kind != ImageKind.Filled || _fillAmount > 0);
+
+    protected internal override void Draw(DrawContext context)
+    {
+        var canvas = context.Canvas;
+        var bounds = context.Bounds;
+        var color = context.ToSkColor(Color);
+        using var paint = new SKPaint { IsAntialias = true };
+        if (_kind == ImageKind.Filled && _fillAmount < 1f)
+        {
+            using var clip = FillClip(bounds);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, antialias: true);
+        }
+
+        var image = _sprite is null ? null : context.ImageOf(_sprite.Texture);
+        if (_sprite is null || image is null)
+        {
+            paint.Color = color;
+            canvas.DrawRect(bounds, paint);
+            return;
+        }
+        _drawnTextureVersion = _sprite.Texture.Version;
+        paint.Color = color;
+        if (color != SKColors.White)
+        {
+            paint.ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+        }
+        var sampling = _sprite.Texture.Filter == TextureFilter.Point
+            ? new SKSamplingOptions(SKFilterMode.Nearest)
+            : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+        var r = _sprite.Rect;
+        var source = SKRect.Create(r.X, _sprite.Texture.Height - r.YMax, r.Width, r.Height);
+        if (_kind == ImageKind.Sliced && _sprite.HasBorder)
+        {
+            DrawSliced(canvas, image, source, bounds, paint);
+            return;
+        }
+        var dest = bounds;
+        if (_preserveAspect && r.Width > 0 && r.Height > 0)
+        {
+            dest = FitAspect(bounds, r.Width / r.Height);
+        }
+        canvas.DrawImage(image, source, dest, sampling, paint);
+    }
+
+    private void DrawSliced(SKCanvas canvas, SKImage image, SKRect source, SKRect bounds, SKPaint paint)
+    {
+        var b = _sprite!.Border; // left, bottom, right, top in pixels
+        var reference = Canvas?.ReferencePixelsPerUnit ?? 100f;
+        var scale = reference / _sprite.PixelsPerUnit / Math.Max(0.0001f, PixelsPerUnitMultiplier);
+        var center = SKRectI.Create(
+            (int)MathF.Round(source.Left + b.X),
+            (int)MathF.Round(source.Top + b.W),
+            Math.Max(1, (int)MathF.Round(source.Width - b.X - b.Z)),
+            Math.Max(1, (int)MathF.Round(source.Height - b.Y - b.W)));
+        using var subset = image.Subset(SKRectI.Round(source));
+        if (subset is null)
+        {
+            return;
+        }
+        center.Offset(-(int)source.Left, -(int)source.Top);
+        canvas.Save();
+        canvas.Translate(bounds.Left, bounds.Top);
+        canvas.Scale(scale);
+        var dest = SKRect.Create(0, 0, bounds.Width / scale, bounds.Height / scale);
+        canvas.DrawImageNinePatch(subset, center, dest, SKFilterMode.Linear, paint);
+        canvas.Restore();
+    }
+
+    private static SKRect FitAspect(SKRect bounds, float aspect)
+    {
+        var w = bounds.Width;
+        var h = bounds.Height;
+        if (w / h > aspect)
+        {
+            var nw = h * aspect;
+            return SKRect.Create(bounds.MidX - (nw / 2), bounds.Top, nw, h);
+        }
+        var nh = w / aspect;
+        return SKRect.Create(bounds.Left, bounds.MidY - (nh / 2), w, nh);
+    }
+
+    private SKPath FillClip(SKRect b)
+    {
+        using var path = new SKPathBuilder();
+        var a = _fillAmount;
+        switch (_fillMethod)
+        {
+            case FillMethod.Horizontal:
+                path.AddRect(_fillOrigin == 1
+                    ? new SKRect(b.Right - (b.Width * a), b.Top, b.Right, b.Bottom)
+                    : new SKRect(b.Left, b.Top, b.Left + (b.Width * a), b.Bottom), SKPathDirection.Clockwise);
+                break;
+            case FillMethod.Vertical:
+                // y grows downwards here: origin 0 (bottom) fills up from the bottom edge
+                path.AddRect(_fillOrigin == 1
+                    ? new SKRect(b.Left, b.Top, b.Right, b.Top + (b.Height * a))
+                    : new SKRect(b.Left, b.Bottom - (b.Height * a), b.Right, b.Bottom), SKPathDirection.Clockwise);
+                break;
+            default:
+                {
+                    // start angle in Skia degrees (0 = right, clockwise positive because y is down)
+                    var start = (_fillOrigin & 3) switch
+                    {
+                        0 => 90f,   // bottom
+                        1 => 0f,    // right
+                        2 => 270f,  // top
+                        _ => 180f,  // left
+                    };
+                    var sweep = 360f * a * (_fillClockwise ? 1f : -1f);
+                    var radius = MathF.Sqrt((b.Width * b.Width) + (b.Height * b.Height));
+                    var oval = new SKRect(b.MidX - radius, b.MidY - radius, b.MidX + radius, b.MidY + radius);
+                    path.MoveTo(b.MidX, b.MidY);
+                    path.ArcTo(oval, start, sweep, false);
+                    path.Close();
+                    break;
+                }
+        }
+        return path.Detach();
+    }
+}
