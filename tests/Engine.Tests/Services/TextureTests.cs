@@ -73,6 +73,17 @@ public class TextureTests
     }
 
     [Fact]
+    public void Top_down_bytes_put_the_last_row_first_and_come_back_unchanged()
+    {
+        var t = new Texture2D(2, 3);
+        t.SetPixel(1, 2, new Color32(1, 2, 3, 4)); // top right
+        var bytes = t.ToTopDownRgba();
+        Assert.Equal(new byte[] { 1, 2, 3, 4 }, bytes[4..8]);
+        Assert.Equal(t.GetPixels(), Texture2D.FromTopDownRgba(2, 3, bytes).GetPixels());
+        Assert.Throws<ArgumentException>(() => Texture2D.FromTopDownRgba(2, 3, bytes.AsSpan(1)));
+    }
+
+    [Fact]
     public void CopyLowestRows_keeps_the_bottom_rows_and_is_independent()
     {
         var t = new Texture2D(2, 4);

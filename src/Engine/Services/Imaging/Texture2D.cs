@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tilequarry.Engine.Imaging;
 
@@ -207,6 +208,39 @@ public sealed class Texture2D
         IsDestroyed = true;
         _pixels = [];
         Version++;
+    }
+
+    /// <summary>
+    /// The pixels as RGBA bytes with the top row first, the order most native libraries
+    /// (OCR engines, Skia bitmaps) expect.
+    /// </summary>
+    public byte[] ToTopDownRgba()
+    {
+        var p = Live;
+        var bytes = new byte[p.Length * 4];
+        var target = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
+        for (var row = 0; row < Height; row++)
+        {
+            p.AsSpan(row * Width, Width).CopyTo(target.Slice((Height - 1 - row) * Width, Width));
+        }
+        return bytes;
+    }
+
+    /// <summary>A texture from RGBA bytes given top row first (as drawn by Skia or read from a native buffer).</summary>
+    public static Texture2D FromTopDownRgba(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var texture = new Texture2D(width, height);
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"Expected {(long)width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+        var source = MemoryMarshal.Cast<byte, Color32>(rgba);
+        var target = texture._pixels.AsSpan();
+        for (var row = 0; row < height; row++)
+        {
+            source.Slice((height - 1 - row) * width, width).CopyTo(target.Slice(row * width, width));
+        }
+        return texture;
     }
 
     /// <summary>Encodes the texture as PNG (rows written top row first, as the format wants).</summary>
