@@ -1,0 +1,214 @@
+using Tilequarry.Engine.Imaging;
+using static OCRPixels;
+
+public sealed partial class OCRRecognizer
+{
+    /// <summary>
+    /// Reads one board tile: a capital letter, empty text (no letter) or "ERROR" (frame outside the image).
+    /// </summary>
+    public string ProcessTile(OCRRect tileFrame, int width, int minLetterPixels, int boardWidth)
+    {
+        var pixels = pixelsBlackWhite!;
+        var w = (int)Math.Round(tileFrame.width);
+        var h = (int)Math.Round(tileFrame.height);
+        if (w <= 0 || h <= 0)
+        {
+            return "";
+        }
+        var tile = new bool[w * h];
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                var index = (long)(tileFrame.x + c + (tileFrame.y + r) * (double)width);
+                if (index < 0 || index >= pixels.Length)
+                {
+                    OCRLog.Error("OCR - trying to access index out of bounds of board texture pixels array");
+                    return "ERROR";
+                }
+                // Valid but not letter-dark pixels are the tile's face; letter-dark and too-bright ones are ink.
+                tile[r * w + c] = pixels[index] != Black;
+            }
+        }
+
+        var kept = OCRTileImage.CleanBlobs(tile, w, h, minLetterPixels);
+        if (kept == 0 || kept > (int)Math.Round(w * 0.9 * h))
+        {
+            return "";
+        }
+        var lr = (int)Math.Round(parameters.minLeftRightPixelsForArtifacts * boardWidth / boardWidthReference);
+        var ud = (int)Math.Round(parameters.minUpDownPixelsForArtifacts * boardWidth / boardWidthReference);
+        if (OCRTileImage.CleanArtifacts(tile, w, h, lr, ud) >= 3 && OCRTileImage.CleanBlobs(tile, w, h, minLetterPixels) == 0)
+        {
+            return "";
+        }
+        var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
+        var sW = box.Width;
+        var sH = box.Height;
+        var isWider = sH * 0.8 < sW;
+        var isWeirdPaddingForLetterI = box.X < sW || (w - sW - box.X) < sW;
+        if (!isWeirdPaddingForLetterI && !isWider && OCRTileImage.RecognizeLetterIWithoutResizing(glyph))
+        {
+            return "I";
+        }
+        return RecognizeLetter(OCRTileImage.ResizeLetterTile(glyph, sW, sH, letterSampleWidth, letterSampleHeight), false, isWeirdPaddingForLetterI, isWider);
+    }
+
+    /// <summary>
+    /// Matches a 48 x 51 glyph against the templates. The best template wins; on equal counts the later
+    /// letter. Too many mismatches give empty text and count the misread.
+    /// </summary>
+    public string RecognizeLetter(bool[] tile, bool isRackLetter, bool isWeirdPaddingForLetterI, bool isWider)
+    {
+        var best = int.MaxValue;
+        var index = -1;
+        for (var i = 0; i < 26; i++)
+        {
+            var template = letterSamples.Get(isRackLetter && i == 22 ? 26 : i);
+            var mismatches = 0;
+            var abandoned = false;
+            for (var k = 0; k < template.Length && k < tile.Length; k++)
+            {
+                if (template[k] != tile[k] && ++mismatches > best)
+                {
+                    abandoned = true;
+                    break;
+                }
+            }
+            if (!abandoned)
+            {
+                best = mismatches;
+                index = i;
+            }
+        }
+        var letter = GetAbecedaryLetter(index);
+        if (isRackOnlyScan || letter.Length == 0)
+        {
+            return letter;
+        }
+        var pct = best * 100.0 / tile.Length;
+        if (letter == "I")
+        {
+            if (isWider || isWeirdPaddingForLetterI || pct > 11)
+            {
+                numberOfDiscardedI++;
+                return "";
+            }
+            return letter;
+        }
+        if (pct > 19 && isRackLetter)
+        {
+            numberOfRackLettersWithExcessiveMismatches++;
+        }
+        if (pct > 25)
+        {
+            numberOfBoardLettersWithExcessiveMismatches++;
+            return "";
+        }
+        return letter;
+    }
+
+    public static string GetAbecedaryLetter(int index)
+    {
+        if (index is >= 0 and < 26)
+        {
+            return ((char)('A' + index)).ToString();
+        }
+        if (index == 26)
+        {
+            return "W-rack";
+        }
+        OCRLog.Error("Wrong abecedary letter index. Only English capital letters A to Z (index from 0 to 25) can be returned");
+        return "";
+    }
+
+    /// <summary>
+    /// The colour of the tile's letter: scanning the upper half from the right, the screenshot pixel two to
+    /// the left of the first pixel that is not the tile's face.
+    /// </summary>
+    public Color32 GetTileLetterColor(OCRRect tileFrame, int width)
+    {
+        var bw = pixelsBlackWhite!;
+        var original = originalPixels!;
+        var w = (int)Math.Round(tileFrame.width);
+        var h = (int)Math.Round(tileFrame.height);
+        for (var r = h / 2; r < h; r++)
+        {
+            for (var c = w; c >= 1; c--)
+            {
+                var index = (long)(tileFrame.x + c + (tileFrame.y + r) * (double)width);
+                if (index < 2 || index >= bw.Length)
+                {
+                    continue;
+                }
+                if (bw[index] != Black)
+                {
+                    return original[index - 2];
+                }
+            }
+        }
+        return Black;
+    }
+
+    /// <summary>True when the corner where the points are printed holds nothing of the letter's colour: a blank.</summary>
+    public bool IsTileNumberFrameClean(OCRRect tileFrame, OCRRect numberFrame, int width)
+    {
+        var original = originalPixels!;
+        var letterColor = GetTileLetterColor(tileFrame, width);
+        var threshold = context.isTablet && !context.isPhoneThatCanBeTreatedAsTablet ? 50 : 120;
+        var w = (int)Math.Round(numberFrame.width);
+        var h = (int)Math.Round(numberFrame.height);
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                var index = (long)(numberFrame.x + c + (numberFrame.y + r) * (double)width);
+                if (index < 0 || index >= original.Length)
+                {
+                    OCRLog.Error("OCR - trying to access index out of bounds of tile pixels array");
+                    return false;
+                }
+                var pixel = original[index];
+                if (IsSimilarColorThreshold(pixel, letterColor, threshold) && !IsTombstoneTile(letterColor, pixel))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A greenish pixel next to a bluish letter colour belongs to the game's tombstone tile style.</summary>
+    public static bool IsTombstoneTile(Color32 letterColor, Color32 pixel) =>
+        pixel.R < pixel.G && pixel.B < pixel.G && letterColor.R < letterColor.B && letterColor.G < letterColor.B;
+
+    private void CountLetter(char letter)
+    {
+        letterCounts[letter] = letterCounts.GetValueOrDefault(letter) + 1;
+    }
+
+    private int Count(char letter) => letterCounts.GetValueOrDefault(letter);
+
+    /// <summary>Rejects boards with implausible letter counts, too many discarded I's or too many misreads.</summary>
+    public bool PassesSanityChecks()
+    {
+        int b = Count('B'), hh = Count('H'), i = Count('I'), j = Count('J'), l = Count('L'), p = Count('P'), t = Count('T'), z = Count('Z');
+        if (i > 10 || b > 4 || hh > 6 || l > 6 || t > 9 || j > 3 || z > 3 || p > 4 ||
+            j + l > 7 || b + i > 12 || l + i > 14 || j + t > 10 || z + j > 4 || hh + b + i > 16 || l + hh + b + i > 20)
+        {
+            OCRLog.Error("OCR - Too many tiles have been scanned wrongly");
+            return false;
+        }
+        if (numberOfDiscardedI > parameters.maxWrongI)
+        {
+            OCRLog.Error("%OCR - Too many tiles discarded as an I, very likely there is an overlay on top of the board - number: " + numberOfDiscardedI);
+            return false;
+        }
+        if (numberOfBoardLettersWithExcessiveMismatches > parameters.maxMisreadsDueToExcessiveMismatches)
+        {
+            OCRLog.Error("%OCR - Too many tiles with excessive mismatches, it may happen due to a problematic tile style - number: " + numberOfBoardLettersWithExcessiveMismatches);
+            return false;
+        }
+        return true;
+    }
+}
