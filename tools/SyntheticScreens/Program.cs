@@ -184,7 +184,8 @@ static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string 
         }
         var cx = x0 + (float)(slot * (s.Tablet ? 0.5 : 0.49));
         var cy = rackTop + (float)(slot * (s.Tablet ? 0.61 : 0.57));
-        DrawCentered(canvas, typeface, ch.ToString(), (float)(slot * (s.Tablet ? 0.62 : 0.62)), cx, cy, new SKColor(20, 20, 20));
+        // Rack letters are heavy: thin strokes would be taken for specks.
+        DrawCentered(canvas, typeface, ch.ToString(), (float)(slot * (s.Tablet ? 0.64 : 0.62)), cx, cy, new SKColor(20, 20, 20), s.Tablet ? 3f : 2.5f);
         rack += ch;
     }
     // The system's navigation bar.

@@ -29,3 +29,20 @@ internal sealed class DisposableTexture(Tilequarry.Engine.Imaging.Texture2D text
 
     public void Dispose() => Texture.Destroy();
 }
+
+public class SyntheticRackTests
+{
+    public static TheoryData<string> Screens => new(SyntheticScreens.Names);
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_committed_screenshot_reads_back_its_rack_slot_by_slot(string name)
+    {
+        using var screenshot = new DisposableTexture(SyntheticScreens.Load(name));
+        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
+        Assert.False(recognizer.rackReadByEngine);
+        Assert.Equal(SyntheticScreens.ExpectedBoard(name), recognizer.resultBoard);
+        Assert.Equal(SyntheticScreens.ExpectedRack(name), recognizer.scannedRack);
+    }
+}

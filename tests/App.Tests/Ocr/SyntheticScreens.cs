@@ -45,3 +45,15 @@ internal static class SyntheticScreens
         return recognizer;
     }
 }
+
+internal static class SyntheticScans
+{
+    /// <summary>A full scan of the screenshot: board, then rack (slot by slot, the engine only as fallback).</summary>
+    public static OCRRecognizer Scan(Tilequarry.Engine.Imaging.Texture2D screenshot, IOCRTextReader? engine = null)
+    {
+        var recognizer = SyntheticScreens.RecognizerFor(screenshot);
+        recognizer.textReader = engine;
+        OCRRecognizer.RunToEnd(recognizer.ScanScreenshot());
+        return recognizer;
+    }
+}

@@ -6,7 +6,7 @@ using Tilequarry.Engine.Imaging;
 /// Thin binding over the Tesseract engine: one English recognizer that reads an RGBA image as text.
 /// A missing native library or entry point is reported as a failed start, never as a crash.
 /// </summary>
-public sealed class TesseractWrapper_And : IDisposable
+public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
 {
     public IntPtr tessHandle;
     public string tempFName = "tessTemp";

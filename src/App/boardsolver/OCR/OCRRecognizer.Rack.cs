@@ -1,0 +1,406 @@
+using System.Collections;
+using Tilequarry.Engine.Imaging;
+using static OCRPixels;
+
+public sealed partial class OCRRecognizer
+{
+    /// <summary>Marks a rack slot whose ink was read but matched no letter well enough.</summary>
+    public const string RejectedRackLetter = "REJECTED";
+
+    /// <summary>The engine that reads a whole rack image as text, when it is available.</summary>
+    public IOCRTextReader? textReader;
+
+    public int rackCopyHeight;
+
+    /// <summary>True when <see cref="scannedRack"/> came from the engine rather than slot by slot.</summary>
+    public bool rackReadByEngine;
+
+    /// <summary>How many of the screenshot's lowest rows the rack copy holds: a quarter on phones; on tablets the
+    /// smallest of a quarter, a fifth or a sixth that stays below the board.</summary>
+    public int GetRackCopyDivisor()
+    {
+        if (!context.isTablet)
+        {
+            return 4;
+        }
+        foreach (var d in new[] { 4, 5, 6 })
+        {
+            if ((double)textureHeight / d < boardBottomY)
+            {
+                return d;
+            }
+        }
+        return 6;
+    }
+
+    /// <summary>Converts the lowest rows of the screenshot in rack mode; false when the conversion failed.</summary>
+    public IEnumerator PrepareAndConvertRack()
+    {
+        var screenshot = originalPixels;
+        pixelsBlackWhite = null;
+        if (screenshot is null)
+        {
+            yield break;
+        }
+        rackCopyHeight = textureHeight / GetRackCopyDivisor();
+        var copy = screenshot.AsSpan(0, textureWidth * rackCopyHeight).ToArray();
+        yield return ConvertToBlackWhite(copy, textureWidth, rackCopyHeight, true);
+    }
+
+    /// <summary>Finds the top of the rack below the board in the board's black-and-white buffer.</summary>
+    public IEnumerator DetectRack(Color32[] pixels, int width, int height)
+    {
+        FindRackTop(pixels, width, height);
+        yield break;
+    }
+
+    private void FindRackTop(Color32[] pixels, int width, int height)
+    {
+        var p = parameters;
+        var x = (p.rackPaddingRef + 18) * width / p.rackTilesScreenResolutionRef.x;
+        boardBottomY -= 20;
+        rackTopY = 0;
+        if (boardBottomY < 0)
+        {
+            OCRLog.Warning("OCR - Cannot find white pixel out of board frame");
+            return;
+        }
+        bool InBounds(int index, string step)
+        {
+            if (index >= 0 && index < pixels.Length)
+            {
+                return true;
+            }
+            OCRLog.Warning("OCR - trying to access index out of bounds of texture pixels array" + step);
+            return false;
+        }
+
+        var y = boardBottomY;
+        for (; y >= 0; y--)
+        {
+            if (!InBounds(x + y * width, " when detecting the rack (end of board frame)"))
+            {
+                return;
+            }
+            if (pixels[x + y * width] == White)
+            {
+                break;
+            }
+        }
+        if (y <= 0)
+        {
+            OCRLog.Warning("OCR - Cannot find white pixel out of board frame");
+            return;
+        }
+        for (; y >= 0; y--)
+        {
+            if (!InBounds(x + y * width, " when detecting a rack non white pixel"))
+            {
+                return;
+            }
+            if (pixels[x + y * width] != White)
+            {
+                break;
+            }
+        }
+        if (y <= 0)
+        {
+            OCRLog.Warning("OCR - Cannot find rackTopY");
+            rackTopY = 0;
+            return;
+        }
+        rackTopY = y;
+        OCRLog.Info("OCR - Initial rackTopY: " + rackTopY);
+
+        var rowHasWhite = false;
+        for (var c = 0; c < width; c++)
+        {
+            if (!InBounds(c + rackTopY * width, " when checking if the rack is empty"))
+            {
+                return;
+            }
+            if (pixels[c + rackTopY * width] == White)
+            {
+                rowHasWhite = true;
+                break;
+            }
+        }
+        if (!rowHasWhite)
+        {
+            OCRLog.Warning("OCR - The rack seems to be empty");
+            rackTopY = 0;
+            return;
+        }
+
+        if (context.isTablet)
+        {
+            var a = (int)Math.Round(p.rackPaddingRef * 0.5 * width / p.rackTilesScreenResolutionRef.x);
+            var b = (int)Math.Round(p.rackPaddingRef * 2.0 * width / p.rackTilesScreenResolutionRef.x);
+            var barWhite = false;
+            for (var c = a; c < b; c++)
+            {
+                if (!InBounds(c + rackTopY * width, " when checking the word strength bar above the rack"))
+                {
+                    return;
+                }
+                if (pixels[c + rackTopY * width] == White)
+                {
+                    barWhite = true;
+                    break;
+                }
+            }
+            if (!barWhite)
+            {
+                // The word-strength bar sits above the rack: the rack starts below the white gap after it.
+                var seenWhite = false;
+                for (var r = rackTopY; r > 0; r--)
+                {
+                    if (!InBounds(x + r * width, " when detecting the end of the rack help bar"))
+                    {
+                        return;
+                    }
+                    var white = pixels[x + r * width] == White;
+                    if (white)
+                    {
+                        seenWhite = true;
+                    }
+                    else if (seenWhite)
+                    {
+                        rackTopY = r;
+                        break;
+                    }
+                }
+            }
+        }
+
+        for (var r = rackTopY + 1; r < boardBottomY; r++)
+        {
+            var allWhite = true;
+            for (var c = 0; c < width; c++)
+            {
+                if (!InBounds(c + r * width, " when finding the rackTopY"))
+                {
+                    return;
+                }
+                if (pixels[c + r * width] != White)
+                {
+                    allWhite = false;
+                    break;
+                }
+            }
+            if (allWhite)
+            {
+                rackTopY = r;
+                return;
+            }
+        }
+        rackTopY = 0;
+    }
+
+    /// <summary>
+    /// Reads the seven rack slots with the letter templates into <see cref="scannedRack"/>, trying the next
+    /// threshold colour while the read is not valid. When the colours run out without a valid read the result
+    /// is empty, so the caller falls back to the engine.
+    /// </summary>
+    public IEnumerator ScanRackTiles(bool isRackConfigLoaded)
+    {
+        rackReadByEngine = false;
+        while (true)
+        {
+            if (!isRackConfigLoaded)
+            {
+                if (!LoadConfigurationRack())
+                {
+                    scannedRack = "";
+                    yield break;
+                }
+                yield return PrepareAndConvertRack();
+                if (pixelsBlackWhite is null)
+                {
+                    scannedRack = "";
+                    yield break;
+                }
+            }
+            isRackConfigLoaded = false;
+            var rejected = ReadRackSlots();
+            if (rejected)
+            {
+                scannedRack = "";
+            }
+            if (scannedRack == "ERROR")
+            {
+                scannedRack = "";
+                yield break;
+            }
+            var lastAttempt = parameters.rackScanAttempts >= parameters.maxRackScanAttempts;
+            if (OCRRackText.IsValidRack(scannedRack) && (numberOfRackLettersWithExcessiveMismatches == 0 || lastAttempt))
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>One slot-by-slot pass over the converted rack; true when a slot's letter was rejected.</summary>
+    private bool ReadRackSlots()
+    {
+        var p = parameters;
+        var w = textureWidth;
+        numberOfRackLettersWithExcessiveMismatches = 0;
+        var f = (double)w / p.rackTilesScreenResolutionRef.x;
+        var left = (int)Math.Round(f * p.rackTileInsetsX.x);
+        var right = (int)Math.Round(f * p.rackTileInsetsX.y);
+        var top = (int)Math.Round(f * p.rackTileInsetsY.x);
+        var bottom = (int)Math.Round(f * p.rackTileInsetsY.y);
+        var t = f * p.rackPaddingRef;
+        var v = (w - 2 * t) / 7;
+        possibleRackWildcards.Clear();
+        scannedRack = "";
+        var rejected = false;
+        for (var k = 0; k < 7; k++)
+        {
+            var x0 = k == 0 ? Math.Round(t) : Math.Round(w - t - v * (7 - k));
+            var rect = new OCRRect((float)(x0 + left), (float)Math.Round(rackTopY - v + bottom),
+                (float)Math.Round(v - left - right), (float)Math.Round(v - top - bottom));
+            var letter = ProcessRackTile(rect, f, k);
+            if (letter == "ERROR")
+            {
+                scannedRack = "ERROR";
+                return false;
+            }
+            if (letter == RejectedRackLetter)
+            {
+                rejected = true;
+            }
+            else if (letter.Length == 0)
+            {
+                possibleRackWildcards.Add(new(k, rect));
+            }
+            else
+            {
+                scannedRack += letter;
+            }
+        }
+        if (!rejected && scannedRack.Length is > 0 and <= 6)
+        {
+            CheckWildcardsInRack();
+        }
+        return rejected;
+    }
+
+    /// <summary>
+    /// One rack slot: a letter, empty text when there is too little ink for a letter (an empty slot or a
+    /// blank tile), <see cref="RejectedRackLetter"/> when the ink matched no letter, or "ERROR".
+    /// </summary>
+    public string ProcessRackTile(OCRRect tileRect, double resolutionFactor, int rackSlot)
+    {
+        var pixels = pixelsBlackWhite!;
+        var width = textureWidth;
+        var w = (int)tileRect.width;
+        var h = (int)tileRect.height;
+        if (w <= 0 || h <= 0)
+        {
+            return "";
+        }
+        var tile = new bool[w * h];
+        var black = 0;
+        for (var j = 0; j < h; j++)
+        {
+            for (var i = 0; i < w; i++)
+            {
+                var index = (int)tileRect.x + i + width * ((int)tileRect.y + j);
+                if (index < 0 || index >= pixels.Length)
+                {
+                    OCRLog.Error("OCR - trying to access index out of bounds of rack texture pixels arrayx, y, index, destIndex: " +
+                        ((int)tileRect.x + i) + ", " + ((int)tileRect.y + j) + ", " + (i + j * w) + ", " + index);
+                    return "ERROR";
+                }
+                if (pixels[index] == Black)
+                {
+                    tile[i + j * w] = true;
+                    black++;
+                }
+            }
+        }
+        if (black < (int)Math.Round(parameters.iLetterThreshold * resolutionFactor * resolutionFactor))
+        {
+            return "";
+        }
+        var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
+        var weird = (w - box.Width - box.X) < box.Width || box.X < box.Width;
+        var wider = box.Height * 0.8 < box.Width;
+        var letter = RecognizeLetter(OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight), true, weird, wider);
+        return letter.Length == 0 ? RejectedRackLetter : letter;
+    }
+
+    /// <summary>Inserts "_" at the slot position of every low-ink slot that shows a tile face.</summary>
+    public void CheckWildcardsInRack()
+    {
+        foreach (var (slot, rect) in possibleRackWildcards)
+        {
+            if (IsRackTileWildcard(rect, textureWidth))
+            {
+                scannedRack = scannedRack.Insert(Math.Min(slot, scannedRack.Length), "_");
+            }
+        }
+    }
+
+    /// <summary>A tile face in the slot's top rows (anything darker than the white rack background) means a blank.</summary>
+    public bool IsRackTileWildcard(OCRRect tileRect, int width)
+    {
+        var pixels = originalPixels!;
+        var w = (int)tileRect.width;
+        var h = (int)tileRect.height;
+        for (var j = h - 1; j > Math.Max(h - 10, 0); j--)
+        {
+            for (var i = 0; i < w; i++)
+            {
+                var index = (int)tileRect.x + i + width * ((int)tileRect.y + j);
+                if (index < 0 || index >= pixels.Length)
+                {
+                    OCRLog.Error("OCR - Trying to access index out of bounds of originalPixels arrayx, y, index, destIndex: " +
+                        ((int)tileRect.x + i) + ", " + ((int)tileRect.y + j) + ", " + (i + j * w) + ", " + index);
+                    return false;
+                }
+                var p = pixels[index];
+                if (p.R < 247 || p.G < 247 || p.B < 247)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Reads the converted rack image with the OCR engine as one text, trying the next threshold colour while
+    /// the text is not a valid rack. Characters other than A to Z and "_" are dropped before the check.
+    /// </summary>
+    public IEnumerator ScanRack(bool isRackConfigLoaded)
+    {
+        rackReadByEngine = true;
+        while (true)
+        {
+            if (!isRackConfigLoaded)
+            {
+                if (!LoadConfigurationRack())
+                {
+                    scannedRack = "";
+                    yield break;
+                }
+                yield return PrepareAndConvertRack();
+                if (pixelsBlackWhite is null)
+                {
+                    scannedRack = "";
+                    yield break;
+                }
+            }
+            isRackConfigLoaded = false;
+            var text = pixelsBlackWhite is null ? null : textReader?.Recognize(pixelsBlackWhite, textureWidth, rackCopyHeight);
+            scannedRack = OCRRackText.KeepRackCharacters(OCRRackText.PrepareRack(text));
+            if (OCRRackText.IsValidRack(scannedRack))
+            {
+                yield break;
+            }
+        }
+    }
+}
