@@ -83,6 +83,18 @@ public class TextureTests
         Assert.Throws<ArgumentException>(() => Texture2D.FromTopDownRgba(2, 3, bytes.AsSpan(1)));
     }
 
+    [Theory]
+    [InlineData(0f, 0, 0.5f, 128, 1f, 255)]
+    [InlineData(-0.2f, 0, 1.7f, 255, float.NaN, 0)]
+    [InlineData(0.2f, 51, 0.998f, 254, 0.001f, 0)]
+    public void Colours_convert_to_bytes_rounded_and_clamped(float a, int ea, float b, int eb, float c, int ec)
+    {
+        Color32 converted = new Tilequarry.Engine.Color(a, b, c, 1f);
+        Assert.Equal(((byte)ea, (byte)eb, (byte)ec, (byte)255), (converted.R, converted.G, converted.B, converted.A));
+        Tilequarry.Engine.Color back = new Color32(255, 0, 51, 255);
+        Assert.Equal(new Tilequarry.Engine.Color(1f, 0f, 0.2f, 1f), back);
+    }
+
     [Fact]
     public void CopyLowestRows_keeps_the_bottom_rows_and_is_independent()
     {
