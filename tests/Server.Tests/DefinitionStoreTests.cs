@@ -60,3 +60,35 @@ public class DefinitionStoreTests
     public void A_sense_text_puts_its_examples_after_a_colon(string gloss, string[] examples, string expected) =>
         Assert.Equal(expected, DefinitionBuilder.SenseText(new WordSense('n', gloss, examples)));
 }
+
+public class DefinitionServiceTests
+{
+    private static readonly Lazy<DefinitionStore> Real = new(() => DefinitionStore.Load(WordRoutesHost.DataDir));
+
+    [Fact]
+    public void Without_a_speech_program_the_audio_is_empty()
+    {
+        using var service = new DefinitionService(Real.Value, new SpeechSynthesizer(Path.GetTempPath(), program: null));
+        DefinitionAnswer answer = service.Define("quiz", new Uri("http://127.0.0.1:1/tilequarry/v1/pronunciations/"));
+        Assert.All(answer.Data, e => Assert.Equal("", e.Audio));
+    }
+
+    [Fact]
+    public async Task A_missing_speech_program_gives_no_recording()
+    {
+        using var speech = new SpeechSynthesizer(Path.Combine(Path.GetTempPath(), "tq-none-" + Guid.NewGuid().ToString("N")), "/nonexistent/espeak-ng");
+        Assert.Null(await speech.GetWavAsync("quiz", CancellationToken.None));
+    }
+
+    [Theory]
+    [InlineData("quiz", true)]
+    [InlineData("Quizzes", true)]
+    [InlineData("qzxv", false)]
+    [InlineData("", false)]
+    public void Has_definition_answers_for_the_search_flags(string word, bool expected)
+    {
+        using var service = new DefinitionService(Real.Value, new SpeechSynthesizer(Path.GetTempPath(), program: null));
+        Tilequarry.Server.IWordDefinitions lookup = service;
+        Assert.Equal(expected, lookup.HasDefinition(word));
+    }
+}

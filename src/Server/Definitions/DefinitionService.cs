@@ -34,7 +34,7 @@ public sealed class DefinitionService : IWordDefinitions, IDisposable
     {
         ArgumentNullException.ThrowIfNull(services);
         return services.GetOrAdd(s => new DefinitionService(
-            s.ContentDirectory, new SpeechSynthesizer(Path.Combine(s.DataDirectory, "speech"))));
+            s.ContentDirectory, SpeechSynthesizer.WithEspeak(Path.Combine(s.DataDirectory, "speech"))));
     }
 
     public SpeechSynthesizer Speech { get; }

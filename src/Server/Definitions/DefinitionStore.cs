@@ -16,9 +16,9 @@ public sealed class DefinitionStore
     public const int MaxWordLength = 64;
 
     private readonly Dictionary<string, WordSense[]> _senses;
-    private readonly Dictionary<string, string[]> _exceptions; // key: pos + ":" + inflected
+    private readonly Dictionary<(char Pos, string Inflected), string[]> _exceptions;
 
-    private DefinitionStore(Dictionary<string, WordSense[]> senses, Dictionary<string, string[]> exceptions)
+    private DefinitionStore(Dictionary<string, WordSense[]> senses, Dictionary<(char Pos, string Inflected), string[]> exceptions)
     {
         _senses = senses;
         _exceptions = exceptions;
@@ -48,7 +48,7 @@ public sealed class DefinitionStore
             }
             list.Add(new WordSense(f[1][0], f[2], examples));
         }
-        var exceptions = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        var exceptions = new Dictionary<(char, string), List<string>>();
         foreach (string line in ReadGzipLines(Path.Combine(contentDirectory, ExceptionsFile)))
         {
             string[] f = line.Split('\t');
@@ -56,7 +56,7 @@ public sealed class DefinitionStore
             {
                 continue;
             }
-            string key = f[1] + ":" + f[0];
+            (char, string) key = (f[1][0], f[0]);
             if (!exceptions.TryGetValue(key, out var list))
             {
                 exceptions[key] = list = new List<string>();
@@ -65,7 +65,7 @@ public sealed class DefinitionStore
         }
         return new DefinitionStore(
             senses.ToDictionary(p => p.Key, p => p.Value.ToArray(), StringComparer.Ordinal),
-            exceptions.ToDictionary(p => p.Key, p => p.Value.ToArray(), StringComparer.Ordinal));
+            exceptions.ToDictionary(p => p.Key, p => p.Value.ToArray()));
     }
 
     /// <summary>Builds a store from senses and exceptions given in code (tests, fixtures).</summary>
@@ -78,8 +78,8 @@ public sealed class DefinitionStore
         return new DefinitionStore(
             senses.GroupBy(s => s.Lemma, StringComparer.Ordinal)
                 .ToDictionary(g => g.Key, g => g.Select(s => s.Sense).ToArray(), StringComparer.Ordinal),
-            exceptions.GroupBy(e => e.Pos + ":" + e.Inflected, StringComparer.Ordinal)
-                .ToDictionary(g => g.Key, g => g.Select(e => e.Base).ToArray(), StringComparer.Ordinal));
+            exceptions.GroupBy(e => (e.Pos, e.Inflected))
+                .ToDictionary(g => g.Key, g => g.Select(e => e.Base).ToArray()));
     }
 
     /// <summary>The senses of a lemma in WordNet's order, or none.</summary>
@@ -87,7 +87,28 @@ public sealed class DefinitionStore
         _senses.TryGetValue(lemma, out var s) ? s : [];
 
     /// <summary>Whether a lower-case word, or a base form it is inflected from, has a definition.</summary>
-    public bool HasDefinition(string word) => Lemmas(word).Count > 0;
+    public bool HasDefinition(string word)
+    {
+        if (string.IsNullOrEmpty(word) || word.Length > MaxWordLength)
+        {
+            return false;
+        }
+        if (_senses.ContainsKey(word))
+        {
+            return true;
+        }
+        foreach (char pos in Morphy.PartsOfSpeech)
+        {
+            foreach (string candidate in Morphy.Candidates(word, pos, ExceptionsOf))
+            {
+                if (HasSense(candidate, pos))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     /// <summary>
     /// The lemmas a lower-case word leads to: the word itself first when it is one, then its base
@@ -134,7 +155,7 @@ public sealed class DefinitionStore
         _senses.TryGetValue(lemma, out var senses) && Array.Exists(senses, s => s.Pos == pos);
 
     private IReadOnlyList<string>? ExceptionsOf(string word, char pos) =>
-        _exceptions.TryGetValue(pos + ":" + word, out var bases) ? bases : null;
+        _exceptions.TryGetValue((pos, word), out var bases) ? bases : null;
 
     private static IEnumerable<string> ReadGzipLines(string path)
     {

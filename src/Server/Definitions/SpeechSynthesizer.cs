@@ -18,12 +18,15 @@ public sealed class SpeechSynthesizer : IDisposable
     private readonly ConcurrentDictionary<string, SemaphoreSlim> _locks = new(StringComparer.Ordinal);
     private readonly SemaphoreSlim _running = new(4);
 
-    /// <summary>Creates a synthesizer; <paramref name="program"/> defaults to espeak-ng found on PATH.</summary>
-    public SpeechSynthesizer(string cacheDirectory, string? program = null)
+    /// <summary>Creates a synthesizer that runs <paramref name="program"/>; null means none is installed.</summary>
+    public SpeechSynthesizer(string cacheDirectory, string? program)
     {
         _cacheDirectory = cacheDirectory ?? throw new ArgumentNullException(nameof(cacheDirectory));
-        Program = program ?? FindOnPath("espeak-ng");
+        Program = program;
     }
+
+    /// <summary>A synthesizer with espeak-ng found on PATH, or an unavailable one without it.</summary>
+    public static SpeechSynthesizer WithEspeak(string cacheDirectory) => new(cacheDirectory, FindOnPath("espeak-ng"));
 
     /// <summary>Full path of the speech program, or null when none is installed.</summary>
     public string? Program { get; }
@@ -90,7 +93,16 @@ public sealed class SpeechSynthesizer : IDisposable
         {
             psi.ArgumentList.Add(arg);
         }
-        using Process? p = Process.Start(psi);
+        Process? started;
+        try
+        {
+            started = Process.Start(psi);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // the program went away since start-up
+        }
+        using Process? p = started;
         if (p is null)
         {
             return false;
