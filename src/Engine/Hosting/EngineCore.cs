@@ -47,6 +47,9 @@ public sealed class EngineCore : IDisposable
     /// <summary>True once the app asked to quit (or the host called <see cref="RequestQuit"/>).</summary>
     public bool QuitRequested => Runtime.QuitRequested;
 
+    /// <summary>Graphics drawn by the last render (the rest were hidden, transparent or off screen).</summary>
+    public int LastDrawnCount => _renderer.LastDrawnCount;
+
     /// <summary>True when something changed since the last render.</summary>
     public bool NeedsRedraw => Runtime.VisualVersion != _renderedVersion;
 

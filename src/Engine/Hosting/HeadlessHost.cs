@@ -8,7 +8,8 @@ namespace Tilequarry.Engine.Hosting;
 /// <summary>
 /// The engine without a window: a manual clock, frames stepped by hand, simulated input and
 /// rendering of the current frame to PNG. Positions given to the input methods are window
-/// pixels with the origin at the top left, as a window reports them.
+/// pixels with the origin at the top left, as a window reports them. The mouse counts as
+/// outside the window until an input method first places it.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -38,7 +39,7 @@ public sealed class HeadlessHost : IDisposable
     public double FrameSeconds { get; set; } = 1.0 / 60.0;
 
     /// <summary>The input the next frame will see; the per-frame parts are cleared after each frame.</summary>
-    public InputSnapshot Input { get; } = new();
+    public InputSnapshot Input { get; } = new() { MouseInWindow = false };
 
     /// <summary>Errors caught in callbacks, routines, timers and drawing.</summary>
     public IReadOnlyList<(Exception Error, string Context)> Errors => _errors;
@@ -98,6 +99,7 @@ public sealed class HeadlessHost : IDisposable
     public void MoveMouse(float x, float y)
     {
         Input.MousePosition = new Vector2(x, y);
+        Input.MouseInWindow = true;
         Step();
     }
 
@@ -105,6 +107,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerDown(float x, float y)
     {
         Input.MousePosition = new Vector2(x, y);
+        Input.MouseInWindow = true;
         Input.Buttons |= MouseButtons.Left;
         Step();
     }
@@ -113,6 +116,7 @@ public sealed class HeadlessHost : IDisposable
     public void PointerUp(float x, float y)
     {
         Input.MousePosition = new Vector2(x, y);
+        Input.MouseInWindow = true;
         Input.Buttons &= ~MouseButtons.Left;
         Step();
     }
@@ -133,6 +137,7 @@ public sealed class HeadlessHost : IDisposable
         {
             var p = Vector2.Lerp(from, to, i / (float)steps);
             Input.MousePosition = p;
+            Input.MouseInWindow = true;
             Step();
         }
         PointerUp(to.X, to.Y);
@@ -166,6 +171,7 @@ public sealed class HeadlessHost : IDisposable
     public void Wheel(float deltaY, float x, float y)
     {
         Input.MousePosition = new Vector2(x, y);
+        Input.MouseInWindow = true;
         Input.Wheel += new Vector2(0, deltaY);
         Step();
     }
