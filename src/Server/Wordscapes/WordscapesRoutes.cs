@@ -26,8 +26,16 @@ public static partial class WordscapesRoutes
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Map(routes, services.GetOrAdd(s => new WordscapesService(
-            () => WordscapesLexicon.Load(s.ContentDirectory), word => s.Definitions.HasDefinition(word))));
+        WordscapesService wordscapes = services.GetOrAdd(s => new WordscapesService(
+            () => WordscapesLexicon.Load(s.ContentDirectory), word => s.Definitions.HasDefinition(word)));
+        if (services.Options.PreloadLexicons)
+        {
+            for (int length = 5; length <= WordscapesLexicon.MaxLetters; length++)
+            {
+                _ = wordscapes.Generator.BasesOf(length);
+            }
+        }
+        Map(routes, wordscapes);
     }
 
     public static void Map(IEndpointRouteBuilder routes, WordscapesService wordscapes)
