@@ -66,6 +66,10 @@ public sealed class WordscapesGenerator
     private WordscapesLevel Build(SeededRandom rng, int length)
     {
         string[] bases = _bases[length].Value;
+        if (bases.Length == 0)
+        {
+            throw new InvalidDataException($"The Wordscapes word lists hold no base word of {length} letters.");
+        }
         int start = rng.NextInt(bases.Length);
         ulong seed = rng.NextULong();
         WordscapesLevel? best = null;
