@@ -66,12 +66,38 @@ string[] reduced =
     "...........",
 ];
 
+string[] centreOnly = Enumerable.Range(0, 15).Select(r => r == 7 ? ".......Q......." : "...............").ToArray();
+string[] threeBlanks =
+[
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "....cOdE.......",
+    ".......Xa......",
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "...............",
+    "L..............",
+];
+
 var screens = new Screen[]
 {
     new("phone-1080x2220", 1080, 2220, false, false, boardA, "QU_ET S", 120),
     new("phone-1080x2400", 1080, 2400, false, false, boardB, "WAXBENL", 0),
     new("tablet-1200x1920", 1200, 1920, true, false, boardA, "AB_CDEF", 0),
     new("reduced-1080x2220", 1080, 2220, false, true, reduced, "MO NKEY", 120),
+    // A lone tile on the centre square is dropped; the rack holds two blank tiles between letters.
+    new("centre-only-1080x2220", 1080, 2220, false, false, centreOnly, "A_BC_DE", 0),
+    // Three blanks (the third stays upper case) and a stray "L" in the bottom-left corner.
+    new("three-blanks-1080x2220", 1080, 2220, false, false, threeBlanks, "ZAP", 0),
+    // The header's left side is covered: the board is found from its right side.
+    new("header-right-1080x2220", 1080, 2220, false, false, boardB, "JINX", 0, CoverHeaderLeft: true),
 };
 foreach (var screen in screens)
 {
@@ -113,12 +139,18 @@ static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string 
         fill.Color = new SKColor(140, 39, 110);
         canvas.DrawRect(9 * s.W / refW - 2, topOffset - 2, 5, 3, fill);
     }
+    if (s.CoverHeaderLeft)
+    {
+        fill.Color = new SKColor(90, 40, 110);
+        canvas.DrawRect(0, 0, 40, boardTop, fill);
+    }
     // The margins left and right of the board.
     fill.Color = new SKColor(90, 40, 110);
     canvas.DrawRect(0, boardTop, edge, boardWidth, fill);
     canvas.DrawRect(s.W - edge, boardTop, edge, boardWidth, fill);
 
     var cells = new string[n * n];
+    var blanksRead = 0;
     var faceHalf = (float)(pitch / 2 - 3);
     for (var row = 0; row < n; row++)
     {
@@ -157,8 +189,19 @@ static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string 
                 using var ink = new SKPaint { Color = new SKColor(40, 30, 50), IsAntialias = true };
                 canvas.DrawText(points, cx + (float)(pitch * 0.33), cy - (float)(pitch * 0.29), SKTextAlign.Center, small, ink);
             }
-            cells[row * n + col] = blank ? letter.ToLowerInvariant() : letter;
+            cells[row * n + col] = blank && blanksRead++ < 2 ? letter.ToLowerInvariant() : letter;
         }
+    }
+    // What the recognizer makes of it: a lone centre tile is no play, and a stray L in the bottom-left
+    // corner is the game's own button.
+    var centre = n * n / 2;
+    if (Enumerable.Range(0, n * n).All(i => i == centre || char.IsDigit(cells[i][0])))
+    {
+        cells[centre] = "0";
+    }
+    if (!s.Reduced && cells[(n - 1) * n] == "L" && char.IsDigit(cells[(n - 2) * n][0]) && char.IsDigit(cells[(n - 1) * n + 1][0]))
+    {
+        cells[(n - 1) * n] = "0";
     }
 
     // Rack: seven slots across the width below the board.
@@ -230,7 +273,7 @@ static float CenterY(int i, int n, int l, double f, double d)
 
 static int Points(char c) => "AEIORSTU".Contains(c) ? 1 : "DLN".Contains(c) ? 2 : "GH".Contains(c) ? 3 : "BCFMPW".Contains(c) ? 4 : c is 'K' or 'V' ? 5 : c == 'X' ? 8 : c is 'J' or 'Q' ? 10 : c == 'Z' ? 10 : 3;
 
-internal sealed record Screen(string Name, int W, int H, bool Tablet, bool Reduced, string[] Board, string Rack, int NavBar);
+internal sealed record Screen(string Name, int W, int H, bool Tablet, bool Reduced, string[] Board, string Rack, int NavBar, bool CoverHeaderLeft = false);
 
 internal static class Layout
 {

@@ -30,6 +30,46 @@ internal sealed class DisposableTexture(Tilequarry.Engine.Imaging.Texture2D text
     public void Dispose() => Texture.Destroy();
 }
 
+public class SyntheticScreenVariantTests
+{
+    [Fact]
+    public void A_covered_header_left_side_is_found_only_from_the_right_side()
+    {
+        using var screenshot = new DisposableTexture(SyntheticScreens.Load("header-right-1080x2220"));
+        var recognizer = SyntheticScreens.RecognizerFor(screenshot.Texture);
+        OCRRecognizer.RunToEnd(recognizer.ConvertToBlackWhite(screenshot.Texture.GetPixels(), 1080, 2220, false));
+        OCRRecognizer.RunToEnd(recognizer.DetectBoard());
+        Assert.Null(recognizer.resultBoard);
+        recognizer.attemptedLeftSideBoardDetection = true;
+        OCRRecognizer.RunToEnd(recognizer.DetectBoard());
+        Assert.Equal(SyntheticScreens.ExpectedBoard("header-right-1080x2220"), recognizer.resultBoard);
+    }
+
+    [Fact]
+    public void A_lone_centre_tile_is_dropped_and_a_third_blank_stays_upper_case()
+    {
+        using var centre = new DisposableTexture(SyntheticScreens.Load("centre-only-1080x2220"));
+        var board = SyntheticScreens.DetectBoard(centre.Texture).resultBoard!.Split(';');
+        Assert.Equal("0", board[112]);
+        Assert.DoesNotContain(board, c => char.IsLetter(c[0]));
+
+        using var blanks = new DisposableTexture(SyntheticScreens.Load("three-blanks-1080x2220"));
+        var recognizer = SyntheticScreens.DetectBoard(blanks.Texture);
+        var cells = recognizer.resultBoard!.Split(';');
+        Assert.Equal(["c", "O", "d", "E"], cells[109..113]);
+        Assert.Equal(["X", "A"], cells[127..129]);
+        Assert.Equal(2, recognizer.boardWildcardCounter);
+        Assert.Equal("0", cells[210]); // the stray L in the bottom-left corner
+    }
+
+    [Fact]
+    public void Blank_rack_tiles_are_put_back_at_their_slot_positions()
+    {
+        using var screenshot = new DisposableTexture(SyntheticScreens.Load("centre-only-1080x2220"));
+        Assert.Equal("A_BC_DE", SyntheticScans.Scan(screenshot.Texture).scannedRack);
+    }
+}
+
 public class SyntheticRackTests
 {
     public static TheoryData<string> Screens => new(SyntheticScreens.Names);

@@ -42,6 +42,12 @@ internal static class SyntheticScreens
         var pixels = screenshot.GetPixels();
         OCRRecognizer.RunToEnd(recognizer.ConvertToBlackWhite(pixels, screenshot.Width, screenshot.Height, false));
         OCRRecognizer.RunToEnd(recognizer.DetectBoard());
+        if (recognizer.resultBoard is null)
+        {
+            // As the scan flow does: a second detection from the header's right side.
+            recognizer.attemptedLeftSideBoardDetection = true;
+            OCRRecognizer.RunToEnd(recognizer.DetectBoard());
+        }
         return recognizer;
     }
 }
