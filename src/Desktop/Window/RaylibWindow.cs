@@ -1,0 +1,143 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Tilequarry.Desktop.Window;
+
+/// <summary>
+/// The native window through Raylib: input polling, the engine's frame shown as a texture, clipboard and focus.
+/// Only made after a display was found; Raylib is touched nowhere else but here and in <see cref="RaylibAudio"/>.
+/// </summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private static readonly KeyboardKey[] AllKeys =
+        Enum.GetValues<KeyboardKey>().Where(k => k != KeyboardKey.Null).ToArray();
+
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly bool[] _buttonWasDown = new bool[3];
+    private Texture2D _texture;
+    private bool _hasTexture;
+    private bool _open;
+
+    private RaylibWindow()
+    {
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public bool Focused => Raylib.IsWindowFocused();
+
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    /// <summary>Opens a resizable window; null with <paramref name="error"/> set when the platform refuses.</summary>
+    public static RaylibWindow? Open(int width, int height, string title, out string? error)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "could not open a window on this display (see the messages above)";
+            return null;
+        }
+        // Escape is the app's back key, never a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 240);
+        error = null;
+        return new RaylibWindow { _open = true };
+    }
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    /// <summary>Fills <paramref name="input"/> with what happened since the previous frame.</summary>
+    public void ReadInput(WindowInput input)
+    {
+        input.Clear();
+        input.Mouse = Raylib.GetMousePosition();
+        input.MouseInside = Raylib.IsCursorOnScreen();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var down = Raylib.IsMouseButtonDown(Buttons[i]);
+            // A click shorter than a frame is seen as pressed and released without ever being down.
+            var pressed = Raylib.IsMouseButtonPressed(Buttons[i]) || (down && !_buttonWasDown[i]);
+            var released = Raylib.IsMouseButtonReleased(Buttons[i]) || (!down && _buttonWasDown[i]);
+            input.ButtonsDown[i] = down;
+            input.ButtonsPressed[i] = pressed;
+            input.ButtonsReleased[i] = released;
+            _buttonWasDown[i] = down;
+        }
+        input.Wheel = Raylib.GetMouseWheelMoveV();
+
+        // The queue keeps presses that were released within the same frame, which polling would miss.
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0) input.KeysPressed.Add((KeyboardKey)key);
+        foreach (var k in AllKeys)
+        {
+            if (Raylib.IsKeyDown(k)) input.KeysDown.Add(k);
+            if (Raylib.IsKeyReleased(k)) input.KeysReleased.Add(k);
+            if (Raylib.IsKeyPressedRepeat(k)) input.KeysPressed.Add(k);
+        }
+
+        int c;
+        while ((c = Raylib.GetCharPressed()) != 0) input.Characters.Add(c);
+
+        if (Raylib.IsFileDropped()) input.DroppedFiles.AddRange(Raylib.GetDroppedFiles());
+    }
+
+    /// <summary>
+    /// Shows an RGBA frame (rows top to bottom) scaled to fit the window, keeping its aspect ratio.
+    /// The texture is re-uploaded only when <paramref name="changed"/> is set or the frame's size changed.
+    /// Ends the frame: Raylib waits for the target frame rate and polls events here.
+    /// </summary>
+    public void Present(ReadOnlySpan<byte> rgba, int width, int height, bool changed)
+    {
+        if (width > 0 && height > 0 && rgba.Length >= width * height * 4)
+        {
+            if (!_hasTexture || _texture.Width != width || _texture.Height != height)
+            {
+                if (_hasTexture) Raylib.UnloadTexture(_texture);
+                var image = Raylib.GenImageColor(width, height, Color.Black);
+                _texture = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+                Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+                _hasTexture = true;
+                changed = true;
+            }
+            if (changed) Raylib.UpdateTexture(_texture, rgba[..(width * height * 4)]);
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (_hasTexture)
+        {
+            var target = FrameFit.Fit(_texture.Width, _texture.Height, Width, Height);
+            Raylib.DrawTexturePro(_texture, new Rectangle(0, 0, _texture.Width, _texture.Height),
+                new Rectangle(target.X, target.Y, target.Width, target.Height), Vector2.Zero, 0, Color.White);
+        }
+        Raylib.EndDrawing();
+    }
+
+    public string? ClipboardText
+    {
+        get
+        {
+            var text = Raylib.GetClipboardText_();
+            return string.IsNullOrEmpty(text) ? null : text;
+        }
+        set => Raylib.SetClipboardText(value ?? "");
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        if (_hasTexture) Raylib.UnloadTexture(_texture);
+        _hasTexture = false;
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}
