@@ -40,6 +40,8 @@ public static class Launcher
             return ExitCodes.Failure;
         }
 
-        return ExitCodes.Ok;
+        return options.ScreenshotFile is { } file
+            ? HeadlessScreenshot.Run(options, dataDir, file, error)
+            : DesktopHost.Run(options, dataDir, error);
     }
 }

@@ -122,16 +122,6 @@ internal sealed class RaylibWindow : IDisposable
         Raylib.EndDrawing();
     }
 
-    public string? ClipboardText
-    {
-        get
-        {
-            var text = Raylib.GetClipboardText_();
-            return string.IsNullOrEmpty(text) ? null : text;
-        }
-        set => Raylib.SetClipboardText(value ?? "");
-    }
-
     public void Dispose()
     {
         if (!_open) return;

@@ -63,11 +63,25 @@ internal sealed class AppWindow
 
     public void Focus() => Tools.Run("xdotool", "windowfocus", "--sync", Id);
 
-    public void Click(int x, int y)
+    /// <summary>Moves the pointer to a point of the window and holds the left button down.</summary>
+    public void MouseDown(int x, int y)
     {
         Tools.Run("xdotool", "mousemove", "--window", Id,
             x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Tools.Run("xdotool", "click", "1");
+        Tools.Run("xdotool", "mousedown", "1");
+    }
+
+    public void MouseUp() => Tools.Run("xdotool", "mouseup", "1");
+
+    /// <summary>
+    /// A click held long enough to be seen: the window samples the button once per frame, so a press and
+    /// release that both fall between two frames (as a synthetic click does) would go unnoticed.
+    /// </summary>
+    public void Click(int x, int y)
+    {
+        MouseDown(x, y);
+        Thread.Sleep(150);
+        MouseUp();
     }
 
     /// <summary>Types text the way a person would, one key at a time, into the focused window. Real (XTEST)

@@ -1,0 +1,92 @@
+using Tilequarry.Desktop.Window;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Hosting;
+using Tilequarry.Engine.Input;
+
+namespace Tilequarry.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: each frame reads the window's input, runs one engine frame, and when
+/// the picture changed draws it into a pixel buffer that is uploaded to the window's texture.
+/// </summary>
+public static class DesktopHost
+{
+    public const string Title = "Tilequarry";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>Opens the window and runs until it is closed or the app quits. Call only with a display.</summary>
+    public static int Run(DesktopOptions options, string dataDirectory, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        using var window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title, out var problem);
+        if (window is null)
+        {
+            error.WriteLine($"tilequarry: {problem}");
+            return ExitCodes.Failure;
+        }
+        using var audio = RaylibAudio.Open();
+
+        using var engine = new EngineCore(new EngineOptions
+        {
+            Clock = new SystemClock(),
+            WindowWidth = Math.Max(1, window.Width),
+            WindowHeight = Math.Max(1, window.Height),
+            DataDirectory = dataDirectory,
+            ResourceRoot = AppPaths.ResourceRoot,
+            FontDirectory = AppPaths.FontDirectory,
+            Services = new HostServices
+            {
+                Clipboard = new RaylibClipboard(),
+                Urls = new SystemUrlOpener(),
+                Toasts = new ConsoleToastSink(),
+            },
+        });
+        StartScenes.Start(engine.Runtime, options);
+
+        var focus = new FocusTracker(engine.SetFocus, engine.SetPaused);
+        var raw = new WindowInput();
+        var snapshot = new InputSnapshot();
+        var pixels = Array.Empty<byte>();
+        int frameWidth = 0, frameHeight = 0;
+        var frameRate = int.MinValue;
+
+        while (!engine.QuitRequested)
+        {
+            if (window.CloseRequested)
+            {
+                engine.RequestQuit();
+                break;
+            }
+            if (engine.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.TargetFrameRate;
+                window.SetTargetFrameRate(frameRate);
+            }
+
+            // A minimised window reports no size: keep the last one.
+            if (window.Width > 0 && window.Height > 0) engine.Resize(window.Width, window.Height);
+            focus.Update(window.Focused, window.Minimized);
+
+            var fit = FrameFit.Fit(frameWidth, frameHeight, window.Width, window.Height);
+            window.ReadInput(raw);
+            InputMapper.Fill(raw, fit, frameWidth == 0 ? engine.Width : frameWidth, snapshot);
+
+            var changed = engine.Tick(snapshot);
+            if (changed || engine.Width != frameWidth || engine.Height != frameHeight)
+            {
+                frameWidth = engine.Width;
+                frameHeight = engine.Height;
+                var size = frameWidth * frameHeight * 4;
+                if (pixels.Length != size) pixels = new byte[size];
+                engine.RenderTo(pixels, frameWidth * 4);
+                changed = true;
+            }
+            window.Present(pixels, frameWidth, frameHeight, changed);
+        }
+
+        engine.Shutdown();
+        return ExitCodes.Ok;
+    }
+}

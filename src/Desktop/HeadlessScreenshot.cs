@@ -1,0 +1,38 @@
+using Tilequarry.Engine.Hosting;
+
+namespace Tilequarry.Desktop;
+
+/// <summary>Renders the first frames without a window and saves the last one as a PNG.</summary>
+public static class HeadlessScreenshot
+{
+    /// <summary>How many frames run before the picture is taken (one second at 60 frames per second).</summary>
+    public const int Frames = 60;
+
+    public static int Run(DesktopOptions options, string dataDirectory, string file, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions
+            {
+                WindowWidth = DesktopHost.DefaultWidth,
+                WindowHeight = DesktopHost.DefaultHeight,
+                DataDirectory = dataDirectory,
+                ResourceRoot = AppPaths.ResourceRoot,
+                FontDirectory = AppPaths.FontDirectory,
+                RandomSeed = 1,
+            });
+            StartScenes.Start(host.Runtime, options);
+            host.Step(Frames);
+            host.SavePng(file);
+            foreach (var (e, context) in host.Errors) error.WriteLine($"tilequarry: {context}: {e.Message}");
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"tilequarry: cannot write the screenshot {file}: {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using EndToEnd.Support;
+using Tilequarry.Desktop.Demo;
+
+namespace EndToEnd;
+
+/// <summary>The real app in a real window: one at a time, since they share the display and its keyboard.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ChangeWait = TimeSpan.FromSeconds(20);
+    private readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    [SkippableFact]
+    public void The_demo_opens_a_drawn_window_takes_typing_and_sends_the_request()
+    {
+        Tools.RequireDisplay();
+        using var server = new OneRequestServer("hello from the test server\nsecond line");
+        using var app = AppProcess.Start(["--demo", "--data-dir", _temp.File("data")]);
+        var window = AppWindow.WaitFor(app, WindowWait);
+
+        Assert.Equal((540, 960), window.Size());
+
+        // The first frames may still be black: wait until the engine's picture is up.
+        var blank = Picture.Load(WriteBlack(_temp.File("black.png")));
+        var first = window.CaptureChanged(blank, _temp.File("first.png"), minChangedPixels: 5000, ChangeWait);
+        Assert.True(first.DistinctColours > 2, $"the window looks blank: {first}");
+        Assert.InRange(first.ForegroundShare, 0.02, 0.98);
+
+        window.Focus();
+        var field = DemoLayout.Field.CentreIn(540, 960);
+        window.Click(field.X, field.Y);
+        window.Type(server.Url("/e2e-check"));
+        var typed = window.CaptureChanged(first, _temp.File("typed.png"), minChangedPixels: 200, ChangeWait);
+        Assert.True(typed.CountDifferentPixels(first) >= 200, $"typing changed nothing visible; app output:\n{app.Output}");
+
+        // Escape is the back key: it must leave the window open.
+        window.Key("Escape");
+
+        // Hold the button until the window shows it pressed, so the press is seen whatever the frame rate.
+        var button = DemoLayout.Button.CentreIn(540, 960);
+        window.MouseDown(button.X, button.Y);
+        var pressed = window.CaptureChanged(typed, _temp.File("pressed.png"), minChangedPixels: 2000, ChangeWait);
+        window.MouseUp();
+        Assert.True(pressed.CountDifferentPixels(typed) >= 2000, "the button did not show the press");
+        Assert.True(server.WaitFor("/e2e-check", ChangeWait),
+            $"the button sent no request (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
+        var answered = window.CaptureChanged(typed, _temp.File("answered.png"), minChangedPixels: 200, ChangeWait);
+        Assert.True(answered.CountDifferentPixels(typed) >= 200, "the answer was not shown");
+        Assert.False(app.HasExited, $"the app ended during the test:\n{app.Output}");
+    }
+
+    private static string WriteBlack(string file)
+    {
+        using var bitmap = new SkiaSharp.SKBitmap(540, 960);
+        bitmap.Erase(SkiaSharp.SKColors.Black);
+        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
+        return file;
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}
