@@ -256,7 +256,7 @@ public sealed partial class OCRRecognizer
     /// The bottom-left square often shows the game's own "L" button when the geometry is slightly off. Returns
     /// false when the scan must retry with the modified reduced geometry.
     /// </summary>
-    private bool CheckBottomLeftCorner(string[] cells, bool reduced)
+    internal bool CheckBottomLeftCorner(string[] cells, bool reduced)
     {
         string Cell(int row, int column) => cells[row * numTilesX + column];
         if (reduced)
