@@ -25,6 +25,17 @@ public sealed class DrawContext
 
     public FontLibrary Fonts { get; }
 
+    /// <summary>A paint to borrow for one draw call: reset to anti-aliased fill in <paramref name="color"/>.</summary>
+    public SKPaint Paint(SKColor color)
+    {
+        _paint.Reset();
+        _paint.IsAntialias = true;
+        _paint.Color = color;
+        return _paint;
+    }
+
+    private readonly SKPaint _paint = new();
+
     /// <summary>A colour with the group alpha applied.</summary>
     public SKColor ToSkColor(Color c) =>
         new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * GroupAlpha));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 using Tilequarry.Engine.Rendering;
 
 namespace Tilequarry.Engine.UI;
@@ -143,8 +142,7 @@ public class Label : Graphic
         {
             return;
         }
-        using var paint = new SKPaint { Color = context.ToSkColor(Color), IsAntialias = true };
-        context.Canvas.DrawText(blob, context.Bounds.Left, context.Bounds.Top, paint);
+        context.Canvas.DrawText(blob, context.Bounds.Left, context.Bounds.Top, context.Paint(context.ToSkColor(Color)));
     }
 
     protected internal override void OnDestroyed()

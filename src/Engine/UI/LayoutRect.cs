@@ -243,10 +243,13 @@ public sealed class LayoutRect
     {
         get
         {
-            var c = GetWorldCorners();
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-            return Rect.FromMinMax(min, max);
+            var r = LocalRect;
+            var m = WorldMatrix;
+            var a = Vector2.Transform(new Vector2(r.XMin, r.YMin), m);
+            var b = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+            var c = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+            var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
         }
     }
 
