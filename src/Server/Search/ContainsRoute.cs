@@ -29,28 +29,27 @@ internal static class ContainsRoute
             _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
         };
         string order = query.OneOf("order_by", WordOrder.Alpha, WordOrder.All);
+        bool excludeOriginal = query.Bool("exclude_original", false);
         var paging = new WordsPaging
         {
             Limit = query.Int("limit", byLength ? 35 : 50, 0, SearchInput.MaxLimit),
             Offset = query.Int("offset", 0, 0, int.MaxValue),
             WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
-            HasDefinition = services.Definitions.HasDefinition,
+            Order = order,
+            HasDefinition = DefinitionFlags.For(services).Has,
         };
-        bool excludeOriginal = query.Bool("exclude_original", false);
         _ = query.Bool("bonus", false);
 
-        var words = new List<ScoredWord>();
+        var words = new WordHits();
         foreach (string w in PatternSearch.Containing(graph, word))
         {
-            if (excludeOriginal && w == word)
+            if (!(excludeOriginal && w == word))
             {
-                continue;
+                words.Add(w, new string('r', w.Length), scoring.Values.Score(w), 0);
             }
-            words.Add(new ScoredWord(w, scoring.Values.Score(w), 0, new string('r', w.Length)));
         }
-        WordOrder.Sort(words, order);
         var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, word, paging.Limit, paging.Offset,
-            words.Count, paging.WordLength, 0, false);
+            paging.Count(words), paging.WordLength, 0, false);
         return byLength
             ? ServerJson.Ok(new DataAnswer<WordsAnswer>(new WordsAnswer(paging.Groups(words), null, meta, null)))
             : ServerJson.Ok(new DataAnswer<TotalPointsAnswer>(new TotalPointsAnswer(paging.Items(words), meta)));

@@ -41,28 +41,26 @@ internal static class UnscramblerRoute
             _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
         };
         string order = query.OneOf("order_by", WordOrder.Alpha, WordOrder.All);
+        bool checkExact = query.Bool("check_exact_match", false);
+        bool excludeOriginal = query.Bool("exclude_original", false);
+        bool bonus = query.Bool("bonus", false);
+        bool hasWildcard = tiles.Contains('_', StringComparison.Ordinal);
+        bool leaveOutTiles = excludeOriginal && !hasWildcard;
         var paging = new WordsPaging
         {
             Limit = query.Int("limit", byLength ? 35 : 50, 0, SearchInput.MaxLimit),
             Offset = query.Int("offset", 0, 0, int.MaxValue),
             WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
-            HasDefinition = services.Definitions.HasDefinition,
+            Order = order,
+            HasDefinition = DefinitionFlags.For(services).Has,
+            BonusOf = bonus ? (hits, i) => Bonus(scoring, true, hits.TilesAt(i)) : null,
+            Excluded = leaveOutTiles ? (hits, i) => hits.WordEquals(i, tiles) : null,
         };
-        bool checkExact = query.Bool("check_exact_match", false);
-        bool excludeOriginal = query.Bool("exclude_original", false);
-        bool bonus = query.Bool("bonus", false);
         string augment = query.OneOf("augment_results", string.Empty, AugmentMin5Add1);
 
-        bool hasWildcard = tiles.Contains('_', StringComparison.Ordinal);
-        List<ScoredWord> words = Score(Unscrambler.Find(graph, rack, scoring.Values), scoring, bonus);
-        if (excludeOriginal && !hasWildcard)
-        {
-            words.RemoveAll(w => w.Word == tiles);
-        }
-        WordOrder.Sort(words, order);
-
+        WordHits words = Unscrambler.Find(graph, rack, scoring.Values);
         var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, tiles, paging.Limit, paging.Offset,
-            words.Count, paging.WordLength, 0, false);
+            paging.Count(words), paging.WordLength, 0, false);
         if (!byLength)
         {
             return ServerJson.Ok(new DataAnswer<TotalPointsAnswer>(new TotalPointsAnswer(paging.Items(words), meta)));
@@ -71,34 +69,35 @@ internal static class UnscramblerRoute
         WordAnswer? exact = null;
         if (checkExact && !hasWildcard && !rack.HasBoardFilters && graph.Contains(tiles))
         {
-            int points = scoring.Values.Score(tiles);
-            int wordBonus = bonus && tiles.Length >= GameScoring.AllTilesCount ? scoring.AllTilesBonus : 0;
-            exact = paging.Answer(new ScoredWord(tiles, points, wordBonus, new string('r', tiles.Length)));
+            exact = paging.Answer(tiles, scoring.Values.Score(tiles), Bonus(scoring, bonus, tiles.Length), new string('r', tiles.Length));
         }
 
         AugmentAnswer? extended = null;
         int wildcards = tiles.Count(c => c == '_');
         if (augment == AugmentMin5Add1 && !rack.HasBoardFilters && wildcards < scoring.MaxWildcards && tiles.Length < Unscrambler.MaxTiles)
         {
+            // The extended groups are what the app's page requests with augment_tiles answer, so
+            // the first page and the later ones agree.
             string augmentTiles = tiles + "_";
-            List<ScoredWord> more = Score(Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values), scoring, bonus);
-            more.RemoveAll(w => w.Word.Length < AugmentMinLength);
-            WordOrder.Sort(more, order);
-            extended = new AugmentAnswer(new AugmentMetaAnswer(more.Count, 1, augmentTiles), paging.Groups(more));
+            WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values);
+            var augmentPaging = new WordsPaging
+            {
+                Limit = paging.Limit,
+                Offset = paging.Offset,
+                WordLength = paging.WordLength,
+                Order = order,
+                HasDefinition = paging.HasDefinition,
+                BonusOf = paging.BonusOf,
+            };
+            extended = new AugmentAnswer(
+                new AugmentMetaAnswer(augmentPaging.Count(more, AugmentMinLength), 1, augmentTiles),
+                augmentPaging.Groups(more, AugmentMinLength));
         }
 
         return ServerJson.Ok(new DataAnswer<WordsAnswer>(new WordsAnswer(paging.Groups(words), exact, meta, extended)));
     }
 
-    /// <summary>Points, the all-tiles bonus when asked for, and the letter sources of found words.</summary>
-    public static List<ScoredWord> Score(List<FoundWord> found, GameScoring scoring, bool bonus)
-    {
-        var words = new List<ScoredWord>(found.Count);
-        foreach (FoundWord f in found)
-        {
-            int wordBonus = bonus && f.TilesUsed >= GameScoring.AllTilesCount ? scoring.AllTilesBonus : 0;
-            words.Add(new ScoredWord(f.Word, f.Score, wordBonus, f.Mod));
-        }
-        return words;
-    }
+    /// <summary>The all-tiles bonus of a word that takes <paramref name="tilesUsed"/> rack tiles, when asked for.</summary>
+    public static int Bonus(GameScoring scoring, bool asked, int tilesUsed) =>
+        asked && tilesUsed >= GameScoring.AllTilesCount ? scoring.AllTilesBonus : 0;
 }

@@ -60,7 +60,7 @@ internal static class WordListRoute
         var words = found.Select(w => new ScoredWord(w, scoring.Values.Score(w), 0, string.Empty)).ToList();
         WordOrder.Sort(words, order);
         var page = words.Skip(offset).Take(limit).Select(w => w.Word).ToList();
-        List<int>? definitions = flags ? page.Select(w => services.Definitions.HasDefinition(w) ? 1 : 0).ToList() : null;
+        List<int>? definitions = flags ? page.Select(w => DefinitionFlags.For(services).Has(w) ? 1 : 0).ToList() : null;
         var meta = new WordListMetaAnswer(words.Count, limit, offset, length, dictionary, order, groupBy);
         return ServerJson.Ok(new DataAnswer<WordListAnswer>(new WordListAnswer(meta, page, definitions)));
     }

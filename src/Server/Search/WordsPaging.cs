@@ -1,9 +1,11 @@
+using Tilequarry.Words.Search;
+
 namespace Tilequarry.Server.Search;
 
 /// <summary>
-/// Turns the whole sorted answer of a search into the requested page: groups by length (longest
-/// first) or one total-points list, each cut to <c>offset</c> and <c>limit</c>, with totals over
-/// the whole answer.
+/// Turns the whole answer of a search into the requested page: groups by length (longest first) or
+/// one total-points list, each ordered and cut to <c>offset</c> and <c>limit</c>, with totals over
+/// the whole answer. Only the words of the page become strings.
 /// </summary>
 internal sealed class WordsPaging
 {
@@ -14,48 +16,175 @@ internal sealed class WordsPaging
     /// <summary>Only words of this length; 0 for every length.</summary>
     public required int WordLength { get; init; }
 
+    /// <summary><c>order_by</c>: "alpha", "-alpha" or "score".</summary>
+    public required string Order { get; init; }
+
     public required Func<string, bool> HasDefinition { get; init; }
 
-    /// <summary>Groups by length, longest first; empty lengths are left out.</summary>
-    public List<GroupAnswer> Groups(List<ScoredWord> sorted, int minLength = 0)
+    /// <summary>The bonus of word i of the hits; null when no word has one.</summary>
+    public Func<WordHits, int, int>? BonusOf { get; init; }
+
+    /// <summary>Leaves word i of the hits out of the answer; null to keep every word.</summary>
+    public Func<WordHits, int, bool>? Excluded { get; init; }
+
+    /// <summary>How many words of the wanted length the answer has.</summary>
+    public int Count(WordHits hits, int minLength = 0)
     {
-        var byLength = new SortedDictionary<int, List<ScoredWord>>(Comparer<int>.Create((a, b) => b.CompareTo(a)));
-        foreach (ScoredWord w in sorted)
+        int n = 0;
+        for (int i = 0; i < hits.Count; i++)
         {
-            int length = w.Word.Length;
-            if (length < minLength || (WordLength > 0 && length != WordLength))
+            if (Wanted(hits, i, minLength))
             {
-                continue;
+                n++;
             }
-            if (!byLength.TryGetValue(length, out var list))
-            {
-                list = new List<ScoredWord>();
-                byLength[length] = list;
-            }
-            list.Add(w);
         }
-        return byLength.Select(g => new GroupAnswer(g.Key, Page(g.Value), new GroupMetaAnswer(g.Value.Count))).ToList();
+        return n;
     }
 
-    /// <summary>One page of the words of the wanted length.</summary>
-    public List<WordAnswer> Items(List<ScoredWord> sorted) =>
-        Page(WordLength > 0 ? sorted.Where(w => w.Word.Length == WordLength).ToList() : sorted);
+    /// <summary>Groups by length, longest first; empty lengths are left out.</summary>
+    public List<GroupAnswer> Groups(WordHits hits, int minLength = 0)
+    {
+        var counts = new int[256];
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (Wanted(hits, i, minLength))
+            {
+                counts[hits.LengthAt(i)]++;
+            }
+        }
+        var byLength = new List<int>?[256];
+        for (int length = 0; length < counts.Length; length++)
+        {
+            if (counts[length] > 0)
+            {
+                byLength[length] = new List<int>(counts[length]);
+            }
+        }
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (byLength[hits.LengthAt(i)] is { } members && Wanted(hits, i, minLength))
+            {
+                members.Add(i);
+            }
+        }
+        var groups = new List<GroupAnswer>();
+        for (int length = byLength.Length - 1; length > 0; length--)
+        {
+            if (byLength[length] is { } members)
+            {
+                groups.Add(new GroupAnswer(length, Page(hits, members), new GroupMetaAnswer(members.Count)));
+            }
+        }
+        return groups;
+    }
 
-    /// <summary>How many words have the wanted length.</summary>
-    public int Count(List<ScoredWord> sorted) =>
-        WordLength > 0 ? sorted.Count(w => w.Word.Length == WordLength) : sorted.Count;
+    /// <summary>One page of every word of the wanted length.</summary>
+    public List<WordAnswer> Items(WordHits hits)
+    {
+        var members = new List<int>(hits.Count);
+        for (int i = 0; i < hits.Count; i++)
+        {
+            if (Wanted(hits, i, 0))
+            {
+                members.Add(i);
+            }
+        }
+        return Page(hits, members);
+    }
 
     /// <summary>A word as the app reads it.</summary>
-    public WordAnswer Answer(ScoredWord w) =>
-        new(w.Word, [w.Points, HasDefinition(w.Word) ? 1 : 0], [w.Bonus], w.Mod);
+    public WordAnswer Answer(string word, int points, int bonus, string mod) =>
+        new(word, [points, HasDefinition(word) ? 1 : 0], [bonus], mod);
 
-    private List<WordAnswer> Page(List<ScoredWord> words)
+    private bool Wanted(WordHits hits, int i, int minLength)
     {
-        var page = new List<WordAnswer>(Math.Max(0, Math.Min(Limit, words.Count - Offset)));
-        for (long i = Offset; i < words.Count && i < (long)Offset + Limit; i++)
+        int length = hits.LengthAt(i);
+        return length >= minLength && (WordLength == 0 || length == WordLength) && (Excluded is null || !Excluded(hits, i));
+    }
+
+    /// <summary>The page of a group whose members are in the hits' stored order.</summary>
+    private List<WordAnswer> Page(WordHits hits, List<int> members)
+    {
+        long end = Math.Min((long)Offset + Limit, members.Count);
+        if (Offset >= end)
         {
-            page.Add(Answer(words[(int)i]));
+            return new List<WordAnswer>();
+        }
+        List<int> ordered = Order switch
+        {
+            WordOrder.Score => TopByScore(hits, members, (int)end),
+            _ => Alphabetical(hits, members, Order == WordOrder.AlphaInverse),
+        };
+        var page = new List<WordAnswer>((int)(end - Offset));
+        for (int k = Offset; k < end; k++)
+        {
+            int i = ordered[k];
+            page.Add(Answer(hits.WordAt(i), hits.ScoreAt(i), BonusOf?.Invoke(hits, i) ?? 0, hits.ModAt(i)));
         }
         return page;
+    }
+
+    private static List<int> Alphabetical(WordHits hits, List<int> members, bool inverse)
+    {
+        var ordered = new List<int>(members);
+        if (!hits.InAlphabeticalOrder)
+        {
+            ordered.Sort(hits.CompareWords);
+        }
+        if (inverse)
+        {
+            ordered.Reverse();
+        }
+        return ordered;
+    }
+
+    /// <summary>
+    /// The first <paramref name="needed"/> members by shown points, highest first, ties A to Z. A
+    /// count of the points finds the lowest points that still reach the page, so only those
+    /// members are sorted.
+    /// </summary>
+    private List<int> TopByScore(WordHits hits, List<int> members, int needed)
+    {
+        var shown = new int[members.Count];
+        int max = 0;
+        Func<WordHits, int, int>? bonusOf = BonusOf;
+        for (int k = 0; k < members.Count; k++)
+        {
+            int i = members[k];
+            int s = hits.ScoreAt(i) + (bonusOf is null ? 0 : bonusOf(hits, i));
+            shown[k] = s < 0 ? 0 : s;
+            max = Math.Max(max, shown[k]);
+        }
+        var histogram = new int[max + 2];
+        foreach (int s in shown)
+        {
+            histogram[s]++;
+        }
+        int threshold = max;
+        int reached = histogram[max];
+        while (reached < needed && threshold > 0)
+        {
+            threshold--;
+            reached += histogram[threshold];
+        }
+        var top = new List<(int Member, int Shown)>(reached);
+        for (int k = 0; k < members.Count; k++)
+        {
+            if (shown[k] >= threshold)
+            {
+                top.Add((members[k], shown[k]));
+            }
+        }
+        bool alphabetical = hits.InAlphabeticalOrder;
+        top.Sort((a, b) =>
+        {
+            int byPoints = b.Shown.CompareTo(a.Shown);
+            if (byPoints != 0)
+            {
+                return byPoints;
+            }
+            return alphabetical ? a.Member.CompareTo(b.Member) : hits.CompareWords(a.Member, b.Member);
+        });
+        return top.ConvertAll(t => t.Member);
     }
 }

@@ -11,11 +11,12 @@ public sealed class WordGraph
     /// <summary>The longest word a graph holds; longer words are refused when building.</summary>
     public const int MaxWordLength = 63;
 
-    private readonly int[] _firstEdge;      // node -> index of its first edge; length NodeCount + 1
-    private readonly byte[] _edgeLetter;    // edge -> letter 0..25
-    private readonly int[] _edgeTarget;     // edge -> node
-    private readonly ulong[] _suffixLengths; // node -> bit k set when a path of k letters ends a word
-    private readonly bool[] _terminal;      // node -> a word ends here
+    // The arrays are internal so the searches of this library can walk them without calls.
+    internal readonly int[] _firstEdge;      // node -> index of its first edge; length NodeCount + 1
+    internal readonly byte[] _edgeLetter;    // edge -> letter 0..25
+    internal readonly int[] _edgeTarget;     // edge -> node
+    internal readonly ulong[] _suffixLengths; // node -> bit k set when a path of k letters ends a word
+    internal readonly bool[] _terminal;      // node -> a word ends here
 
     internal WordGraph(int[] firstEdge, byte[] edgeLetter, int[] edgeTarget, bool[] terminal, ulong[] suffixLengths, int wordCount)
     {

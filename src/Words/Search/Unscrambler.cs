@@ -17,14 +17,23 @@ public static class Unscrambler
     /// Every word of the graph that the query allows, once each, with its best score (wildcards
     /// go on the squares worth least). A word always takes at least one rack tile.
     /// </summary>
-    public static List<FoundWord> Find(WordGraph graph, RackQuery query, TileValues values)
+    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values)
     {
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
         ArgumentNullException.ThrowIfNull(values);
         var run = new Run(graph, SearchTemplate.Of(query), values);
         run.SetTiles(query.Tiles);
-        run.Walk(WordGraph.Root, 0, 0);
+        if (query.HasBoardFilters)
+        {
+            run.Walk(WordGraph.Root, 0, 0);
+            run.Results.InAlphabeticalOrder = false;
+        }
+        else
+        {
+            // Depth first with the edges in letter order: the words come out alphabetically.
+            run.WalkRack(WordGraph.Root, 0);
+        }
         return run.Results;
     }
 
@@ -34,6 +43,9 @@ public static class Unscrambler
         private readonly SearchTemplate _template;
         private readonly TileValues _values;
         private readonly int[] _counts = new int[26];
+        private readonly int[] _points = new int[26];
+        private readonly byte[] _letterBytes = new byte[WordGraph.MaxWordLength];
+        private readonly byte[] _marks = new byte[WordGraph.MaxWordLength];
         private readonly char[] _letters = new char[WordGraph.MaxWordLength];
         private readonly int[] _segmentAt = new int[WordGraph.MaxWordLength];
         private readonly bool[] _wildAt = new bool[WordGraph.MaxWordLength];
@@ -46,13 +58,64 @@ public static class Unscrambler
             _graph = graph;
             _template = template;
             _values = values;
+            for (int l = 0; l < 26; l++)
+            {
+                _points[l] = values.OfIndex(l);
+            }
             if (template.HasBoardLetters || template.Segments.Length > 1)
             {
                 _seen = new Dictionary<string, int>(StringComparer.Ordinal);
             }
         }
 
-        public List<FoundWord> Results { get; } = new();
+        public WordHits Results { get; } = new();
+
+        private int _score;
+
+        /// <summary>The walk of a rack without board letters: every letter is a tile or a wildcard.</summary>
+        public void WalkRack(int node, int depth)
+        {
+            WordGraph g = _graph;
+            if (g._terminal[node] && depth > 0)
+            {
+                Results.Add(_letterBytes.AsSpan(0, depth), _marks.AsSpan(0, depth), _score, depth);
+            }
+            if (_tilesLeft == 0)
+            {
+                return;
+            }
+            // after this tile, the child must end a word within the tiles left
+            ulong want = _tilesLeft >= 64 ? ulong.MaxValue : (1UL << _tilesLeft) - 1;
+            int end = g._firstEdge[node + 1];
+            for (int e = g._firstEdge[node]; e < end; e++)
+            {
+                int child = g._edgeTarget[e];
+                if ((g._suffixLengths[child] & want) == 0)
+                {
+                    continue;
+                }
+                int letter = g._edgeLetter[e];
+                _letterBytes[depth] = (byte)letter;
+                _tilesLeft--;
+                if (_counts[letter] > 0)
+                {
+                    _counts[letter]--;
+                    _marks[depth] = (byte)'r';
+                    _score += _points[letter];
+                    WalkRack(child, depth + 1);
+                    _score -= _points[letter];
+                    _counts[letter]++;
+                }
+                else if (_wild > 0)
+                {
+                    _wild--;
+                    _marks[depth] = (byte)'w';
+                    WalkRack(child, depth + 1);
+                    _wild++;
+                }
+                _tilesLeft++;
+            }
+        }
 
         public void SetTiles(string tiles)
         {
@@ -181,26 +244,26 @@ public static class Unscrambler
             int sum = 0;
             int wordMultiplier = 1;
             int tiles = 0;
-            Span<char> mod = stackalloc char[depth];
+            Span<byte> mod = stackalloc byte[depth];
             for (int i = 0; i < depth; i++)
             {
                 SearchTemplate.Segment s = segments[_segmentAt[i]];
                 if (s.Kind == SearchTemplate.Kind.Board)
                 {
                     sum += _values.OfIndex(_letters[i] - 'a');
-                    mod[i] = s.Mod;
+                    mod[i] = (byte)s.Mod;
                     continue;
                 }
                 tiles++;
                 wordMultiplier *= s.WordMultiplier;
                 if (wildAt[i])
                 {
-                    mod[i] = 'w';
+                    mod[i] = (byte)'w';
                 }
                 else
                 {
                     sum += _values.OfIndex(_letters[i] - 'a') * s.LetterMultiplier;
-                    mod[i] = 'r';
+                    mod[i] = (byte)'r';
                 }
             }
             if (tiles == 0)
@@ -208,23 +271,25 @@ public static class Unscrambler
                 return;
             }
             int score = sum * wordMultiplier;
-            string word = new(_letters, 0, depth);
-            var found = new FoundWord(word, score, new string(mod), tiles);
-            if (_seen is null)
+            Span<byte> letters = stackalloc byte[depth];
+            for (int i = 0; i < depth; i++)
             {
-                Results.Add(found);
-                return;
+                letters[i] = (byte)(_letters[i] - 'a');
             }
-            if (_seen.TryGetValue(word, out int index))
+            if (_seen is not null)
             {
-                if (score > Results[index].Score)
+                string word = new(_letters, 0, depth);
+                if (_seen.TryGetValue(word, out int index))
                 {
-                    Results[index] = found;
+                    if (score > Results.ScoreAt(index))
+                    {
+                        Results.Replace(index, mod, score);
+                    }
+                    return;
                 }
-                return;
+                _seen[word] = Results.Count;
             }
-            _seen[word] = Results.Count;
-            Results.Add(found);
+            Results.Add(letters, mod, score, tiles);
         }
 
         /// <summary>

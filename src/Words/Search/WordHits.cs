@@ -1,0 +1,151 @@
+namespace Tilequarry.Words.Search;
+
+/// <summary>
+/// The words a search found, kept compactly (letters and marks in shared arrays) so that a search
+/// with a hundred thousand hits allocates a string only for the words that are shown.
+/// </summary>
+public sealed class WordHits
+{
+    private byte[] _letters = new byte[1024];  // letter 0..25 per position
+    private byte[] _marks = new byte[1024];    // 'r', 'w', 's', 'c' or 'e' per position
+    private int _used;
+    private int[] _start = new int[256];
+    private byte[] _length = new byte[256];
+    private int[] _score = new int[256];
+    private byte[] _tiles = new byte[256];
+
+    /// <summary>Number of words.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Whether the words are in alphabetical (ordinal) order.</summary>
+    public bool InAlphabeticalOrder { get; internal set; } = true;
+
+    /// <summary>Letters of word i.</summary>
+    public int LengthAt(int i) => _length[i];
+
+    /// <summary>Points of word i.</summary>
+    public int ScoreAt(int i) => _score[i];
+
+    /// <summary>Rack tiles word i takes.</summary>
+    public int TilesAt(int i) => _tiles[i];
+
+    /// <summary>Word i as text.</summary>
+    public string WordAt(int i) => string.Create(_length[i], (this, i), static (span, state) =>
+    {
+        var (hits, index) = state;
+        int start = hits._start[index];
+        for (int k = 0; k < span.Length; k++)
+        {
+            span[k] = (char)('a' + hits._letters[start + k]);
+        }
+    });
+
+    /// <summary>The letter marks of word i.</summary>
+    public string ModAt(int i) => string.Create(_length[i], (this, i), static (span, state) =>
+    {
+        var (hits, index) = state;
+        int start = hits._start[index];
+        for (int k = 0; k < span.Length; k++)
+        {
+            span[k] = (char)hits._marks[start + k];
+        }
+    });
+
+    /// <summary>Word i as a record.</summary>
+    public FoundWord At(int i) => new(WordAt(i), _score[i], ModAt(i), _tiles[i]);
+
+    /// <summary>Whether word i equals the lower-case text.</summary>
+    public bool WordEquals(int i, ReadOnlySpan<char> word)
+    {
+        if (word.Length != _length[i])
+        {
+            return false;
+        }
+        int start = _start[i];
+        for (int k = 0; k < word.Length; k++)
+        {
+            if (word[k] - 'a' != _letters[start + k])
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Ordinal comparison of words i and j.</summary>
+    public int CompareWords(int i, int j)
+    {
+        var a = new ReadOnlySpan<byte>(_letters, _start[i], _length[i]);
+        var b = new ReadOnlySpan<byte>(_letters, _start[j], _length[j]);
+        return a.SequenceCompareTo(b);
+    }
+
+    /// <summary>Every word as a record, in the stored order.</summary>
+    public List<FoundWord> ToList()
+    {
+        var list = new List<FoundWord>(Count);
+        for (int i = 0; i < Count; i++)
+        {
+            list.Add(At(i));
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Adds a lower-case a-z word with its marks (one per letter), points and tiles. Words added in
+    /// another than alphabetical order must be flagged with <see cref="InAlphabeticalOrder"/> false.
+    /// </summary>
+    public void Add(string word, string mod, int score, int tiles)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        ArgumentNullException.ThrowIfNull(mod);
+        if (mod.Length != word.Length || word.Length > byte.MaxValue)
+        {
+            throw new ArgumentException("A word needs one mark per letter.", nameof(mod));
+        }
+        Span<byte> letters = stackalloc byte[word.Length];
+        Span<byte> marks = stackalloc byte[word.Length];
+        for (int k = 0; k < word.Length; k++)
+        {
+            int l = word[k] - 'a';
+            letters[k] = (uint)l < 26 ? (byte)l : throw new ArgumentException("Only letters a-z are allowed.", nameof(word));
+            marks[k] = (byte)mod[k];
+        }
+        Add(letters, marks, score, tiles);
+    }
+
+    internal void Add(ReadOnlySpan<byte> letters, ReadOnlySpan<byte> marks, int score, int tiles)
+    {
+        if (_used + letters.Length > _letters.Length)
+        {
+            int size = Math.Max(_letters.Length * 2, _used + letters.Length);
+            Array.Resize(ref _letters, size);
+            Array.Resize(ref _marks, size);
+        }
+        if (Count == _start.Length)
+        {
+            int size = Count * 2;
+            Array.Resize(ref _start, size);
+            Array.Resize(ref _length, size);
+            Array.Resize(ref _score, size);
+            Array.Resize(ref _tiles, size);
+        }
+        letters.CopyTo(_letters.AsSpan(_used));
+        marks.CopyTo(_marks.AsSpan(_used));
+        _start[Count] = _used;
+        _length[Count] = (byte)letters.Length;
+        _score[Count] = score;
+        _tiles[Count] = (byte)tiles;
+        _used += letters.Length;
+        Count++;
+    }
+
+    /// <summary>Replaces word i with the same letters found with other marks and a better score.</summary>
+    internal void Replace(int i, ReadOnlySpan<byte> marks, int score)
+    {
+        marks.CopyTo(_marks.AsSpan(_start[i], _length[i]));
+        _score[i] = score;
+    }
+
+    internal ReadOnlySpan<byte> LettersOf(int i) => new(_letters, _start[i], _length[i]);
+}
