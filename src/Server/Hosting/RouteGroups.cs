@@ -15,5 +15,6 @@ internal static class RouteGroups
         Wordscapes.WordscapesRoutes.Map(routes, services);
         Search.SearchRoutes.Map(routes, services);
         BoardSolver.BoardSolverRoutes.Map(routes, services);
+        Settings.SettingsRoutes.Map(routes, services);
     }
 }
