@@ -33,6 +33,8 @@ public sealed class Runtime
     private bool _shutDown;
     private readonly MainThreadQueue _fallbackQueue = new();
     private HttpRunner? _http;
+    private readonly Dictionary<Type, object> _extensions = [];
+    private readonly List<Action> _frameDrivers = [];
 
     public Runtime(EngineOptions options)
     {
@@ -647,12 +649,59 @@ public sealed class Runtime
 
         Events.Process();
         RunPhase(Callback.Frame);
+        RunFrameDrivers();
         Routines.RunFramePhase();
         Timers.RunFramePhase();
         RunPhase(Callback.LateFrame);
         Routines.RunEndOfFramePhase();
         FlushDestroyQueue();
         PruneComponents();
+    }
+
+    /// <summary>
+    /// One shared instance of <typeparamref name="T"/> for this runtime (a tween engine, a focus
+    /// tracker, an overlay), made by <paramref name="create"/> on first use.
+    /// </summary>
+    public T GetExtension<T>(Func<Runtime, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_extensions.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+        var made = create(this);
+        _extensions[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The shared instance of <typeparamref name="T"/> when one was made, else null.</summary>
+    public T? FindExtension<T>() where T : class => _extensions.TryGetValue(typeof(T), out var e) ? (T)e : null;
+
+    /// <summary>
+    /// Adds work that runs every frame right after the per-frame callbacks and before routines
+    /// (engine libraries such as tweens hang off this). Exceptions are reported and the frame goes on.
+    /// </summary>
+    public void AddFrameDriver(Action drive)
+    {
+        ArgumentNullException.ThrowIfNull(drive);
+        _frameDrivers.Add(drive);
+    }
+
+    private void RunFrameDrivers()
+    {
+        for (var i = 0; i < _frameDrivers.Count; i++)
+        {
+            try
+            {
+                _frameDrivers[i]();
+            }
+#pragma warning disable CA1031 // one faulty driver must not stop the frame
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                ReportError(ex, "frame driver");
+            }
+        }
     }
 
     private void RunStarts()
