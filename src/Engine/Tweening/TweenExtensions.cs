@@ -1,0 +1,174 @@
+using System.Numerics;
+using Tilequarry.Engine.Imaging;
+using Tilequarry.Engine.UI;
+
+namespace Tilequarry.Engine.Tweening;
+
+/// <summary>
+/// Tweens on layout rectangles (move in world, local or anchored space, per axis; scale;
+/// rotate), graphics (fade, colour), canvas groups (fade) and images (sprite frames). Each
+/// starts from the value the target has when its delay ends.
+/// </summary>
+public static class TweenExtensions
+{
+    // ------------------------------------------------------------ moves
+
+    /// <summary>Moves the pivot to a world position (window pixels, origin bottom left).</summary>
+    public static Tween TweenPosition(this LayoutRect rect, Vector2 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector2.Zero;
+        return Make(rect, duration, () => from = rect.Position, p => rect.Position = from + ((to - from) * (float)p));
+    }
+
+    public static Tween TweenPositionX(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.Position.X, p => rect.Position = rect.Position with { X = Tweens.Lerp(from, to, p) });
+    }
+
+    public static Tween TweenPositionY(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.Position.Y, p => rect.Position = rect.Position with { Y = Tweens.Lerp(from, to, p) });
+    }
+
+    /// <summary>Moves the pivot in the parent's space.</summary>
+    public static Tween TweenLocalPosition(this LayoutRect rect, Vector2 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector2.Zero;
+        return Make(rect, duration, () => from = rect.LocalPosition, p => rect.LocalPosition = from + ((to - from) * (float)p));
+    }
+
+    public static Tween TweenLocalX(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.LocalPosition.X, p => rect.LocalPosition = rect.LocalPosition with { X = Tweens.Lerp(from, to, p) });
+    }
+
+    public static Tween TweenLocalY(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.LocalPosition.Y, p => rect.LocalPosition = rect.LocalPosition with { Y = Tweens.Lerp(from, to, p) });
+    }
+
+    public static Tween TweenAnchored(this LayoutRect rect, Vector2 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector2.Zero;
+        return Make(rect, duration, () => from = rect.AnchoredPosition, p => rect.AnchoredPosition = from + ((to - from) * (float)p));
+    }
+
+    public static Tween TweenAnchoredX(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.AnchoredPosition.X, p => rect.AnchoredPosition = rect.AnchoredPosition with { X = Tweens.Lerp(from, to, p) });
+    }
+
+    public static Tween TweenAnchoredY(this LayoutRect rect, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.AnchoredPosition.Y, p => rect.AnchoredPosition = rect.AnchoredPosition with { Y = Tweens.Lerp(from, to, p) });
+    }
+
+    /// <summary>Tweens the size beyond the anchors (the plain size when the anchors coincide).</summary>
+    public static Tween TweenSizeDelta(this LayoutRect rect, Vector2 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector2.Zero;
+        return Make(rect, duration, () => from = rect.SizeDelta, p => rect.SizeDelta = from + ((to - from) * (float)p));
+    }
+
+    // ------------------------------------------------------------ scale and turn
+
+    public static Tween TweenScale(this LayoutRect rect, Vector3 to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector3.One;
+        return Make(rect, duration, () => from = rect.LocalScale, p => rect.LocalScale = from + ((to - from) * (float)p));
+    }
+
+    public static Tween TweenScale(this LayoutRect rect, float to, float duration) => rect.TweenScale(new Vector3(to, to, to), duration);
+
+    /// <summary>Turns to <paramref name="toDegrees"/> (counter-clockwise).</summary>
+    public static Tween TweenRotation(this LayoutRect rect, float toDegrees, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.Rotation, p => rect.Rotation = Tweens.Lerp(from, toDegrees, p));
+    }
+
+    /// <summary>Turns by <paramref name="degrees"/> from where it stands; with incremental loops it keeps turning.</summary>
+    public static Tween TweenRotateBy(this LayoutRect rect, float degrees, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = 0f;
+        return Make(rect, duration, () => from = rect.Rotation, p => rect.Rotation = Wrap(from + (float)(degrees * p)));
+    }
+
+    // ------------------------------------------------------------ colour and alpha
+
+    public static Tween TweenAlpha(this Graphic graphic, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        var from = 0f;
+        return TweenEngine.Of(graphic.Runtime).Create(duration, p => graphic.Alpha = Tweens.Lerp(from, to, p),
+            () => from = graphic.Alpha, graphic, graphic.Object);
+    }
+
+    public static Tween TweenColor(this Graphic graphic, Color to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(graphic);
+        var from = Color.White;
+        return TweenEngine.Of(graphic.Runtime).Create(duration, p => graphic.Color = Tweens.LerpColor(from, to, (float)p),
+            () => from = graphic.Color, graphic, graphic.Object);
+    }
+
+    public static Tween TweenAlpha(this CanvasGroup group, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        var from = 0f;
+        return TweenEngine.Of(group.Runtime).Create(duration, p => group.Alpha = Tweens.Lerp(from, to, p),
+            () => from = group.Alpha, group, group.Object);
+    }
+
+    // ------------------------------------------------------------ sprite frames
+
+    /// <summary>Shows the frames one after another over <paramref name="duration"/> (linear unless eased otherwise).</summary>
+    public static Tween TweenFrames(this Image image, IReadOnlyList<Sprite> frames, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(frames);
+        var count = frames.Count;
+        return TweenEngine.Of(image.Runtime).Create(duration, p =>
+        {
+            if (count == 0)
+            {
+                return;
+            }
+            var whole = Math.Floor(p * count);
+            var index = (int)(((whole % count) + count) % count);
+            if (p >= 1.0 && p == Math.Floor(p))
+            {
+                index = count - 1; // the end of a round shows the last frame
+            }
+            image.Sprite = frames[index];
+        }, null, image, image.Object).SetEase(Ease.Linear);
+    }
+
+    private static Tween Make(LayoutRect rect, float duration, Action begin, Action<double> apply) =>
+        TweenEngine.Of(rect.Object.Runtime).Create(duration, apply, begin, rect, rect.Object);
+
+    private static float Wrap(float degrees)
+    {
+        var d = degrees % 360f;
+        return d;
+    }
+}
