@@ -1,7 +1,7 @@
 namespace Tilequarry.Engine.Core;
 
 /// <summary>Work that finishes over several frames. A routine can wait for it by yielding it.</summary>
-public class AsyncOperation
+public class AsyncOperation : IAsyncWork
 {
     private Action<AsyncOperation>? _completed;
 

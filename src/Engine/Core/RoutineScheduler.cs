@@ -1,4 +1,5 @@
 using System.Collections;
+using Tilequarry.Engine.Net;
 
 namespace Tilequarry.Engine.Core;
 
@@ -161,8 +162,10 @@ public sealed class RoutineScheduler
                 }
             case Routine other:
                 return !other.IsRunning;
-            case AsyncOperation op:
-                return op.IsDone;
+            case HttpOperation http:
+                return http.IsDone || http.IsStopped;
+            case IAsyncWork work:
+                return work.IsDone;
             case Task t:
                 return t.IsCompleted;
             default:
@@ -217,7 +220,9 @@ public sealed class RoutineScheduler
                     return;
                 case Routine other when !other.IsRunning:
                     continue;
-                case AsyncOperation { IsDone: true }:
+                case IAsyncWork { IsDone: true }:
+                    continue;
+                case HttpOperation http when http.IsDone || http.IsStopped:
                     continue;
                 case Task { IsCompleted: true }:
                     continue;

@@ -99,6 +99,9 @@ public sealed class Runtime
     /// <summary>The folder resources are loaded from.</summary>
     public string ResourceRoot => Options.ResourceRoot;
 
+    /// <summary>The user's language as a two-letter code ("en"), from the options or the system.</summary>
+    public string SystemLanguage => Options.SystemLanguage ?? System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
     /// <summary>Frames per second the host should aim for; -1 means as fast as the display allows.</summary>
     public int TargetFrameRate { get; set; }
 
@@ -328,6 +331,18 @@ public sealed class Runtime
         {
             MarkDestroying(child);
         }
+    }
+
+    /// <summary>Marks an object for removal at the end of the frame in which <paramref name="delaySeconds"/> (scaled) have passed.</summary>
+    public void Destroy(SceneObject o, double delaySeconds)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        if (delaySeconds <= 0)
+        {
+            Destroy(o);
+            return;
+        }
+        Timers.After(delaySeconds, () => Destroy(o));
     }
 
     /// <summary>Marks a component for removal at the end of the frame.</summary>

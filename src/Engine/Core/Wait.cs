@@ -3,8 +3,9 @@ namespace Tilequarry.Engine.Core;
 /// <summary>
 /// What a routine can yield. Besides these: <c>null</c> waits one frame; an
 /// <see cref="System.Collections.IEnumerator"/> runs as a nested routine and resumes the caller
-/// when it ends; a <see cref="Routine"/> waits for that routine; an <see cref="AsyncOperation"/>
-/// or a <see cref="Task"/> waits until it is done.
+/// when it ends; a <see cref="Routine"/> waits for that routine; an <see cref="IAsyncWork"/> (such as
+/// an <see cref="AsyncOperation"/>), an HTTP operation or a <see cref="Task"/> waits until it is done
+/// (a stopped HTTP operation counts as done).
 /// </summary>
 public abstract class Wait
 {

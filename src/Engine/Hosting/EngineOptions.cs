@@ -27,6 +27,9 @@ public sealed record EngineOptions
 
     public int TargetFrameRate { get; init; } = 60;
 
+    /// <summary>Two-letter language code the app sees; null takes the system's.</summary>
+    public string? SystemLanguage { get; init; }
+
     public HostServices? Services { get; init; }
 
     /// <summary>Work posted from other threads; run at the start of every frame.</summary>

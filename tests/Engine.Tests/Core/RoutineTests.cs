@@ -202,6 +202,33 @@ public class RoutineTests
     }
 
     [Fact]
+    public void Waiting_on_a_task_and_a_delayed_destroy()
+    {
+        var (host, owner) = Setup();
+        using var _ = host;
+        var log = new List<string>();
+        var source = new TaskCompletionSource();
+        IEnumerator AwaitTask()
+        {
+            yield return source.Task;
+            log.Add("task done");
+        }
+        owner.StartRoutine(AwaitTask());
+        host.Step(3);
+        Assert.Empty(log);
+        source.SetResult();
+        host.Step();
+        Assert.Equal(["task done"], log);
+
+        var doomed = host.Runtime.CreateObject("doomed");
+        host.Runtime.Destroy(doomed, 0.25);
+        host.Step(2);
+        Assert.False(doomed.IsDestroyed);
+        host.Step(1);
+        Assert.True(doomed.IsDestroyed);
+    }
+
+    [Fact]
     public void Fixed_steps_run_fifty_times_per_second_of_scaled_time()
     {
         using var host = new HeadlessHost(new EngineOptions { WindowWidth = 10, WindowHeight = 10 });

@@ -112,6 +112,27 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_nested_canvas_that_overrides_sorting_is_hit_before_later_siblings()
+    {
+        var (host, log, back, front) = Scene();
+        using var _ = host;
+        // "popup" sits under back (drawn first) but sorts above the whole canvas
+        var popup = TestScreens.Box(back, "popup", 120, 0, 60, 60);
+        var canvas = popup.AddComponent<Canvas>();
+        popup.AddComponent<Image>();
+        popup.AddComponent(new Catcher { Log = log });
+        var cover = TestScreens.Box(front.Parent!, "cover", 100, 0, 100, 100);
+        cover.AddComponent<Image>();
+        Assert.Equal(cover, host.Runtime.Events.Raycast(new Vector2(150, 30))!.Value.Object);
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 5;
+        Assert.Equal(popup, host.Runtime.Events.Raycast(new Vector2(150, 30))!.Value.Object);
+        Assert.True(CanvasGroup.IsInteractable(popup));
+        back.AddComponent<CanvasGroup>().Interactable = false;
+        Assert.False(CanvasGroup.IsInteractable(popup));
+    }
+
+    [Fact]
     public void Wheel_scrolls_the_element_under_the_pointer()
     {
         var (host, log, _, _) = Scene();
