@@ -98,6 +98,8 @@ var screens = new Screen[]
     new("three-blanks-1080x2220", 1080, 2220, false, false, threeBlanks, "ZAP", 0),
     // The header's left side is covered: the board is found from its right side.
     new("header-right-1080x2220", 1080, 2220, false, false, boardB, "JINX", 0, CoverHeaderLeft: true),
+    // A 2289 px tall phone screenshot: the remote defaults give it a header offset of 400 reference pixels.
+    new("phone-1080x2289", 1080, 2289, false, false, boardA, "HOTDOGS", 90, TopOffsetRef: 400),
 };
 foreach (var screen in screens)
 {
@@ -114,7 +116,7 @@ static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string 
     var reducedLayout = Layout.Reduced;
     // Reference geometry of the recognizer's default configuration.
     int refW = s.Tablet ? 800 : 1080, refH = s.Tablet ? 1280 : 2220;
-    var topOffset = (s.Tablet ? 180 : 360) * s.H / refH;
+    var topOffset = (s.TopOffsetRef > 0 ? s.TopOffsetRef : s.Tablet ? 180 : 360) * s.H / refH;
     var edge = s.Tablet ? 16 : 10;
     var boardWidth = s.W - 2 * edge;
     var widthRef = s.Tablet ? (s.Reduced ? 1442 : 1558) : (s.Reduced ? 1001 : 1121);
@@ -138,6 +140,13 @@ static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string 
     {
         fill.Color = new SKColor(140, 39, 110);
         canvas.DrawRect(9 * s.W / refW - 2, topOffset - 2, 5, 3, fill);
+    }
+    if (s.TopOffsetRef > 0)
+    {
+        // A dark mark in the header column just above the offset: a scan starting higher would take it for
+        // the header's lower edge.
+        fill.Color = new SKColor(150, 60, 170);
+        canvas.DrawRect(0, topOffset - 30, 40, 15, fill);
     }
     if (s.CoverHeaderLeft)
     {
@@ -273,7 +282,7 @@ static float CenterY(int i, int n, int l, double f, double d)
 
 static int Points(char c) => "AEIORSTU".Contains(c) ? 1 : "DLN".Contains(c) ? 2 : "GH".Contains(c) ? 3 : "BCFMPW".Contains(c) ? 4 : c is 'K' or 'V' ? 5 : c == 'X' ? 8 : c is 'J' or 'Q' ? 10 : c == 'Z' ? 10 : 3;
 
-internal sealed record Screen(string Name, int W, int H, bool Tablet, bool Reduced, string[] Board, string Rack, int NavBar, bool CoverHeaderLeft = false);
+internal sealed record Screen(string Name, int W, int H, bool Tablet, bool Reduced, string[] Board, string Rack, int NavBar, bool CoverHeaderLeft = false, int TopOffsetRef = 0);
 
 internal static class Layout
 {

@@ -214,3 +214,35 @@ public class LetterRecognitionTests
         Assert.Equal(clean, recognizer.IsTileNumberFrameClean(new OCRRect(0, 0, w, h), new OCRRect(8, 8, 1, 1), w));
     }
 }
+
+public sealed class LetterSampleLoadingTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("templates-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void All_27_committed_templates_load()
+    {
+        var samples = OCRLetterSamples.LoadLetterSamples();
+        Assert.NotNull(samples);
+        Assert.Equal(27, OCRLetterSamples.Names.Count());
+        Assert.Contains(true, samples.Get(26));
+    }
+
+    [Fact]
+    public void A_missing_template_or_one_of_another_size_loads_nothing()
+    {
+        var folder = Path.Combine(root, OCRLetterSamples.ResourceFolder);
+        Directory.CreateDirectory(folder);
+        Assert.Null(OCRLetterSamples.LoadLetterSamples(root));
+        foreach (var name in OCRLetterSamples.Names)
+        {
+            File.Copy(Path.Combine(OCRAssets.ResourceRoot, OCRLetterSamples.ResourceFolder, name + ".png"), Path.Combine(folder, name + ".png"));
+        }
+        Assert.NotNull(OCRLetterSamples.LoadLetterSamples(root));
+        var wrong = new Tilequarry.Engine.Imaging.Texture2D(40, 40);
+        File.WriteAllBytes(Path.Combine(folder, "K.png"), wrong.EncodeToPng());
+        Assert.Null(OCRLetterSamples.LoadLetterSamples(root));
+    }
+}

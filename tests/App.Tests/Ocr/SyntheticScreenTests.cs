@@ -86,3 +86,28 @@ public class SyntheticRackTests
         Assert.Equal(SyntheticScreens.ExpectedRack(name), recognizer.scannedRack);
     }
 }
+
+public class TopOffsetScreenTests
+{
+    [Fact]
+    public void A_2289_pixel_screenshot_is_read_with_the_remote_top_offset_and_misread_without_it()
+    {
+        using var screenshot = new DisposableTexture(SyntheticScreens.Load("phone-1080x2289"));
+        var recognizer = SyntheticScreens.DetectBoard(screenshot.Texture);
+        Assert.Equal(400, recognizer.parameters.ScreenshootTopOffset);
+        Assert.Equal(SyntheticScreens.ExpectedBoard("phone-1080x2289"), recognizer.resultBoard);
+
+        var remote = new OCRRemoteSettings();
+        remote.ReadTopOffsetFromJSON("""{"g":[]}""");
+        var without = new OCRRecognizer(SyntheticScreens.LetterSamples, null, new OCRScanContext { remote = remote })
+        {
+            boardConfiguration = OCRAssets.LoadBoardConfiguration(),
+        };
+        without.SetReadableCopy(screenshot.Texture.Pixels, 1080, 2289);
+        without.LoadConfigurationBoard();
+        OCRRecognizer.RunToEnd(without.ConvertToBlackWhite(screenshot.Texture.GetPixels(), 1080, 2289, false));
+        OCRRecognizer.RunToEnd(without.DetectBoard());
+        Assert.Equal(360, without.parameters.ScreenshootTopOffset);
+        Assert.NotEqual(SyntheticScreens.ExpectedBoard("phone-1080x2289"), without.resultBoard);
+    }
+}
