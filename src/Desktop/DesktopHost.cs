@@ -27,6 +27,7 @@ public static class DesktopHost
             return ExitCodes.Failure;
         }
         using var audio = RaylibAudio.Open();
+        using var signals = new QuitSignals();
 
         using var engine = new EngineCore(new EngineOptions
         {
@@ -54,7 +55,7 @@ public static class DesktopHost
 
         while (!engine.QuitRequested)
         {
-            if (window.CloseRequested)
+            if (window.CloseRequested || signals.Requested)
             {
                 engine.RequestQuit();
                 break;

@@ -26,8 +26,9 @@ public static class HeadlessScreenshot
             StartScenes.Start(host.Runtime, options);
             host.Step(Frames);
             host.SavePng(file);
-            foreach (var (e, context) in host.Errors) error.WriteLine($"tilequarry: {context}: {e.Message}");
-            return ExitCodes.Ok;
+            // The picture is kept for a look, but a scene that failed while rendering is not a success.
+            foreach (var (e, context) in host.Errors) error.WriteLine($"tilequarry: {context}: {e}");
+            return host.Errors.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -14,6 +14,17 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
+    public void Ending_the_app_with_SIGTERM_quits_cleanly()
+    {
+        Tools.RequireDisplay();
+        using var app = AppProcess.Start(["--demo", "--data-dir", _temp.File("data")]);
+        _ = AppWindow.WaitFor(app, WindowWait);
+        Tools.Run("kill", "-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(app.WaitForExit(ChangeWait), "the app did not end after SIGTERM");
+        Assert.True(app.ExitCode == 0, $"status {app.ExitCode}:\n{app.Output}");
+    }
+
+    [SkippableFact]
     public void The_demo_opens_a_drawn_window_takes_typing_and_sends_the_request()
     {
         Tools.RequireDisplay();
