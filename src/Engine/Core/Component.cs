@@ -22,6 +22,9 @@ public abstract class Component
 
     internal SceneObject? ObjectOrNull => _object;
 
+    /// <summary>The runtime, or null while the component is not on an object yet.</summary>
+    protected Runtime? RuntimeOrNull => _object?.Runtime;
+
     public Runtime Runtime => Object.Runtime;
 
     public LayoutRect Rect => Object.Rect;
@@ -39,7 +42,7 @@ public abstract class Component
                 return;
             }
             _enabled = value;
-            Runtime.OnComponentEnabledChanged(this);
+            _object?.Runtime.OnComponentEnabledChanged(this);
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class Canvas : Component
             if (_sortingOrder != value)
             {
                 _sortingOrder = value;
-                Runtime.MarkStructureChanged();
+                RuntimeOrNull?.MarkStructureChanged();
             }
         }
     }
@@ -35,7 +35,7 @@ public sealed class Canvas : Component
             if (_overrideSorting != value)
             {
                 _overrideSorting = value;
-                Runtime.MarkStructureChanged();
+                RuntimeOrNull?.MarkStructureChanged();
             }
         }
     }
@@ -65,7 +65,7 @@ public sealed class Canvas : Component
                 throw new ArgumentOutOfRangeException(nameof(value), "The scale factor must be positive.");
             }
             _scaleFactor = value;
-            Runtime.MarkLayoutChanged();
+            RuntimeOrNull?.MarkLayoutChanged();
         }
     }
 

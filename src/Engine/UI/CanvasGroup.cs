@@ -19,7 +19,7 @@ public sealed class CanvasGroup : Component
             if (_alpha != v)
             {
                 _alpha = v;
-                Runtime.MarkVisualChanged();
+                RuntimeOrNull?.MarkVisualChanged();
             }
         }
     }

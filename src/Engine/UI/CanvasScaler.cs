@@ -83,10 +83,7 @@ public sealed class CanvasScaler : Component
     /// <summary>Applies changed settings to the layout.</summary>
     public void Refresh()
     {
-        if (ObjectOrNull is not null)
-        {
-            Runtime.MarkLayoutChanged();
-        }
+        RuntimeOrNull?.MarkLayoutChanged();
     }
 
     protected internal override void OnEnabled() => Refresh();

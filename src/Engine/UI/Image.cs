@@ -164,11 +164,12 @@ public class Image : Graphic
             return;
         }
         _drawnTextureVersion = _sprite.Texture.Version;
-        paint.Color = color;
-        if (color != SKColors.White)
-        {
-            paint.ColorFilter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
-        }
+        // the paint's alpha fades the image; the tint multiplies its colours
+        paint.Color = SKColors.White.WithAlpha(color.Alpha);
+        using var tint = color.Red == 255 && color.Green == 255 && color.Blue == 255
+            ? null
+            : SKColorFilter.CreateBlendMode(color.WithAlpha(255), SKBlendMode.Modulate);
+        paint.ColorFilter = tint;
         var sampling = _sprite.Texture.Filter == TextureFilter.Point
             ? new SKSamplingOptions(SKFilterMode.Nearest)
             : new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
@@ -193,22 +194,23 @@ public class Image : Graphic
         var b = _sprite!.Border; // left, bottom, right, top in pixels
         var reference = Canvas?.ReferencePixelsPerUnit ?? 100f;
         var scale = reference / _sprite.PixelsPerUnit / Math.Max(0.0001f, PixelsPerUnitMultiplier);
-        var center = SKRectI.Create(
-            (int)MathF.Round(source.Left + b.X),
-            (int)MathF.Round(source.Top + b.W),
-            Math.Max(1, (int)MathF.Round(source.Width - b.X - b.Z)),
-            Math.Max(1, (int)MathF.Round(source.Height - b.Y - b.W)));
-        using var subset = image.Subset(SKRectI.Round(source));
-        if (subset is null)
-        {
-            return;
-        }
-        center.Offset(-(int)source.Left, -(int)source.Top);
+        var area = SKRectI.Round(source);
+        int[] xDivs = [area.Left + (int)MathF.Round(b.X), area.Right - (int)MathF.Round(b.Z)];
+        int[] yDivs = [area.Top + (int)MathF.Round(b.W), area.Bottom - (int)MathF.Round(b.Y)];
+        var dest = SKRect.Create(0, 0, bounds.Width / scale, bounds.Height / scale);
         canvas.Save();
         canvas.Translate(bounds.Left, bounds.Top);
         canvas.Scale(scale);
-        var dest = SKRect.Create(0, 0, bounds.Width / scale, bounds.Height / scale);
-        canvas.DrawImageNinePatch(subset, center, dest, SKFilterMode.Linear, paint);
+        if (xDivs[0] < xDivs[1] && yDivs[0] < yDivs[1])
+        {
+            var lattice = new SKLattice { XDivs = xDivs, YDivs = yDivs, Bounds = area };
+            canvas.DrawImageLattice(image, lattice, dest, SKFilterMode.Linear, paint);
+        }
+        else
+        {
+            // borders that meet leave no middle to stretch
+            canvas.DrawImage(image, source, dest, new SKSamplingOptions(SKFilterMode.Linear), paint);
+        }
         canvas.Restore();
     }
 

@@ -109,6 +109,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_added_disabled_is_created_but_not_enabled_or_started()
+    {
+        using var host = NewHost();
+        var log = new List<string>();
+        var c = host.Runtime.CreateObject("o").AddComponent(new Recorder { Log = log, Enabled = false });
+        host.Step(2);
+        Assert.Equal(["c.created"], log);
+        c.Enabled = true;
+        host.Step();
+        Assert.Equal(["c.created", "c.enabled", "c.start", "c.fixed", "c.frame", "c.late"], log);
+    }
+
+    [Fact]
     public void Find_by_type_sees_components_whose_creation_has_not_run_yet()
     {
         using var host = NewHost();

@@ -199,6 +199,43 @@ public class RenderingTests
     }
 
     [Fact]
+    public void Tint_alpha_applies_once_and_sliced_corners_keep_their_size()
+    {
+        using var host = TestScreens.Host(200, 200);
+        host.Core.ClearColor = Color.Black;
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var white = new Texture2D(4, 4);
+        white.Fill(Color32.White);
+        var tinted = TestScreens.Box(canvas, "tinted", 0, 0, 50, 50).AddComponent<Image>();
+        tinted.Sprite = Sprite.FromTexture(white);
+        tinted.Color = new Color(1, 0, 0, 0.5f);
+
+        // 12 x 12: the 4-pixel corners red, everything else blue
+        var framed = new Texture2D(12, 12);
+        for (var y = 0; y < 12; y++)
+        {
+            for (var x = 0; x < 12; x++)
+            {
+                var corner = (x < 4 || x >= 8) && (y < 4 || y >= 8);
+                framed.SetPixel(x, y, corner ? new Color32(255, 0, 0, 255) : new Color32(0, 0, 255, 255));
+            }
+        }
+        framed.Filter = TextureFilter.Point;
+        var sliced = TestScreens.Box(canvas, "sliced", 80, 80, 120, 120).AddComponent<Image>();
+        sliced.Sprite = Sprite.FromTexture(framed, border: new Vector4(4, 4, 4, 4));
+        sliced.Kind = ImageKind.Sliced;
+        host.Step();
+        using var bitmap = host.Render();
+        AssertColor(new SKColor(128, 0, 0), bitmap.GetPixel(25, 175));
+        // sliced image spans window x 80..200, y 0..120 (top left origin)
+        AssertColor(SKColors.Red, bitmap.GetPixel(81, 1));
+        AssertColor(SKColors.Red, bitmap.GetPixel(198, 118));
+        AssertColor(SKColors.Blue, bitmap.GetPixel(92, 1)); // past the 4-pixel corner: edge
+        AssertColor(SKColors.Blue, bitmap.GetPixel(140, 60)); // the stretched middle
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
     public void Labels_wrap_by_words_and_measure_their_preferred_size()
     {
         using var host = TestScreens.Host(200, 200);
