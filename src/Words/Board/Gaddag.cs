@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Tilequarry.Words.Board;
 
@@ -9,6 +10,7 @@ namespace Tilequarry.Words.Board;
 /// A node is one 64-bit handle: its outgoing symbols as a 27-bit mask with a terminal bit (low half)
 /// and where its children start in one flat array (high half); the children of a node are stored in
 /// symbol order, so following an arc is one popcount and one read. The handle 0 means "no node".
+/// Handles come only from this graph (the root and its arcs), which is what lets arcs be read unchecked.
 /// </summary>
 public sealed class Gaddag
 {
@@ -61,13 +63,13 @@ public sealed class Gaddag
             return 0;
         }
 
-        return children[(int)(node >> 32) + BitOperations.PopCount(m & (bit - 1))];
+        return Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount(m & (bit - 1)));
     }
 
     /// <summary>The child along a symbol known to be among <see cref="Arcs"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ulong ChildOf(ulong node, uint bit) =>
-        children[(int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1))];
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1)));
 
     /// <summary>Whether the word (letters A to Z, either case) is in the list.</summary>
     public bool Contains(string word)

@@ -1,9 +1,10 @@
+using System.Numerics;
+
 namespace Tilequarry.Words.Board;
 
 /// <summary>
-/// The board seen as lines in one direction (rows for across plays, columns for down plays), with what
-/// the move generator needs per square: the letter, the bonus, the letters the crossing line allows
-/// there and the points of the crossing letters.
+/// The board seen as lines in one direction (rows for across plays, columns for down plays): square
+/// (line, position) is at index line * Length + position.
 /// </summary>
 internal sealed class LineView
 {
@@ -11,38 +12,14 @@ internal sealed class LineView
     {
         Lines = lines;
         Length = length;
-        var n = lines * length;
-        Letter = new sbyte[n];
-        BoardLetterScore = new int[n];
-        LetterMultiplier = new int[n];
-        WordMultiplier = new int[n];
-        Cross = new uint[n];
-        CrossScore = new int[n];
-        Anchor = new bool[n];
+        Squares = new Square[lines * length];
     }
 
     public int Lines { get; }
 
     public int Length { get; }
 
-    /// <summary>Letter on the square or -1; index = line * Length + position.</summary>
-    public sbyte[] Letter { get; }
-
-    /// <summary>Points of the board tile on the square (0 for a blank).</summary>
-    public int[] BoardLetterScore { get; }
-
-    public int[] LetterMultiplier { get; }
-
-    public int[] WordMultiplier { get; }
-
-    /// <summary>Letters that make a word with the crossing line (all 26 when it has no letters next to the square).</summary>
-    public uint[] Cross { get; }
-
-    /// <summary>Points of the crossing line's letters next to the square, or -1 when there are none.</summary>
-    public int[] CrossScore { get; }
-
-    /// <summary>An empty square next to a tile (or the centre of an empty board).</summary>
-    public bool[] Anchor { get; }
+    public Square[] Squares { get; }
 
     public static LineView Build(BoardGrid board, Direction direction, Gaddag gaddag, IReadOnlyList<int> values)
     {
@@ -57,24 +34,25 @@ internal sealed class LineView
             for (var pos = 0; pos < view.Length; pos++)
             {
                 var (x, y) = across ? (pos, line) : (line, pos);
-                var i = (line * view.Length) + pos;
+                ref var sq = ref view.Squares[(line * view.Length) + pos];
                 var letter = board.LetterAt(x, y);
-                view.Letter[i] = (sbyte)letter;
+                sq.Letter = (sbyte)letter;
+                sq.LetterMultiplier = 1;
+                sq.WordMultiplier = 1;
+                sq.CrossScore = -1;
                 if (letter >= 0)
                 {
-                    view.BoardLetterScore[i] = board.IsBlankAt(x, y) ? 0 : values[letter];
-                    view.LetterMultiplier[i] = 1;
-                    view.WordMultiplier[i] = 1;
+                    sq.BoardScore = (short)(board.IsBlankAt(x, y) ? 0 : values[letter]);
                     continue;
                 }
 
-                view.LetterMultiplier[i] = board.LetterMultiplierAt(x, y);
-                view.WordMultiplier[i] = board.WordMultiplierAt(x, y);
-                view.Anchor[i] = empty
+                sq.LetterMultiplier = (byte)board.LetterMultiplierAt(x, y);
+                sq.WordMultiplier = (byte)board.WordMultiplierAt(x, y);
+                sq.Anchor = empty
                     ? x == cx && y == cy
                     : Filled(board, x - 1, y) || Filled(board, x + 1, y) || Filled(board, x, y - 1) || Filled(board, x, y + 1);
 
-                // The crossing line runs across the other direction: down for across plays.
+                // The crossing line runs the other way: down for across plays.
                 var (dx, dy) = across ? (0, 1) : (1, 0);
                 var nb = 0;
                 var score = 0;
@@ -93,13 +71,12 @@ internal sealed class LineView
 
                 if (nb == 0 && na == 0)
                 {
-                    view.Cross[i] = Gaddag.LetterMask;
-                    view.CrossScore[i] = -1;
+                    sq.Cross = Gaddag.LetterMask;
                     continue;
                 }
 
-                view.CrossScore[i] = score;
-                view.Cross[i] = CrossLetters(gaddag, before[..nb], after[..na]);
+                sq.CrossScore = score;
+                sq.Cross = CrossLetters(gaddag, before[..nb], after[..na]);
             }
         }
 
@@ -107,13 +84,45 @@ internal sealed class LineView
     }
 
     /// <summary>
-    /// Letters X for which before-reversed · X · after is a word. <paramref name="before"/> holds the
-    /// letters from the square outwards. The word reversed is after (farthest first), X, then the letters
-    /// before from nearest to farthest, then the separator.
+    /// Letters X for which B · X · A is a word, where B's letters are given from the square outwards
+    /// (<paramref name="before"/>) and A's in reading order (<paramref name="after"/>). The longer side is
+    /// walked once: reverse(B) + separator + X + A when B is at least as long, else reverse(A) + X + B-outwards + separator.
     /// </summary>
     private static uint CrossLetters(Gaddag g, ReadOnlySpan<int> before, ReadOnlySpan<int> after)
     {
         var node = g.Root;
+        uint allowed = 0;
+        if (before.Length >= after.Length)
+        {
+            for (var k = 0; k < before.Length && node != 0; k++)
+            {
+                node = g.Child(node, before[k]);
+            }
+
+            node = node == 0 ? 0 : g.Child(node, Gaddag.Separator);
+            if (node == 0)
+            {
+                return 0;
+            }
+
+            for (var bits = Gaddag.Arcs(node) & Gaddag.LetterMask; bits != 0; bits &= bits - 1)
+            {
+                var x = BitOperations.TrailingZeroCount(bits);
+                var n = g.Child(node, x);
+                for (var k = 0; k < after.Length && n != 0; k++)
+                {
+                    n = g.Child(n, after[k]);
+                }
+
+                if (n != 0 && Gaddag.IsTerminal(n))
+                {
+                    allowed |= 1u << x;
+                }
+            }
+
+            return allowed;
+        }
+
         for (var k = after.Length - 1; k >= 0 && node != 0; k--)
         {
             node = g.Child(node, after[k]);
@@ -124,10 +133,9 @@ internal sealed class LineView
             return 0;
         }
 
-        uint allowed = 0;
         for (var bits = Gaddag.Arcs(node) & Gaddag.LetterMask; bits != 0; bits &= bits - 1)
         {
-            var x = System.Numerics.BitOperations.TrailingZeroCount(bits);
+            var x = BitOperations.TrailingZeroCount(bits);
             var n = g.Child(node, x);
             for (var k = 0; k < before.Length && n != 0; k++)
             {

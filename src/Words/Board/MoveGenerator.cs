@@ -1,13 +1,16 @@
-using System.Numerics;
-
 namespace Tilequarry.Words.Board;
 
 /// <summary>
 /// Finds every legal play of a rack on a board with a GADDAG: from each anchor square it builds words
 /// leftwards (upwards) from the anchor, then turns at the separator and extends rightwards, taking the
-/// board letters it meets and the crossing words' letters into account. Plays are scored as they are
-/// built: bonus squares count only under new tiles, blanks are worth 0, and placing a full rack adds
-/// the all-tiles bonus. Not thread-safe; use one generator per thread.
+/// board letters it meets and the crossing words' letters into account.
+/// <para>
+/// The search chooses letters only; which of them are blanks is settled when a word is complete: a
+/// letter placed more often than the rack holds it must be a blank, and any other placed letter may be
+/// one while blanks are left. So each letter string is searched once, however many blank choices it has.
+/// Plays are scored as they are built: bonus squares count only under new tiles, blanks are worth 0,
+/// and placing a full rack adds the all-tiles bonus. Not thread-safe; use one generator per thread.
+/// </para>
 /// </summary>
 public sealed class MoveGenerator
 {
@@ -15,26 +18,30 @@ public sealed class MoveGenerator
     private readonly int[] values;
     private readonly int rackSize;
     private readonly int allTilesBonus;
-    private readonly int[] rackCounts = new int[26];
+
+    // Rack and what the current path has placed of each letter.
+    private readonly int[] have = new int[26];
+    private readonly int[] need = new int[26];
+
+    // Per position of the current line: the letter (with PlayList flags) and, for a new tile, its
+    // points in the main word before the word multiplier and its points in the crossing word.
     private readonly byte[] word = new byte[BoardGrid.MaxSize];
+    private readonly int[] tileMain = new int[BoardGrid.MaxSize];
+    private readonly int[] tileCross = new int[BoardGrid.MaxSize];
+    private readonly byte[] scratch = new byte[BoardGrid.MaxSize];
+    private readonly int[] placed = new int[BoardGrid.MaxSize];
 
-    // The lines being searched (see LineView), copied to fields for the inner loops.
-    private sbyte[] letter = [];
-    private int[] boardScore = [];
-    private int[] letterMult = [];
-    private int[] wordMult = [];
-    private uint[] cross = [];
-    private int[] crossScore = [];
-    private bool[] isAnchor = [];
+    private Square[] squares = [];
     private int length;
-
     private PlayList output = null!;
     private Direction direction;
     private int lineBase;
     private int line;
     private int anchor;
+    private int split;
     private int start;
     private int blanks;
+    private int deficit;
     private int rackTiles;
 
     public MoveGenerator(Gaddag gaddag, ScoringRules rules)
@@ -69,92 +76,100 @@ public sealed class MoveGenerator
         output = into;
         for (var c = 0; c < 26; c++)
         {
-            rackCounts[c] = rack.Count(c);
+            have[c] = rack.Count(c);
+            need[c] = 0;
         }
 
         blanks = rack.Blanks;
+        deficit = 0;
         rackTiles = rack.TileCount;
         foreach (var d in (ReadOnlySpan<Direction>)[Direction.Across, Direction.Down])
         {
             direction = d;
             var view = LineView.Build(board, d, gaddag, values);
-            letter = view.Letter;
-            boardScore = view.BoardLetterScore;
-            letterMult = view.LetterMultiplier;
-            wordMult = view.WordMultiplier;
-            cross = view.Cross;
-            crossScore = view.CrossScore;
-            isAnchor = view.Anchor;
+            squares = view.Squares;
             length = view.Length;
             for (line = 0; line < view.Lines; line++)
             {
                 lineBase = line * length;
                 for (anchor = 0; anchor < length; anchor++)
                 {
-                    if (isAnchor[lineBase + anchor])
+                    if (!squares[lineBase + anchor].Anchor)
                     {
-                        Gen(anchor, gaddag.Root, 0, 1, 0, 0);
+                        continue;
                     }
+
+                    // With board letters right of the anchor, the walk starts at the last of them and
+                    // takes them first: they prune the letters tried at the anchor and beyond.
+                    split = anchor;
+                    while (split + 1 < length && squares[lineBase + split + 1].Letter >= 0)
+                    {
+                        split++;
+                    }
+
+                    Gen(split, gaddag.Root, 0, 1, 0, 0);
                 }
             }
         }
 
         output = null!;
+        squares = [];
     }
 
     /// <summary>Puts a letter on square <paramref name="pos"/> of the line, walking from <paramref name="node"/>.</summary>
     private void Gen(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
-        var i = lineBase + pos;
-        int l = letter[i];
+        ref var sq = ref squares[lineBase + pos];
+        int l = sq.Letter;
         if (l >= 0)
         {
             var next = gaddag.Child(node, l);
             if (next != 0)
             {
                 word[pos] = (byte)(l | PlayList.BoardFlag);
-                GoOn(pos, next, mainSum + boardScore[i], wordMultiplier, crossSum, tiles);
+                GoOn(pos, next, mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
             }
 
             return;
         }
 
-        var allowed = Gaddag.Arcs(node) & cross[i];
+        var allowed = Gaddag.Arcs(node) & sq.Cross;
         if (allowed == 0)
         {
             return;
         }
 
-        var lm = letterMult[i];
-        var wm = wordMultiplier * wordMult[i];
-        var cs = crossScore[i];
-        var wmHere = wordMult[i];
-        var tilesAfter = tiles + 1;
+        int lm = sq.LetterMultiplier;
+        int wmHere = sq.WordMultiplier;
+        var wm = wordMultiplier * wmHere;
+        var cs = sq.CrossScore;
+        var spare = deficit < blanks;
         for (var bits = allowed; bits != 0; bits &= bits - 1)
         {
-            var c = BitOperations.TrailingZeroCount(bits);
-            var hasTile = rackCounts[c] > 0;
-            if (!hasTile && blanks == 0)
+            var bit = bits & (0u - bits);
+            var c = System.Numerics.BitOperations.TrailingZeroCount(bit);
+            var fromRack = need[c] < have[c];
+            if (!fromRack && !spare)
             {
                 continue;
             }
 
-            var child = gaddag.ChildOf(node, 1u << c);
-            if (hasTile)
+            var v = values[c] * lm;
+            var crossPart = cs >= 0 ? (cs + v) * wmHere : 0;
+            word[pos] = (byte)c;
+            tileMain[pos] = v;
+            tileCross[pos] = cs >= 0 ? v * wmHere : 0;
+            need[c]++;
+            if (!fromRack)
             {
-                var v = values[c] * lm;
-                rackCounts[c]--;
-                word[pos] = (byte)c;
-                GoOn(pos, child, mainSum + v, wm, cs >= 0 ? crossSum + ((cs + v) * wmHere) : crossSum, tilesAfter);
-                rackCounts[c]++;
+                deficit++;
             }
 
-            if (blanks > 0)
+            GoOn(pos, gaddag.ChildOf(node, bit), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            need[c]--;
+            if (!fromRack)
             {
-                blanks--;
-                word[pos] = (byte)(c | PlayList.BlankFlag);
-                GoOn(pos, child, mainSum, wm, cs >= 0 ? crossSum + (cs * wmHere) : crossSum, tilesAfter);
-                blanks++;
+                deficit--;
             }
         }
     }
@@ -162,16 +177,16 @@ public sealed class MoveGenerator
     private void GoOn(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
         var more = tiles < rackTiles;
-        if (pos <= anchor)
+        if (pos <= split)
         {
-            var li = lineBase + pos - 1;
-            var leftFree = pos == 0 || letter[li] < 0;
-            if (pos > 0 && (!leftFree || (more && !isAnchor[li])))
+            var leftFree = pos == 0 || squares[lineBase + pos - 1].Letter < 0;
+            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !squares[lineBase + pos - 1].Anchor))))
             {
                 Gen(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             }
 
-            if (!leftFree)
+            // Turn only once the anchor is covered; the word may not touch a letter on its left.
+            if (!leftFree || pos > anchor)
             {
                 return;
             }
@@ -183,15 +198,15 @@ public sealed class MoveGenerator
             }
 
             start = pos;
-            var r = anchor + 1;
-            if (r == length || letter[lineBase + r] < 0)
+            var r = split + 1;
+            if (r == length || squares[lineBase + r].Letter < 0)
             {
                 if (Gaddag.IsTerminal(sep))
                 {
-                    Record(anchor, mainSum, wordMultiplier, crossSum, tiles);
+                    Record(split, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more)
+                if (r == length || !more || (Gaddag.Arcs(sep) & squares[lineBase + r].Cross) == 0)
                 {
                     return;
                 }
@@ -202,14 +217,14 @@ public sealed class MoveGenerator
         else
         {
             var r = pos + 1;
-            if (r == length || letter[lineBase + r] < 0)
+            if (r == length || squares[lineBase + r].Letter < 0)
             {
                 if (Gaddag.IsTerminal(node))
                 {
                     Record(pos, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more)
+                if (r == length || !more || (Gaddag.Arcs(node) & squares[lineBase + r].Cross) == 0)
                 {
                     return;
                 }
@@ -221,25 +236,93 @@ public sealed class MoveGenerator
 
     private void Record(int end, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
-        if (tiles == 1 && direction == Direction.Down)
+        var n = 0;
+        for (var p = start; p <= end; p++)
         {
-            // A single tile that also makes a word across was already found as an across play.
-            for (var p = start; p <= end; p++)
+            if ((word[p] & PlayList.BoardFlag) == 0)
             {
-                if ((word[p] & PlayList.BoardFlag) == 0)
-                {
-                    if (crossScore[lineBase + p] >= 0)
-                    {
-                        return;
-                    }
-
-                    break;
-                }
+                placed[n++] = p;
             }
+        }
+
+        // A single tile that also makes a word across was already found as an across play.
+        if (n == 1 && direction == Direction.Down && squares[lineBase + placed[0]].CrossScore >= 0)
+        {
+            return;
         }
 
         var score = (mainSum * wordMultiplier) + crossSum + (tiles == rackSize ? allTilesBonus : 0);
         var (x, y) = direction == Direction.Across ? (start, line) : (line, start);
-        output.Add(x, y, direction, score, tiles, word.AsSpan(start, end - start + 1));
+        var len = end - start + 1;
+        if (deficit == 0)
+        {
+            output.Add(x, y, direction, score, tiles, word.AsSpan(start, len));
+        }
+
+        if (blanks == 0)
+        {
+            return;
+        }
+
+        // The same letters with one or two of them played by blanks.
+        for (var i = 0; i < n; i++)
+        {
+            var pi = placed[i];
+            if (deficit == 0 || (deficit == 1 && Short(word[pi])))
+            {
+                Emit(x, y, len, tiles, score - Loss(pi, wordMultiplier), pi, -1);
+            }
+
+            if (blanks < 2)
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < n; j++)
+            {
+                var pj = placed[j];
+                if (Covers(word[pi], word[pj]))
+                {
+                    Emit(x, y, len, tiles, score - Loss(pi, wordMultiplier) - Loss(pj, wordMultiplier), pi, pj);
+                }
+            }
+        }
+    }
+
+    /// <summary>The letter is placed more often than the rack holds it.</summary>
+    private bool Short(byte letter) => need[letter] > have[letter];
+
+    /// <summary>Blanks on two letters leave every letter within the rack's count.</summary>
+    private bool Covers(byte a, byte b)
+    {
+        if (deficit == 0)
+        {
+            return true;
+        }
+
+        if (a == b)
+        {
+            // Both blanks on one letter: no other letter may be short.
+            return need[a] - have[a] == deficit;
+        }
+
+        var sa = Math.Max(0, need[a] - have[a]);
+        var sb = Math.Max(0, need[b] - have[b]);
+        return deficit == 1 ? sa + sb >= 1 : sa >= 1 && sb >= 1;
+    }
+
+    private int Loss(int pos, int wordMultiplier) => (tileMain[pos] * wordMultiplier) + tileCross[pos];
+
+    private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB)
+    {
+        var letters = scratch.AsSpan(0, len);
+        word.AsSpan(start, len).CopyTo(letters);
+        letters[blankA - start] |= PlayList.BlankFlag;
+        if (blankB >= 0)
+        {
+            letters[blankB - start] |= PlayList.BlankFlag;
+        }
+
+        output.Add(x, y, direction, score, tiles, letters);
     }
 }

@@ -115,6 +115,77 @@ internal static class ReferencePlays
         return found.Values.ToList();
     }
 
+    /// <summary>
+    /// Checks one play on its own: it lies in one line inside the board, its 'c' letters are the board's,
+    /// its other letters go on empty squares and come from the rack, the word is bounded by empty
+    /// squares, it touches a tile (or covers the centre of an empty board) and every word it forms is
+    /// in the list. Returns its points, or null with the reason.
+    /// </summary>
+    public static (int? Score, string Why) Check(RefBoard board, Play play, string rack, ISet<string> words, IReadOnlyList<int> values, int rackSize, int allTilesBonus)
+    {
+        if (play.Word.Length != play.Mod.Length || play.Word.Length < 2)
+        {
+            return (null, "mod length");
+        }
+
+        var (dx, dy) = play.Direction == Direction.Across ? (1, 0) : (0, 1);
+        if (board.IsLetter(play.X - dx, play.Y - dy))
+        {
+            return (null, "letter before the word");
+        }
+
+        var (ex, ey) = play.SquareOf(play.Word.Length);
+        if (board.IsLetter(ex, ey))
+        {
+            return (null, "letter after the word");
+        }
+
+        var cells = (string[])board.Cells.Clone();
+        var placed = new List<(int X, int Y)>();
+        var left = rack.ToList();
+        for (var i = 0; i < play.Word.Length; i++)
+        {
+            var (x, y) = play.SquareOf(i);
+            if (!board.InBoard(x, y))
+            {
+                return (null, "outside the board");
+            }
+
+            var code = board.At(x, y);
+            if (play.Mod[i] == Play.FromBoard)
+            {
+                if (!board.IsLetter(x, y) || char.ToUpperInvariant(code[0]) != play.Word[i])
+                {
+                    return (null, "board letter differs");
+                }
+
+                continue;
+            }
+
+            if (board.IsLetter(x, y) || !left.Remove(play.Mod[i] == Play.FromBlank ? '_' : play.Word[i]))
+            {
+                return (null, "tile not on the rack or square taken");
+            }
+
+            cells[(y * board.Width) + x] = play.Mod[i] == Play.FromBlank ? char.ToLowerInvariant(play.Word[i]).ToString() : play.Word[i].ToString();
+            placed.Add((x, y));
+        }
+
+        if (placed.Count == 0 || !Connected(board, placed, board.Cells.Any(c => char.IsLetter(c[0]))))
+        {
+            return (null, "not connected");
+        }
+
+        var after = new RefBoard(board.Width, board.Height, cells);
+        var score = ScoreIfValid(board, after, placed, play.Direction, words, values);
+        if (score < 0)
+        {
+            return (null, "a word is not in the list");
+        }
+
+        return (score + (placed.Count == rackSize ? allTilesBonus : 0), "");
+    }
+
     /// <summary>Ordered choices of n rack tiles; a blank becomes each lower-case letter.</summary>
     private static IEnumerable<string> Fillings(string rack, int n)
     {
