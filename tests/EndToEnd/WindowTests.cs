@@ -11,6 +11,12 @@ public sealed class WindowTests : IDisposable
     private static readonly TimeSpan ChangeWait = TimeSpan.FromSeconds(20);
     private readonly TempFolder _temp = new();
 
+    /// <summary>The captures of the last run, kept for a person to look at (bin/…/window-screens).</summary>
+    private static readonly string Screens = Directory.CreateDirectory(
+        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
+
+    private static string Screen(string name) => Path.Combine(Screens, name);
+
     public void Dispose() => _temp.Dispose();
 
     [SkippableFact]
@@ -21,6 +27,17 @@ public sealed class WindowTests : IDisposable
         _ = AppWindow.WaitFor(app, WindowWait);
         Tools.Run("kill", "-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(app.WaitForExit(ChangeWait), "the app did not end after SIGTERM");
+        Assert.True(app.ExitCode == 0, $"status {app.ExitCode}:\n{app.Output}");
+    }
+
+    [SkippableFact]
+    public void Closing_the_window_ends_the_app_with_success()
+    {
+        Tools.RequireDisplay();
+        using var app = AppProcess.Start(["--demo", "--data-dir", _temp.File("data")]);
+        var window = AppWindow.WaitFor(app, WindowWait);
+        WindowManagerClose.Send(window.Id);
+        Assert.True(app.WaitForExit(ChangeWait), "the app kept running after its window was closed");
         Assert.True(app.ExitCode == 0, $"status {app.ExitCode}:\n{app.Output}");
     }
 
@@ -36,7 +53,7 @@ public sealed class WindowTests : IDisposable
 
         // The first frames may still be black: wait until the engine's picture is up.
         var blank = Picture.Load(WriteBlack(_temp.File("black.png")));
-        var first = window.CaptureChanged(blank, _temp.File("first.png"), minChangedPixels: 5000, ChangeWait);
+        var first = window.CaptureChanged(blank, Screen("first.png"), minChangedPixels: 5000, ChangeWait);
         Assert.True(first.DistinctColours > 2, $"the window looks blank: {first}");
         Assert.InRange(first.ForegroundShare, 0.02, 0.98);
 
@@ -44,7 +61,7 @@ public sealed class WindowTests : IDisposable
         var field = DemoLayout.Field.CentreIn(540, 960);
         window.Click(field.X, field.Y);
         window.Type(server.Url("/e2e-check"));
-        var typed = window.CaptureChanged(first, _temp.File("typed.png"), minChangedPixels: 200, ChangeWait);
+        var typed = window.CaptureChanged(first, Screen("typed.png"), minChangedPixels: 200, ChangeWait);
         Assert.True(typed.CountDifferentPixels(first) >= 200, $"typing changed nothing visible; app output:\n{app.Output}");
 
         // Escape is the back key: it must leave the window open.
@@ -53,12 +70,12 @@ public sealed class WindowTests : IDisposable
         // Hold the button until the window shows it pressed, so the press is seen whatever the frame rate.
         var button = DemoLayout.Button.CentreIn(540, 960);
         window.MouseDown(button.X, button.Y);
-        var pressed = window.CaptureChanged(typed, _temp.File("pressed.png"), minChangedPixels: 2000, ChangeWait);
+        var pressed = window.CaptureChanged(typed, Screen("pressed.png"), minChangedPixels: 2000, ChangeWait);
         window.MouseUp();
         Assert.True(pressed.CountDifferentPixels(typed) >= 2000, "the button did not show the press");
         Assert.True(server.WaitFor("/e2e-check", ChangeWait),
             $"the button sent no request (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
-        var answered = window.CaptureChanged(typed, _temp.File("answered.png"), minChangedPixels: 200, ChangeWait);
+        var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait);
         Assert.True(answered.CountDifferentPixels(typed) >= 200, "the answer was not shown");
         Assert.False(app.HasExited, $"the app ended during the test:\n{app.Output}");
     }
