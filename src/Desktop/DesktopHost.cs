@@ -44,6 +44,8 @@ public static class DesktopHost
                 Toasts = new ConsoleToastSink(),
             },
         });
+        engine.Runtime.Screen.DisplayScale = window.DisplayScale;
+        engine.Runtime.Screen.Dpi = 96f * window.DisplayScale;
         StartScenes.Start(engine.Runtime, options);
 
         var focus = new FocusTracker(engine.SetFocus, engine.SetPaused);

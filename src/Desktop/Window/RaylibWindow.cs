@@ -52,7 +52,19 @@ internal sealed class RaylibWindow : IDisposable
         return new RaylibWindow { _open = true };
     }
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    /// <summary>Physical pixels per window pixel (above 1 on a high-density display).</summary>
+    public float DisplayScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);
+
+    /// <summary>Paces frames; zero or less means "as fast as the display refreshes".</summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        if (framesPerSecond <= 0)
+        {
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            framesPerSecond = refresh > 0 ? refresh : 60;
+        }
+        Raylib.SetTargetFPS(framesPerSecond);
+    }
 
     /// <summary>Fills <paramref name="input"/> with what happened since the previous frame.</summary>
     public void ReadInput(WindowInput input)
