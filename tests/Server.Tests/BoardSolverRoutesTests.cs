@@ -157,4 +157,47 @@ public sealed class BoardSolverRoutesTests(BoardSolverHost host) : IClassFixture
         Assert.Contains(("CATS", 1, 2, "H", 6, "cccw"), items);
         Assert.Contains(("SCAT", 0, 2, "H", 6, "wccc"), items);
     }
+
+    [Fact]
+    public async Task Scrabble_scores_with_its_own_tiles_and_shares_the_graph_of_its_word_list()
+    {
+        var scrabbleBoard = TileGameCatalog.BuiltIn.Find("scrabble")!.Boards[0].ToBoardText();
+        var (status, json) = await host.PostAsync(BoardSolverHost.Body("scrabble", "CAT", 15, 15, scrabbleBoard));
+        Assert.Equal(HttpStatusCode.OK, status);
+        var cat = json.GetProperty("data").GetProperty("_items").EnumerateArray().Single(i =>
+            i.GetProperty("word").GetString() == "CAT" && i.GetProperty("x").GetInt32() == 5 && i.GetProperty("y").GetInt32() == 7
+            && i.GetProperty("direction").GetString() == "H");
+
+        // C 3 + A 1 + T 1 on the centre's double word square (T lands on it).
+        Assert.Equal(10, cat.GetProperty("score").GetInt32());
+        await host.PostAsync(BoardSolverHost.Body("WWF", "CAT", 15, 15, Wwf15));
+        Assert.Equal(1, host.Server.Services.GetOrAdd(BoardSolverService.For).GraphCount);
+    }
+}
+
+/// <summary>The route over the committed word lists and definitions, as the app meets it.</summary>
+public sealed class BoardSolverRealDataTests
+{
+    [Fact]
+    public async Task The_opening_of_a_real_game_answers_at_most_500_plays_of_listed_words_with_definitions()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        var board = TileGameCatalog.BuiltIn.Find("WWF")!.Boards[0].ToBoardText();
+        using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(BoardSolverHost.Body("WWF", "RETAINS", 15, 15, board)));
+        content.Headers.ContentType = null;
+        using var answer = await client.PostAsync(server.BaseUrl + BoardSolverRoutes.Path, content);
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        var items = json.RootElement.GetProperty("data").GetProperty("_items").EnumerateArray().ToList();
+        Assert.InRange(items.Count, 100, 500);
+
+        var us = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt")).ToHashSet(StringComparer.Ordinal);
+        Assert.All(items, i => Assert.Contains(i.GetProperty("word").GetString()!.ToLowerInvariant(), us));
+
+        // Seven tiles on the opening earn the 35-point bonus and lead the list.
+        Assert.Equal(7, items[0].GetProperty("word").GetString()!.Length);
+        Assert.True(items[0].GetProperty("score").GetInt32() > 35);
+        Assert.Contains(items, i => i.GetProperty("def").GetBoolean());
+    }
 }

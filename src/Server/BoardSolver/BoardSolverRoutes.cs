@@ -18,6 +18,11 @@ public static class BoardSolverRoutes
     {
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(services);
+        if (services.Options.PreloadLexicons)
+        {
+            services.GetOrAdd(BoardSolverService.For).Preload();
+        }
+
         Map(routes, () => services.GetOrAdd(BoardSolverService.For));
     }
 

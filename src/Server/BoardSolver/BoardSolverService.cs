@@ -16,26 +16,41 @@ public sealed class BoardSolverService
     public const int MaxPlays = 500;
 
     private readonly TileGameCatalog games;
-    private readonly Func<string, IEnumerable<string>?> wordList;
+    private readonly Func<string, object?> listOf;
+    private readonly Func<object, IEnumerable<string>> wordsOf;
     private readonly Func<string, bool> hasDefinition;
-    private readonly ConcurrentDictionary<string, Lazy<Gaddag?>> graphs = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<object, Lazy<Gaddag>> graphs = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="games">tile values, boards and dictionary of each game</param>
-    /// <param name="wordList">the words of a dictionary name, or null for an unknown name</param>
+    /// <param name="listOf">the word list of a dictionary name (names with the same list give the same object), or null for an unknown name</param>
+    /// <param name="wordsOf">the words of such a list</param>
     /// <param name="hasDefinition">whether a lower-case word has a definition</param>
-    public BoardSolverService(TileGameCatalog games, Func<string, IEnumerable<string>?> wordList, Func<string, bool> hasDefinition)
+    public BoardSolverService(TileGameCatalog games, Func<string, object?> listOf, Func<object, IEnumerable<string>> wordsOf, Func<string, bool> hasDefinition)
     {
         this.games = games ?? throw new ArgumentNullException(nameof(games));
-        this.wordList = wordList ?? throw new ArgumentNullException(nameof(wordList));
+        this.listOf = listOf ?? throw new ArgumentNullException(nameof(listOf));
+        this.wordsOf = wordsOf ?? throw new ArgumentNullException(nameof(wordsOf));
         this.hasDefinition = hasDefinition ?? throw new ArgumentNullException(nameof(hasDefinition));
     }
 
-    /// <summary>The service over the server's lexicons and definitions.</summary>
+    /// <summary>The service over the server's lexicons and definitions; games sharing a word list share its graph.</summary>
     public static BoardSolverService For(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return new BoardSolverService(TileGameCatalog.BuiltIn, name => Words(services.Lexicons.Get(name)),
-            word => services.Definitions.HasDefinition(word));
+        return new BoardSolverService(TileGameCatalog.BuiltIn, name => services.Lexicons.Get(name),
+            list => Words((WordGraph)list), word => services.Definitions.HasDefinition(word));
+    }
+
+    /// <summary>Graphs built so far.</summary>
+    internal int GraphCount => graphs.Count;
+
+    /// <summary>Builds the graph of every game's word list now instead of on the first solve.</summary>
+    public void Preload()
+    {
+        foreach (var game in games.Games.Where(g => listOf(g.Dictionary) is not null))
+        {
+            _ = GraphOf(game);
+        }
     }
 
     /// <summary>Solves a request; input that cannot be solved throws <see cref="BadRequestException"/> with a message for the user.</summary>
@@ -61,8 +76,7 @@ public sealed class BoardSolverService
             return new BoardSolverAnswer(new BoardSolverData([], null), "");
         }
 
-        var gaddag = graphs.GetOrAdd(game.Dictionary, name => new Lazy<Gaddag?>(() => Build(name))).Value
-            ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
+        var gaddag = GraphOf(game);
         var solution = new Words.Board.BoardSolver(gaddag, ScoringRules.For(game)).Solve(board, rack, MaxPlays);
         var items = solution.Plays.Select(p => ToAnswer(p.Play)).ToList();
         RecommendedPlayAnswer? best = null;
@@ -81,19 +95,15 @@ public sealed class BoardSolverService
         new(play.Word, play.X, play.Y, play.Direction == Direction.Across ? "H" : "V", play.Score,
             hasDefinition(play.Word.ToLowerInvariant()), play.Mod);
 
-    private Gaddag? Build(string dictionary)
+    private Gaddag GraphOf(TileGame game)
     {
-        var words = wordList(dictionary);
-        return words is null ? null : Gaddag.Build(words);
+        var list = listOf(game.Dictionary)
+            ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
+        return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() => Gaddag.Build(wordsOf(l)))).Value;
     }
 
-    private static List<string>? Words(WordGraph? graph)
+    private static List<string> Words(WordGraph graph)
     {
-        if (graph is null)
-        {
-            return null;
-        }
-
         var words = new List<string>(graph.WordCount);
         graph.ForEachWord(w => words.Add(new string(w)));
         return words;
