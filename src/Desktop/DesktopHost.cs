@@ -51,8 +51,7 @@ public static class DesktopHost
         var focus = new FocusTracker(engine.SetFocus, engine.SetPaused);
         var raw = new WindowInput();
         var snapshot = new InputSnapshot();
-        var pixels = Array.Empty<byte>();
-        int frameWidth = 0, frameHeight = 0;
+        var frame = new FramePixels();
         var frameRate = int.MinValue;
 
         while (!engine.QuitRequested)
@@ -72,21 +71,14 @@ public static class DesktopHost
             if (window.Width > 0 && window.Height > 0) engine.Resize(window.Width, window.Height);
             focus.Update(window.Focused, window.Minimized);
 
-            var fit = FrameFit.Fit(frameWidth, frameHeight, window.Width, window.Height);
+            // Input is read against the picture on screen, which may still have the size before a resize.
+            var shownWidth = frame.Width > 0 ? frame.Width : engine.Width;
+            var shownHeight = frame.Height > 0 ? frame.Height : engine.Height;
             window.ReadInput(raw);
-            InputMapper.Fill(raw, fit, frameWidth == 0 ? engine.Width : frameWidth, snapshot);
+            InputMapper.Fill(raw, FrameFit.Fit(shownWidth, shownHeight, window.Width, window.Height), shownWidth, snapshot);
 
-            var changed = engine.Tick(snapshot);
-            if (changed || engine.Width != frameWidth || engine.Height != frameHeight)
-            {
-                frameWidth = engine.Width;
-                frameHeight = engine.Height;
-                var size = frameWidth * frameHeight * 4;
-                if (pixels.Length != size) pixels = new byte[size];
-                engine.RenderTo(pixels, frameWidth * 4);
-                changed = true;
-            }
-            window.Present(pixels, frameWidth, frameHeight, changed);
+            var changed = frame.Refresh(engine, engine.Tick(snapshot));
+            window.Present(frame.Pixels, frame.Width, frame.Height, changed);
         }
 
         engine.Shutdown();
