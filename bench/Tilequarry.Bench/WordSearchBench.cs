@@ -15,6 +15,7 @@ namespace Tilequarry.Bench;
 /// by the route code and written as JSON (no socket).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class WordSearchBench
 {
@@ -70,6 +71,7 @@ public class WordSearchBench
 }
 
 /// <summary>Starting the server with every lexicon (and the definitions) loaded, then stopping it.</summary>
+[MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class ServerStartBench
 {

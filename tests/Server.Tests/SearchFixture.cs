@@ -55,6 +55,7 @@ public sealed class SearchFixture : IAsyncLifetime
             ["CROSSWORD"] = [main, extra],
             ["WORDLE"] = [five],
             ["WL"] = [main],
+            ["SCAPE"] = [main],
         });
         Server = await TestServer.StartAsync(catalog);
         Server.Services.Definitions = new EvenLengthDefinitions();

@@ -275,4 +275,15 @@ public sealed class SearchRouteTests(SearchFixture fixture) : IClassFixture<Sear
         Assert.Equal(("quiz", 23), (wwf.GetProperty("_items")[0].GetProperty("word").GetString(), wwf.GetProperty("_items")[0].GetProperty("scores")[0].GetInt32()));
         Assert.Equal(22, us.GetProperty("_items")[0].GetProperty("scores")[0].GetInt32());
     }
+
+    [Fact]
+    public async Task Wordscapes_takes_words_of_three_letters_or_more()
+    {
+        JsonElement data = await Data(Unscrambler + "?" + Q(("tiles", "cats"), ("group_by", "word_length"), ("order_by", "alpha"), ("dictionary", "SCAPE"), ("limit", "100")));
+        var lengths = data.GetProperty("_groups").EnumerateArray().Select(g => g.GetProperty("word_length").GetInt32()).ToList();
+        Assert.Contains(3, lengths);
+        Assert.DoesNotContain(2, lengths);
+        var expected = Expected("cats", "", "", "", "SCAPE", "alpha", false, false).Count(e => e.Word.Length >= 3);
+        Assert.Equal(expected, data.GetProperty("_meta").GetProperty("total").GetInt32());
+    }
 }

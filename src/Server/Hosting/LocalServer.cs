@@ -64,10 +64,8 @@ public static class LocalServer
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         var services = new ServerServices(options, new LexiconStore(catalog));
         builder.Services.AddSingleton(services);
-        if (options.PreloadLexicons)
-        {
-            services.Lexicons.LoadAll();
-        }
+        // The lexicons load beside whatever the route groups load while they map their routes.
+        Task preload = options.PreloadLexicons ? Task.Run(() => services.Lexicons.LoadAll()) : Task.CompletedTask;
 
         WebApplication app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
@@ -79,6 +77,7 @@ public static class LocalServer
         }
         app.MapGet("/", () => Results.Json(new { status = "ok" }));
         RouteGroups.MapAll(app, services);
+        preload.GetAwaiter().GetResult();
         app.MapFallback(() => Http.ServerJson.Error(StatusCodes.Status404NotFound, "Not found."));
         app.Lifetime.ApplicationStopped.Register(services.Dispose);
         return (app, services);

@@ -40,7 +40,7 @@ internal static class ContainsRoute
         };
         _ = query.Bool("bonus", false);
 
-        var words = new WordHits();
+        using var words = new WordHits();
         foreach (string w in PatternSearch.Containing(graph, word))
         {
             if (!(excludeOriginal && w == word))

@@ -54,11 +54,12 @@ internal static class UnscramblerRoute
             Order = order,
             HasDefinition = DefinitionFlags.For(services).Has,
             BonusOf = bonus ? (hits, i) => Bonus(scoring, true, hits.TilesAt(i)) : null,
+            MinLength = scoring.MinWordLength,
             Excluded = leaveOutTiles ? (hits, i) => hits.WordEquals(i, tiles) : null,
         };
         string augment = query.OneOf("augment_results", string.Empty, AugmentMin5Add1);
 
-        WordHits words = Unscrambler.Find(graph, rack, scoring.Values);
+        using WordHits words = Unscrambler.Find(graph, rack, scoring.Values);
         var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, tiles, paging.Limit, paging.Offset,
             paging.Count(words), paging.WordLength, 0, false);
         if (!byLength)
@@ -67,7 +68,7 @@ internal static class UnscramblerRoute
         }
 
         WordAnswer? exact = null;
-        if (checkExact && !hasWildcard && !rack.HasBoardFilters && graph.Contains(tiles))
+        if (checkExact && !hasWildcard && !rack.HasBoardFilters && tiles.Length >= scoring.MinWordLength && graph.Contains(tiles))
         {
             exact = paging.Answer(tiles, scoring.Values.Score(tiles), Bonus(scoring, bonus, tiles.Length), new string('r', tiles.Length));
         }
@@ -79,7 +80,7 @@ internal static class UnscramblerRoute
             // The extended groups are what the app's page requests with augment_tiles answer, so
             // the first page and the later ones agree.
             string augmentTiles = tiles + "_";
-            WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values);
+            using WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values);
             var augmentPaging = new WordsPaging
             {
                 Limit = paging.Limit,
@@ -88,10 +89,11 @@ internal static class UnscramblerRoute
                 Order = order,
                 HasDefinition = paging.HasDefinition,
                 BonusOf = paging.BonusOf,
+                MinLength = Math.Max(AugmentMinLength, scoring.MinWordLength),
             };
             extended = new AugmentAnswer(
-                new AugmentMetaAnswer(augmentPaging.Count(more, AugmentMinLength), 1, augmentTiles),
-                augmentPaging.Groups(more, AugmentMinLength));
+                new AugmentMetaAnswer(augmentPaging.Count(more), 1, augmentTiles),
+                augmentPaging.Groups(more));
         }
 
         return ServerJson.Ok(new DataAnswer<WordsAnswer>(new WordsAnswer(paging.Groups(words), exact, meta, extended)));

@@ -16,6 +16,9 @@ internal sealed class WordsPaging
     /// <summary>Only words of this length; 0 for every length.</summary>
     public required int WordLength { get; init; }
 
+    /// <summary>Shortest word of the answer.</summary>
+    public int MinLength { get; init; }
+
     /// <summary><c>order_by</c>: "alpha", "-alpha" or "score".</summary>
     public required string Order { get; init; }
 
@@ -28,12 +31,12 @@ internal sealed class WordsPaging
     public Func<WordHits, int, bool>? Excluded { get; init; }
 
     /// <summary>How many words of the wanted length the answer has.</summary>
-    public int Count(WordHits hits, int minLength = 0)
+    public int Count(WordHits hits)
     {
         int n = 0;
         for (int i = 0; i < hits.Count; i++)
         {
-            if (Wanted(hits, i, minLength))
+            if (Wanted(hits, i))
             {
                 n++;
             }
@@ -42,12 +45,12 @@ internal sealed class WordsPaging
     }
 
     /// <summary>Groups by length, longest first; empty lengths are left out.</summary>
-    public List<GroupAnswer> Groups(WordHits hits, int minLength = 0)
+    public List<GroupAnswer> Groups(WordHits hits)
     {
         var counts = new int[256];
         for (int i = 0; i < hits.Count; i++)
         {
-            if (Wanted(hits, i, minLength))
+            if (Wanted(hits, i))
             {
                 counts[hits.LengthAt(i)]++;
             }
@@ -62,7 +65,7 @@ internal sealed class WordsPaging
         }
         for (int i = 0; i < hits.Count; i++)
         {
-            if (byLength[hits.LengthAt(i)] is { } members && Wanted(hits, i, minLength))
+            if (byLength[hits.LengthAt(i)] is { } members && Wanted(hits, i))
             {
                 members.Add(i);
             }
@@ -84,7 +87,7 @@ internal sealed class WordsPaging
         var members = new List<int>(hits.Count);
         for (int i = 0; i < hits.Count; i++)
         {
-            if (Wanted(hits, i, 0))
+            if (Wanted(hits, i))
             {
                 members.Add(i);
             }
@@ -96,10 +99,10 @@ internal sealed class WordsPaging
     public WordAnswer Answer(string word, int points, int bonus, string mod) =>
         new(word, [points, HasDefinition(word) ? 1 : 0], [bonus], mod);
 
-    private bool Wanted(WordHits hits, int i, int minLength)
+    private bool Wanted(WordHits hits, int i)
     {
         int length = hits.LengthAt(i);
-        return length >= minLength && (WordLength == 0 || length == WordLength) && (Excluded is null || !Excluded(hits, i));
+        return length >= MinLength && (WordLength == 0 || length == WordLength) && (Excluded is null || !Excluded(hits, i));
     }
 
     /// <summary>The page of a group whose members are in the hits' stored order.</summary>

@@ -1,18 +1,51 @@
+using System.Buffers;
+
 namespace Tilequarry.Words.Search;
 
 /// <summary>
 /// The words a search found, kept compactly (letters and marks in shared arrays) so that a search
-/// with a hundred thousand hits allocates a string only for the words that are shown.
+/// with a hundred thousand hits allocates a string only for the words that are shown. The arrays
+/// come from the shared pool; dispose the hits when done with them.
 /// </summary>
-public sealed class WordHits
+public sealed class WordHits : IDisposable
 {
-    private byte[] _letters = new byte[1024];  // letter 0..25 per position
-    private byte[] _marks = new byte[1024];    // 'r', 'w', 's', 'c' or 'e' per position
+    private byte[] _letters = ArrayPool<byte>.Shared.Rent(4096);  // letter 0..25 per position
+    private byte[] _marks = ArrayPool<byte>.Shared.Rent(4096);    // 'r', 'w', 's', 'c' or 'e' per position
     private int _used;
-    private int[] _start = new int[256];
-    private byte[] _length = new byte[256];
-    private int[] _score = new int[256];
-    private byte[] _tiles = new byte[256];
+    private int[] _start = ArrayPool<int>.Shared.Rent(512);
+    private byte[] _length = ArrayPool<byte>.Shared.Rent(512);
+    private int[] _score = ArrayPool<int>.Shared.Rent(512);
+    private byte[] _tiles = ArrayPool<byte>.Shared.Rent(512);
+
+    /// <summary>Gives the arrays back to the pool; the hits are empty afterwards.</summary>
+    public void Dispose()
+    {
+        Return(ref _letters);
+        Return(ref _marks);
+        Return(ref _start);
+        Return(ref _length);
+        Return(ref _score);
+        Return(ref _tiles);
+        _used = 0;
+        Count = 0;
+    }
+
+    private static void Return<T>(ref T[] array)
+    {
+        if (array.Length > 0)
+        {
+            ArrayPool<T>.Shared.Return(array);
+            array = [];
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int used, int size)
+    {
+        T[] bigger = ArrayPool<T>.Shared.Rent(size);
+        Array.Copy(array, bigger, used);
+        Return(ref array);
+        array = bigger;
+    }
 
     /// <summary>Number of words.</summary>
     public int Count { get; private set; }
@@ -116,19 +149,19 @@ public sealed class WordHits
 
     internal void Add(ReadOnlySpan<byte> letters, ReadOnlySpan<byte> marks, int score, int tiles)
     {
-        if (_used + letters.Length > _letters.Length)
+        if (_used + letters.Length > _letters.Length || _used + letters.Length > _marks.Length)
         {
-            int size = Math.Max(_letters.Length * 2, _used + letters.Length);
-            Array.Resize(ref _letters, size);
-            Array.Resize(ref _marks, size);
+            int size = Math.Max(Math.Max(_letters.Length, 4096) * 2, _used + letters.Length);
+            Grow(ref _letters, _used, size);
+            Grow(ref _marks, _used, size);
         }
-        if (Count == _start.Length)
+        if (Count >= _start.Length || Count >= _length.Length || Count >= _score.Length || Count >= _tiles.Length)
         {
-            int size = Count * 2;
-            Array.Resize(ref _start, size);
-            Array.Resize(ref _length, size);
-            Array.Resize(ref _score, size);
-            Array.Resize(ref _tiles, size);
+            int size = Math.Max(Count, 512) * 2;
+            Grow(ref _start, Count, size);
+            Grow(ref _length, Count, size);
+            Grow(ref _score, Count, size);
+            Grow(ref _tiles, Count, size);
         }
         letters.CopyTo(_letters.AsSpan(_used));
         marks.CopyTo(_marks.AsSpan(_used));

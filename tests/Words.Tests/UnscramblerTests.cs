@@ -1,0 +1,80 @@
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Search;
+
+namespace Words.Tests;
+
+public sealed class UnscramblerTests
+{
+    private static readonly WordGraph Graph = WordGraphBuilder.Build(["aa", "at", "cat", "cats", "act", "tact", "scat", "ta"]);
+
+    private static List<FoundWord> Find(string tiles, string starts = "", string contains = "", string ends = "")
+    {
+        using WordHits hits = Unscrambler.Find(Graph, new RackQuery { Tiles = tiles, Starts = starts, Contains = contains, Ends = ends }, TileValues.Wwf);
+        return hits.ToList();
+    }
+
+    [Theory]
+    // tiles first, the wildcard on the later letter
+    [InlineData("a_", "", "", "", "aa", 1, "rw")]
+    // a letter bonus takes the real tile, not the wildcard
+    [InlineData("a_", "", "2", "", "aa", 2, "rw")]
+    [InlineData("a_", "", "_2", "", "aa", 2, "wr")]
+    // double word: (4 + 1 + 1) x 2
+    [InlineData("cat", "", "4", "", "cat", 12, "rrr")]
+    // board letters count at face value and are marked by their filter
+    [InlineData("s", "cat", "", "", "cats", 7, "sssr")]
+    [InlineData("ca", "", "", "t", "cat", 6, "rre")]
+    [InlineData("st", "", "ca", "", "scat", 7, "rccr")]
+    public void Scores_and_marks(string tiles, string starts, string contains, string ends, string word, int score, string mod)
+    {
+        FoundWord found = Assert.Single(Find(tiles, starts, contains, ends), f => f.Word == word);
+        Assert.Equal(score, found.Score);
+        Assert.Equal(mod, found.Mod);
+    }
+
+    [Fact]
+    public void A_word_takes_at_least_one_tile()
+    {
+        Assert.DoesNotContain(Find("s", starts: "cat"), f => f.Word == "cat");
+        Assert.Empty(Find("x", starts: "cat"));
+    }
+
+    [Fact]
+    public void Each_word_comes_once_in_alphabetical_order_without_board_letters()
+    {
+        using WordHits hits = Unscrambler.Find(Graph, new RackQuery { Tiles = "a_t_" }, TileValues.Wwf);
+        Assert.True(hits.InAlphabeticalOrder);
+        var words = hits.ToList().Select(f => f.Word).ToList();
+        Assert.Equal(words.Distinct().Order(StringComparer.Ordinal), words);
+        Assert.Equal(["aa", "act", "at", "cat", "cats", "scat", "ta", "tact"], words);
+    }
+
+    [Theory]
+    [InlineData("abc1")]
+    [InlineData("ABC")]
+    [InlineData("aaaaaaaaaaaaaaaa")]
+    public void Refuses_bad_tiles(string tiles) =>
+        Assert.Throws<ArgumentException>(() => Unscrambler.Find(Graph, new RackQuery { Tiles = tiles }, TileValues.Wwf));
+
+    [Theory]
+    [InlineData("c_t", new[] { "cat" })]
+    [InlineData("_a", new[] { "aa", "ta" })]
+    [InlineData("____", new[] { "cats", "scat", "tact" })]
+    [InlineData("x", new string[0])]
+    public void Crossword_patterns(string pattern, string[] expected) =>
+        Assert.Equal(expected, PatternSearch.Crossword(Graph, pattern));
+
+    [Theory]
+    [InlineData(4, "t", "", new[] { "cats", "scat", "tact" })]
+    [InlineData(4, "tt", "", new[] { "tact" })]
+    [InlineData(4, "", "s", new[] { "tact" })]
+    [InlineData(3, "a", "ac", new string[0])]
+    [InlineData(2, "aaa", "", new string[0])]
+    public void Wordle_letter_sets(int length, string includes, string excludes, string[] expected) =>
+        Assert.Equal(expected, PatternSearch.Wordle(Graph, length, includes, excludes));
+
+    [Fact]
+    public void Containing_finds_the_related_forms() =>
+        Assert.Equal(["cat", "cats", "scat"], PatternSearch.Containing(Graph, "cat"));
+}
