@@ -152,5 +152,6 @@ public sealed class EngineCore : IDisposable
         _surface?.Dispose();
         _surface = null;
         _renderer.Dispose();
+        Runtime.Fonts.Dispose();
     }
 }

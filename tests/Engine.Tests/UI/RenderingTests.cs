@@ -233,6 +233,9 @@ public class RenderingTests
         AssertColor(SKColors.Blue, bitmap.GetPixel(92, 1)); // past the 4-pixel corner: edge
         AssertColor(SKColors.Blue, bitmap.GetPixel(140, 60)); // the stretched middle
         Assert.Empty(host.Errors);
+
+        sliced.SetNativeSize();
+        Assert.Equal(new Vector2(12, 12), sliced.Rect.Size);
     }
 
     [Fact]
