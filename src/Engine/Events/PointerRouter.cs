@@ -142,15 +142,8 @@ public sealed class PointerRouter
                 _dragging = true;
                 e.IsDragging = true;
                 e.DragTarget = _dragTarget;
+                _clickTarget = null; // a press that turned into a drag is no click
                 Send<IDragBeginHandler>(_dragTarget, h => h.OnDragBegin(e));
-                if (_clickTarget is not null && _clickTarget != _dragTarget)
-                {
-                    _clickTarget = null; // a drag that someone else takes cancels the click
-                }
-                else if (_clickTarget == _dragTarget)
-                {
-                    _clickTarget = null;
-                }
             }
             else if (_dragging && _dragTarget is not null && input.MouseDelta != Vector2.Zero)
             {
