@@ -57,9 +57,10 @@ public class RecognitionConfigurationTests
     [InlineData("{\"g\":[{\"id\":\"WWF\",\"d\":[{\"id\":0,\"boardWdth\":1121,\"rBoardWdth\":1001,\"o\":[{\"id\":2}]}]}]}")]
     public void A_malformed_or_impossible_board_text_logs_and_keeps_the_defaults(string text)
     {
-        var logs = new List<string>();
+        // Other tests may log at the same time: collect into a thread-safe queue.
+        var logs = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var previous = OCRLog.Sink;
-        OCRLog.Sink = (_, m) => logs.Add(m);
+        OCRLog.Sink = (_, m) => logs.Enqueue(m);
         try
         {
             var remote = new OCRRemoteSettings();
