@@ -4,7 +4,8 @@ namespace Tilequarry.Engine.Core;
 /// View templates by resource path ("ViewTemplates/Popups/Popup3"). A template is a builder
 /// that fills a fresh root object (named after the last part of the path) with children and
 /// components. Creation callbacks of everything built run after the builder returns, so the
-/// builder can wire references freely.
+/// builder can wire references freely. A builder registered in the resource store
+/// (<c>Runtime.Resources.Register(path, (Action&lt;SceneObject&gt;)build)</c>) is found as well.
 /// </summary>
 public sealed class ViewTemplates
 {
@@ -22,14 +23,20 @@ public sealed class ViewTemplates
         _builders[Normalize(path)] = build;
     }
 
-    public bool Contains(string path) => _builders.ContainsKey(Normalize(path));
+    public bool Contains(string path) =>
+        _builders.ContainsKey(Normalize(path)) || _runtime.Resources.GetRegistered<Action<SceneObject>>(path) is not null;
 
     /// <summary>Builds the template under <paramref name="parent"/> (local layout kept), or returns null when unknown.</summary>
     public SceneObject? TryInstantiate(string path, SceneObject? parent = null)
     {
         if (!_builders.TryGetValue(Normalize(path), out var build))
         {
-            return null;
+            // a builder registered as an asset of the resource store counts too
+            build = _runtime.Resources.GetRegistered<Action<SceneObject>>(path);
+            if (build is null)
+            {
+                return null;
+            }
         }
         var slash = path.LastIndexOf('/');
         var name = slash >= 0 ? path[(slash + 1)..] : path;

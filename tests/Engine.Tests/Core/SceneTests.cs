@@ -102,5 +102,11 @@ public class SceneTests
         Assert.Same(parent, popup.Parent);
         Assert.Equal(["popup.created", "title:True", "popup.enabled"], log);
         Assert.Null(host.Runtime.Templates.TryInstantiate("ViewTemplates/Missing"));
+
+        Action<SceneObject> fromStore = root => host.Runtime.CreateObject("Body", root);
+        host.Runtime.Resources.Register("ViewTemplates/Animation/Crowns", fromStore);
+        var crowns = host.Runtime.Templates.Instantiate("ViewTemplates/Animation/Crowns");
+        Assert.Equal("Crowns", crowns.Name);
+        Assert.NotNull(crowns.Find("Body"));
     }
 }
