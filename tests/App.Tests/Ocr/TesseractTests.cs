@@ -51,6 +51,19 @@ public sealed class TesseractTests : IDisposable
         Assert.Equal(OCRInit.TesseractInitState.InitialiseNotSupported, init.InitState);
     }
 
+    [Theory]
+    [InlineData(typeof(DllNotFoundException))]
+    [InlineData(typeof(EntryPointNotFoundException))]
+    public void A_missing_engine_library_is_the_not_supported_state_not_a_crash(Type failure)
+    {
+        var data = Path.Combine(dir, "data");
+        var init = new OCRInit(data, FakeFiles(), createEngine: () => new TesseractWrapper_And(() => throw (Exception)Activator.CreateInstance(failure, "libtesseract.so.5")!));
+        Run(init.InitTesseract());
+        Assert.Equal(OCRInit.TesseractInitState.InitialiseNotSupported, init.InitState);
+        Assert.Contains("libtesseract", OCRInit.tesseract!.errorMsg, StringComparison.Ordinal);
+        Assert.Null(OCRInit.tesseract.Recognize(new Tilequarry.Engine.Imaging.Color32[4], 2, 2));
+    }
+
     [Fact]
     public void The_files_are_copied_in_order_into_the_data_directory()
     {

@@ -14,6 +14,16 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
     public long recognizeRawTime;
     public bool bClearEveryStep = true;
 
+    private readonly Func<IntPtr> createHandle;
+
+    public TesseractWrapper_And()
+        : this(TesseractNative.TessBaseAPICreate)
+    {
+    }
+
+    /// <summary>For tests: how the engine handle is made (the native library is loaded on that first call).</summary>
+    internal TesseractWrapper_And(Func<IntPtr> createHandle) => this.createHandle = createHandle;
+
     public bool IsOpen => tessHandle != IntPtr.Zero;
 
     /// <summary>Starts the engine with the trained data of <paramref name="dataPath"/> (the folder holding eng.traineddata).</summary>
@@ -22,7 +32,7 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
         try
         {
             Close();
-            tessHandle = TesseractNative.TessBaseAPICreate();
+            tessHandle = createHandle();
             if (tessHandle == IntPtr.Zero)
             {
                 errorMsg = "TessAPICreate failed";
