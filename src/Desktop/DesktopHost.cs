@@ -20,6 +20,8 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        // Listening before the window shows, so a stop request that comes right away is not lost.
+        using var signals = new QuitSignals();
         using var window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title, out var problem);
         if (window is null)
         {
@@ -27,7 +29,6 @@ public static class DesktopHost
             return ExitCodes.Failure;
         }
         using var audio = RaylibAudio.Open();
-        using var signals = new QuitSignals();
 
         using var engine = new EngineCore(new EngineOptions
         {

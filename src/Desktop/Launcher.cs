@@ -3,7 +3,12 @@ namespace Tilequarry.Desktop;
 /// <summary>Turns the command line into a run: help, a headless screenshot, or the window.</summary>
 public static class Launcher
 {
-    public static int Run(IReadOnlyList<string> args, Func<string, string?> environment, TextWriter output, TextWriter error)
+    public static int Run(IReadOnlyList<string> args, Func<string, string?> environment, TextWriter output, TextWriter error) =>
+        Run(args, environment, Window.X11Probe.TryConnect, output, error);
+
+    /// <summary>As above, with the X display check given (tests pass a stand-in).</summary>
+    public static int Run(IReadOnlyList<string> args, Func<string, string?> environment,
+        Func<string, string?> connectX11, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
@@ -22,9 +27,9 @@ public static class Launcher
         }
 
         // Checked before anything else so that a missing display never reaches the windowing library.
-        if (options.ScreenshotFile is null && !DisplayCheck.HasDisplay(environment))
+        if (options.ScreenshotFile is null && DisplayCheck.Problem(environment, connectX11) is { } noWindow)
         {
-            error.WriteLine(DisplayCheck.NoDisplayMessage);
+            error.WriteLine(noWindow);
             return ExitCodes.Failure;
         }
 

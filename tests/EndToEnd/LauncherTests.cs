@@ -8,7 +8,7 @@ public class LauncherTests
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        var code = Launcher.Run(args, k => env.GetValueOrDefault(k), output, error);
+        var code = Launcher.Run(args, k => env.GetValueOrDefault(k), _ => null, output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -21,6 +21,25 @@ public class LauncherTests
     {
         var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
         Assert.Equal(expected, DisplayCheck.HasDisplay(k => env.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "no graphical display found")]
+    [InlineData(null, "wayland-0", null, "the window needs XWayland")]
+    [InlineData(":5", "wayland-0", "the X server does not answer", "cannot open the display \":5\": the X server does not answer")]
+    [InlineData(":0", null, null, null)]
+    public void The_display_is_checked_before_the_window_is_made(string? display, string? wayland, string? x11Error, string? problem)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var tried = new List<string>();
+        var result = DisplayCheck.Problem(k => env.GetValueOrDefault(k), d =>
+        {
+            tried.Add(d);
+            return x11Error;
+        });
+        if (problem is null) Assert.Null(result);
+        else Assert.Contains(problem, result, StringComparison.Ordinal);
+        Assert.Equal(display is null ? [] : [display], tried);
     }
 
     [Fact]
