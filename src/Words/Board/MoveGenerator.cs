@@ -1,9 +1,12 @@
 namespace Tilequarry.Words.Board;
 
 /// <summary>
-/// Finds every legal play of a rack on a board with a GADDAG: from each anchor square it builds words
-/// leftwards (upwards) from the anchor, then turns at the separator and extends rightwards, taking the
-/// board letters it meets and the crossing words' letters into account.
+/// Finds every legal play of a rack on a board with a GADDAG. For each anchor square (an empty square
+/// next to a tile) it walks leftwards (upwards) from the anchor, or from the last board letter right
+/// after it, turns at the separator and extends rightwards, taking the board letters it meets and the
+/// crossing words' letters into account. A play is found only from the leftmost anchor it covers (the
+/// walk never puts a tile on another anchor to the left), so no play is found twice; a single tile
+/// that makes words both ways is kept as an across play.
 /// <para>
 /// The search chooses letters only; which of them are blanks is settled when a word is complete: a
 /// letter placed more often than the rack holds it must be a blank, and any other placed letter may be
