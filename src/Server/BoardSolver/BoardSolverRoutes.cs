@@ -18,10 +18,7 @@ public static class BoardSolverRoutes
     {
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(services);
-        if (services.Options.PreloadLexicons)
-        {
-            services.GetOrAdd(BoardSolverService.For).Preload();
-        }
+        services.Preload(() => services.GetOrAdd(BoardSolverService.For).Preload());
 
         Map(routes, () => services.GetOrAdd(BoardSolverService.For));
     }

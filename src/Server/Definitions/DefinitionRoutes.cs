@@ -27,10 +27,7 @@ public static class DefinitionRoutes
         ArgumentNullException.ThrowIfNull(services);
         DefinitionService definitions = DefinitionService.For(services);
         services.Definitions = definitions;
-        if (services.Options.PreloadLexicons)
-        {
-            _ = definitions.Store;
-        }
+        services.Preload(() => _ = definitions.Store);
         Map(routes, definitions);
     }
 

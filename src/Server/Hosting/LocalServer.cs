@@ -64,8 +64,7 @@ public static class LocalServer
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         var services = new ServerServices(options, new LexiconStore(catalog));
         builder.Services.AddSingleton(services);
-        // The lexicons load beside whatever the route groups load while they map their routes.
-        Task preload = options.PreloadLexicons ? Task.Run(() => services.Lexicons.LoadAll()) : Task.CompletedTask;
+        services.Preload(() => services.Lexicons.LoadAll());
 
         WebApplication app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
@@ -77,7 +76,7 @@ public static class LocalServer
         }
         app.MapGet("/", () => Results.Json(new { status = "ok" }));
         RouteGroups.MapAll(app, services);
-        preload.GetAwaiter().GetResult();
+        services.RunPreloads();
         app.MapFallback(() => Http.ServerJson.Error(StatusCodes.Status404NotFound, "Not found."));
         app.Lifetime.ApplicationStopped.Register(services.Dispose);
         return (app, services);

@@ -12,6 +12,7 @@ public sealed class ServerServices : IDisposable
     private readonly ConcurrentDictionary<Type, Lazy<object>> _items = new();
     private IWordDefinitions _definitions = NoDefinitions.Instance;
     private int _disposed;
+    private readonly List<Action> _preloads = new();
 
     /// <summary>Creates the services for one server.</summary>
     public ServerServices(LocalServerOptions options, LexiconStore lexicons)
@@ -47,6 +48,40 @@ public sealed class ServerServices : IDisposable
 
     /// <summary>Fault rules of the fault-injection middleware (used only when it is enabled).</summary>
     public FaultInjector Faults { get; } = new();
+
+    /// <summary>
+    /// Registers loading work of a route group (its word lists, indexes, data files). When the
+    /// server starts with <see cref="LocalServerOptions.PreloadLexicons"/>, every group's work runs
+    /// in parallel before the server answers; otherwise nothing is registered and the data loads on
+    /// first use.
+    /// </summary>
+    public void Preload(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        if (!Options.PreloadLexicons)
+        {
+            return;
+        }
+        lock (_preloads)
+        {
+            _preloads.Add(work);
+        }
+    }
+
+    /// <summary>Runs the registered loading work in parallel and waits for it.</summary>
+    internal void RunPreloads()
+    {
+        Action[] work;
+        lock (_preloads)
+        {
+            work = _preloads.ToArray();
+            _preloads.Clear();
+        }
+        if (work.Length > 0)
+        {
+            Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, work);
+        }
+    }
 
     /// <summary>
     /// A route group's own service, created once on first request; an <see cref="IDisposable"/> one is

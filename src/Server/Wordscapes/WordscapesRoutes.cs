@@ -28,13 +28,13 @@ public static partial class WordscapesRoutes
         ArgumentNullException.ThrowIfNull(services);
         WordscapesService wordscapes = services.GetOrAdd(s => new WordscapesService(
             () => WordscapesLexicon.Load(s.ContentDirectory), word => s.Definitions.HasDefinition(word)));
-        if (services.Options.PreloadLexicons)
+        services.Preload(() =>
         {
             for (int length = 5; length <= WordscapesLexicon.MaxLetters; length++)
             {
                 _ = wordscapes.Generator.BasesOf(length);
             }
-        }
+        });
         Map(routes, wordscapes);
     }
 
