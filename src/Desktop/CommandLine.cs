@@ -9,7 +9,7 @@ public static class CommandLine
 
           --data-dir DIR      keep preferences, caches and saved data in DIR
                               (default: $XDG_DATA_HOME/tilequarry, else ~/.local/share/tilequarry)
-          --demo              start the demo scene
+          --demo [NAME]       start a demo scene instead of the app (default: host)
           --screenshot FILE   render the first frames without a window, save them as PNG and exit
           -h, --help          show this text
         """;
@@ -39,8 +39,11 @@ public static class CommandLine
                     options = options with { ShowHelp = true };
                     break;
                 case "--demo":
-                    if (inlineValue is not null) return Fail($"{name} takes no value");
-                    options = options with { Demo = true };
+                    // The name is optional: "--demo", "--demo widgets" or "--demo=widgets".
+                    var demo = inlineValue;
+                    if (demo is null && i + 1 < args.Count && !args[i + 1].StartsWith('-')) demo = args[++i];
+                    if (demo is { Length: 0 }) return Fail($"{name}= needs a name");
+                    options = options with { Demo = demo ?? Demo.DemoCatalog.Default };
                     break;
                 case "--data-dir":
                 case "--screenshot":

@@ -9,8 +9,8 @@ public sealed record DesktopOptions
     /// <summary>When set, render the first frames without a window, write them to this PNG and exit.</summary>
     public string? ScreenshotFile { get; init; }
 
-    /// <summary>Start the demo scene instead of the app.</summary>
-    public bool Demo { get; init; }
+    /// <summary>The demo scene to start instead of the app (a name of <see cref="Demo.DemoCatalog"/>), or null.</summary>
+    public string? Demo { get; init; }
 
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }

@@ -23,7 +23,13 @@ public static class Launcher
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLine.Usage);
+            output.WriteLine($"Demo scenes: {string.Join(", ", Demo.DemoCatalog.Names)}");
             return ExitCodes.Ok;
+        }
+        if (options.Demo is { } demo && !Demo.DemoCatalog.Contains(demo))
+        {
+            error.WriteLine($"tilequarry: no demo scene called \"{demo}\"; there are: {string.Join(", ", Demo.DemoCatalog.Names)}");
+            return ExitCodes.Usage;
         }
 
         // Checked before anything else so that a missing display never reaches the windowing library.
@@ -45,8 +51,18 @@ public static class Launcher
             return ExitCodes.Failure;
         }
 
-        return options.ScreenshotFile is { } file
-            ? HeadlessScreenshot.Run(options, dataDir, file, error)
-            : DesktopHost.Run(options, dataDir, error);
+        try
+        {
+            return options.ScreenshotFile is { } file
+                ? HeadlessScreenshot.Run(options, dataDir, file, error)
+                : DesktopHost.Run(options, dataDir, error);
+        }
+#pragma warning disable CA1031 // the last stop: say what happened and end with a failure status, not a crash dump
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            error.WriteLine($"tilequarry: stopped by an unexpected error: {e}");
+            return ExitCodes.Failure;
+        }
     }
 }

@@ -11,8 +11,9 @@ public static class StartScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
-        runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
-        // The app's own screens are not wired in yet; until they are, both starts show the demo.
-        runtime.Scenes.LoadNow(DemoScene.Name);
+        DemoCatalog.RegisterAll(runtime);
+        // The app's own screens are not wired in yet; until they are, a start without --demo shows the host demo.
+        var demo = options.Demo is { } name && DemoCatalog.Contains(name) ? name : DemoCatalog.Default;
+        runtime.Scenes.LoadNow(DemoCatalog.SceneName(demo));
     }
 }

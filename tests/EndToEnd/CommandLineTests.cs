@@ -17,7 +17,10 @@ public class CommandLineTests
         { ["--data-dir", "/tmp/x"], new DesktopOptions { DataDirectory = "/tmp/x" } },
         { ["--data-dir=/tmp/x y"], new DesktopOptions { DataDirectory = "/tmp/x y" } },
         { ["--screenshot", "out.png"], new DesktopOptions { ScreenshotFile = "out.png" } },
-        { ["--demo", "--screenshot=a=b.png"], new DesktopOptions { Demo = true, ScreenshotFile = "a=b.png" } },
+        { ["--demo", "--screenshot=a=b.png"], new DesktopOptions { Demo = "host", ScreenshotFile = "a=b.png" } },
+        { ["--demo", "widgets", "--data-dir", "d"], new DesktopOptions { Demo = "widgets", DataDirectory = "d" } },
+        { ["--demo=framework"], new DesktopOptions { Demo = "framework" } },
+        { ["--demo"], new DesktopOptions { Demo = "host" } },
         { ["--help"], new DesktopOptions { ShowHelp = true } },
         { ["-h"], new DesktopOptions { ShowHelp = true } },
         // the last of a repeated option wins, as with most tools
@@ -37,7 +40,8 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--data-dir", "--demo" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot=" }, "--screenshot needs a non-empty path")]
-    [InlineData(new[] { "--demo=yes" }, "--demo takes no value")]
+    [InlineData(new[] { "--demo=" }, "--demo= needs a name")]
+    [InlineData(new[] { "--help=1" }, "--help takes no value")]
     [InlineData(new[] { "--fullscreen" }, "unknown option --fullscreen")]
     [InlineData(new[] { "--bogus=1" }, "unknown option --bogus")]
     [InlineData(new[] { "stray" }, "unexpected argument \"stray\"")]

@@ -26,7 +26,7 @@ public sealed class DemoSceneTests : IDisposable
             FontDirectory = AppPaths.FontDirectory,
             Services = new HostServices { Clipboard = _clipboard },
         });
-        StartScenes.Start(_host.Runtime, new DesktopOptions { Demo = true });
+        StartScenes.Start(_host.Runtime, new DesktopOptions { Demo = DemoCatalog.Default });
         _host.Step(2);
     }
 

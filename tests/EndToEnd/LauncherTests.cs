@@ -62,6 +62,14 @@ public class LauncherTests
     }
 
     [Fact]
+    public void An_unknown_demo_is_refused_with_the_list_of_demos()
+    {
+        var (code, _, err) = Run(["--demo", "nope"], new() { ["DISPLAY"] = ":0" });
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("no demo scene called \"nope\"; there are: host", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Help_goes_to_standard_output()
     {
         var (code, output, err) = Run(["--help"], new());

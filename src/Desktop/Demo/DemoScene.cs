@@ -8,7 +8,6 @@ namespace Tilequarry.Desktop.Demo;
 /// <summary>Builds the demo scene: a title, the address field, the GET button, the answer and the frame rate.</summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
     public const string Placeholder = "Type an http:// address";
 
     private static readonly Color Backdrop = new(0.12f, 0.16f, 0.22f);
