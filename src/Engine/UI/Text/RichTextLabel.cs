@@ -33,6 +33,8 @@ public class RichTextLabel : Graphic, ILayoutSource
     private RichTextLayout? _layout;
     private (int Version, float W, float H) _layoutKey = (-1, 0, 0);
     private float _effectiveSize;
+    private readonly Dictionary<float, Vector2> _preferred = [];
+    private int _preferredVersion = -1;
 
     public string Text
     {
@@ -165,8 +167,24 @@ public class RichTextLabel : Graphic, ILayoutSource
 
     public Vector2 GetPreferredSize(float? width = null)
     {
+        if (_preferredVersion != _version)
+        {
+            _preferred.Clear();
+            _preferredVersion = _version;
+        }
+        var key = width.HasValue && _wrap ? width.Value : -1f;
+        if (_preferred.TryGetValue(key, out var known))
+        {
+            return known;
+        }
         using var layout = Layout(_autoSize ? _maxFontSize : _fontSize, width.HasValue && _wrap, width ?? 0, 0);
-        return new Vector2(layout.Width, layout.Height);
+        var size = new Vector2(layout.Width, layout.Height);
+        if (_preferred.Count > 8)
+        {
+            _preferred.Clear();
+        }
+        _preferred[key] = size;
+        return size;
     }
 
     public float GetPreferredWidth() => GetPreferredSize().X;
