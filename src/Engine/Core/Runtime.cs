@@ -99,6 +99,22 @@ public sealed class Runtime
     /// <summary>The folder resources are loaded from.</summary>
     public string ResourceRoot => Options.ResourceRoot;
 
+    /// <summary>The colour behind everything the canvases draw.</summary>
+    public Color BackgroundColor
+    {
+        get => _background;
+        set
+        {
+            if (_background != value)
+            {
+                _background = value;
+                MarkVisualChanged();
+            }
+        }
+    }
+
+    private Color _background = Color.Black;
+
     /// <summary>The user's language as a two-letter code ("en"), from the options or the system.</summary>
     public string SystemLanguage => Options.SystemLanguage ?? System.Globalization.CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 

@@ -30,15 +30,11 @@ public sealed class EngineCore : IDisposable
 
     public int Height => Runtime.Screen.Height;
 
-    /// <summary>Colour behind everything the UI draws.</summary>
+    /// <summary>Colour behind everything the UI draws (the runtime's <see cref="Runtime.BackgroundColor"/>).</summary>
     public Color ClearColor
     {
-        get => _renderer.ClearColor;
-        set
-        {
-            _renderer.ClearColor = value;
-            Runtime.MarkVisualChanged();
-        }
+        get => Runtime.BackgroundColor;
+        set => Runtime.BackgroundColor = value;
     }
 
     /// <summary>Frames per second the app asks for; -1 means unlimited (vsync).</summary>

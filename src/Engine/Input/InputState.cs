@@ -16,6 +16,9 @@ public sealed class InputState
     private bool _leftWasDown;
     private Vector2 _lastTouchPosition;
 
+    /// <summary>Kept for code that switches it; the desktop has one pointer either way.</summary>
+    public bool MultiTouchEnabled { get; set; }
+
     /// <summary>Mouse position, origin bottom left.</summary>
     public Vector2 MousePosition { get; private set; }
 

@@ -22,15 +22,14 @@ internal sealed class UiRenderer : IDisposable
         _context = new DrawContext(runtime.Fonts, _images);
     }
 
-    public Color ClearColor { get; set; } = Color.Black;
-
     /// <summary>Graphics drawn by the last <see cref="Render"/> (for tests and statistics).</summary>
     public int LastDrawnCount { get; private set; }
 
     public void Render(SKCanvas canvas, int width, int height)
     {
         canvas.ResetMatrix();
-        canvas.Clear(new SKColor(ToByte(ClearColor.R), ToByte(ClearColor.G), ToByte(ClearColor.B), ToByte(ClearColor.A)));
+        var clear = _runtime.BackgroundColor;
+        canvas.Clear(new SKColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), ToByte(clear.A)));
         var screen = new Rect(0, 0, width, height);
         var drawn = 0;
         _context.Canvas = canvas;
