@@ -128,6 +128,21 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(x, y);
     }
 
+    /// <summary>The centre of an object's rectangle in window pixels from the top left (where to tap it).</summary>
+    public Vector2 WindowPointOf(SceneObject o)
+    {
+        ArgumentNullException.ThrowIfNull(o);
+        var centre = o.Rect.LocalToScreen(o.Rect.LocalRect.Center);
+        return new Vector2(centre.X, Runtime.Screen.Height - centre.Y);
+    }
+
+    /// <summary>Taps the centre of an object's rectangle.</summary>
+    public void Tap(SceneObject o)
+    {
+        var p = WindowPointOf(o);
+        Tap(p.X, p.Y);
+    }
+
     /// <summary>Presses at <paramref name="from"/>, moves in <paramref name="steps"/> frames to <paramref name="to"/>, releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10)
     {

@@ -69,7 +69,7 @@ public sealed class FontLibrary : IDisposable
         {
             return face.Typeface;
         }
-        if (codePoint != 0x20 && Default != face && Default.HasGlyph(codePoint))
+        if (Default != face && Default.HasGlyph(codePoint))
         {
             return Default.Typeface;
         }

@@ -64,6 +64,16 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void Tapping_an_object_hits_the_centre_of_its_rectangle()
+    {
+        var (host, log, _, front) = Scene();
+        using var _ = host;
+        Assert.Equal(new Vector2(50, 100), host.WindowPointOf(front));
+        host.Tap(front);
+        Assert.Equal(["front.enter", "front.down", "front.up", "front.click"], log);
+    }
+
+    [Fact]
     public void Up_goes_to_the_pressed_element_and_no_click_when_released_elsewhere()
     {
         var (host, log, _, _) = Scene();
