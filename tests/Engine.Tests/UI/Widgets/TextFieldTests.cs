@@ -1,0 +1,179 @@
+using System.Numerics;
+using Tilequarry.Engine;
+using Tilequarry.Engine.Hosting;
+using Tilequarry.Engine.Imaging;
+using Tilequarry.Engine.Input;
+using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Text;
+using Tilequarry.Engine.UI.Widgets;
+
+namespace Engine.Tests.UI.Widgets;
+
+public class TextFieldTests
+{
+    private const int Height = 200;
+
+    // "?" in a colour, "_" as one sprite, "W" as a sprite and a space (two shown elements for one character)
+    private static string Shown(string text, int i) => text[i] switch
+    {
+        '?' => "<color=#FF8800>?</color>",
+        '_' => "<sprite=0>",
+        'W' => "<sprite=1> ",
+        _ => text[i].ToString(),
+    };
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 5)]
+    [InlineData(5, 6)]
+    public void Plain_caret_positions_map_to_shown_elements(int plain, int element)
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "A_W?B");
+        Assert.Equal(element, field.ElementIndexOf(plain));
+        Assert.Equal(Math.Min(plain, 5), field.PlainIndexOf(element));
+    }
+
+    [Fact]
+    public void Typing_and_deleting_beside_sprites_edit_the_plain_text_at_the_caret()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "A_W?B");
+        var changes = new List<string>();
+        field.ValueChanged.AddListener(changes.Add);
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 3;
+        host.Type("C");
+        Assert.Equal("A_WC?B", field.Text);
+        Assert.Equal(4, field.CaretPosition);
+        host.PressKey(Key.Backspace);
+        host.PressKey(Key.Backspace);
+        Assert.Equal("A_?B", field.Text);
+        Assert.Equal(2, field.CaretPosition);
+        host.PressKey(Key.Delete);
+        Assert.Equal("A_B", field.Text);
+        Assert.Equal(["A_WC?B", "A_W?B", "A_?B", "A_B"], changes);
+        // the label shows the mapped markup, and the caret is drawn after the sprite
+        Assert.Equal("A\uFFFCB", field.Label!.Parsed.PlainText);
+        Assert.Equal(2, field.CaretInElements);
+    }
+
+    [Fact]
+    public void A_caret_is_drawn_at_the_shown_place_of_its_plain_position()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "W?");
+        host.Step();
+        var layout = field.Label!.CurrentLayout;
+        field.CaretPosition = 1;
+        // plain 1 is after the sprite and its space: element 2
+        Assert.Equal(layout.CaretAt(2).X, layout.CaretAt(field.CaretInElements).X);
+        Assert.True(layout.CaretAt(2).X > layout.CaretAt(1).X);
+    }
+
+    [Fact]
+    public void A_click_puts_the_caret_at_the_nearest_character_and_focuses()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "MMMM");
+        host.Step();
+        var layout = field.Label!.CurrentLayout;
+        var between = (layout.CaretAt(2).X + 10) + 1; // the label starts at x = 10
+        host.Tap(between, Height - 130);
+        Assert.True(field.IsFocused);
+        Assert.Equal(2, field.CaretPosition);
+        host.Tap(395, 5); // outside: the edit ends
+        Assert.False(field.IsFocused);
+    }
+
+    [Fact]
+    public void Selection_paste_limit_and_enter()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var clipboard = host.Runtime.Host.Clipboard!;
+        var field = MakeField(host, "hello");
+        field.CharacterLimit = 8;
+        var ended = new List<string>();
+        field.EndEdit.AddListener(ended.Add);
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 5;
+        host.KeyDown(Key.LeftShift);
+        host.PressKey(Key.Left);
+        host.PressKey(Key.Left);
+        host.KeyUp(Key.LeftShift);
+        Assert.Equal("lo", field.SelectedText);
+        clipboard.SetText("p me\nand more");
+        host.KeyDown(Key.LeftControl);
+        host.PressKey(Key.V);
+        host.KeyUp(Key.LeftControl);
+        Assert.Equal("help mea", field.Text); // line break dropped, cut at the limit of 8
+        host.Type("x");
+        Assert.Equal("help mea", field.Text);
+        host.PressKey(Key.Enter);
+        Assert.False(field.IsFocused);
+        Assert.Equal(["help mea"], ended);
+    }
+
+    [Fact]
+    public void Without_allow_input_keys_do_not_edit_and_the_caret_blinks_on_the_clock()
+    {
+        using var host = TestScreens.Host(400, Height);
+        host.FrameSeconds = 0.1;
+        var field = MakeField(host, "abc");
+        field.AllowInput = false;
+        host.Step();
+        field.Focus();
+        host.Type("zz");
+        Assert.Equal("abc", field.Text);
+        field.ShowCaret(1f); // on 0.5 s, off 0.5 s
+        host.RunFor(0.2);
+        Assert.True(field.CaretShownNowForTests());
+        host.RunFor(0.5);
+        Assert.False(field.CaretShownNowForTests());
+        field.HideCaret();
+        host.RunFor(0.5);
+        Assert.False(field.CaretShownNowForTests());
+    }
+
+    [Fact]
+    public void Null_and_zero_characters_are_cleaned_and_the_caret_is_clamped()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "abcdef");
+        field.CaretPosition = 6;
+        field.Text = "a\0b";
+        Assert.Equal("ab", field.Text);
+        Assert.Equal(2, field.CaretPosition);
+        field.Text = null!;
+        Assert.Equal("", field.Text);
+        Assert.Equal(0, field.CaretPosition);
+    }
+
+    private static TextField MakeField(HeadlessHost host, string text)
+    {
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var o = TestScreens.Box(canvas, "field", 10, 100, 380, 60);
+        o.AddComponent<Image>().Color = Color.White;
+        var labelObject = host.Runtime.CreateObject("Text", o);
+        labelObject.Rect.Stretch();
+        var label = labelObject.AddComponent<RichTextLabel>();
+        label.FontSize = 30;
+        label.Color = Color.Black;
+        label.SpriteSheet = [Sprite.FromTexture(new Texture2D(10, 10)), Sprite.FromTexture(new Texture2D(10, 10))];
+        var field = o.AddComponent<TextField>();
+        field.Label = label;
+        field.DisplayMarkup = Shown;
+        field.Text = text;
+        return field;
+    }
+}
+
+internal static class TextFieldTestAccess
+{
+    public static bool CaretShownNowForTests(this TextField field) => field.CaretShownNow;
+}
