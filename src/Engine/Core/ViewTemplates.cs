@@ -23,31 +23,27 @@ public sealed class ViewTemplates
         _builders[Normalize(path)] = build;
     }
 
-    public bool Contains(string path) =>
-        _builders.ContainsKey(Normalize(path)) || _runtime.Resources.GetRegistered<Action<SceneObject>>(path) is not null;
+    public bool Contains(string path) => Find(path) is not null;
+
+    /// <summary>The template at a path as a value to keep in a field, or null when unknown.</summary>
+    public ViewTemplate? Get(string path)
+    {
+        var build = Find(path);
+        return build is null ? null : new ViewTemplate(LastPart(path), build);
+    }
+
+    private Action<SceneObject>? Find(string path) =>
+        _builders.TryGetValue(Normalize(path), out var build) ? build : _runtime.Resources.GetRegistered<Action<SceneObject>>(path);
+
+    private static string LastPart(string path)
+    {
+        var trimmed = path.Replace('\\', '/').TrimEnd('/');
+        var slash = trimmed.LastIndexOf('/');
+        return slash >= 0 ? trimmed[(slash + 1)..] : trimmed;
+    }
 
     /// <summary>Builds the template under <paramref name="parent"/> (local layout kept), or returns null when unknown.</summary>
-    public SceneObject? TryInstantiate(string path, SceneObject? parent = null)
-    {
-        if (!_builders.TryGetValue(Normalize(path), out var build))
-        {
-            // a builder registered as an asset of the resource store counts too
-            build = _runtime.Resources.GetRegistered<Action<SceneObject>>(path);
-            if (build is null)
-            {
-                return null;
-            }
-        }
-        var slash = path.LastIndexOf('/');
-        var name = slash >= 0 ? path[(slash + 1)..] : path;
-        SceneObject? root = null;
-        _runtime.Build(() =>
-        {
-            root = new SceneObject(_runtime, name, parent);
-            build(root);
-        });
-        return root;
-    }
+    public SceneObject? TryInstantiate(string path, SceneObject? parent = null) => Get(path)?.Instantiate(_runtime, parent);
 
     /// <summary>Builds the template; throws when no template has this path.</summary>
     public SceneObject Instantiate(string path, SceneObject? parent = null) =>

@@ -108,5 +108,15 @@ public class SceneTests
         var crowns = host.Runtime.Templates.Instantiate("ViewTemplates/Animation/Crowns");
         Assert.Equal("Crowns", crowns.Name);
         Assert.NotNull(crowns.Find("Body"));
+
+        // a template kept in a field makes independent copies
+        var row = new ViewTemplate("Row", root => root.AddComponent(new Recorder { Id = "row", Log = log }));
+        log.Clear();
+        var first = row.Instantiate(parent);
+        var second = row.Instantiate(parent);
+        Assert.NotSame(first, second);
+        Assert.Equal(["row.created", "row.enabled", "row.created", "row.enabled"], log);
+        Assert.Equal(3, parent.ChildCount);
+        Assert.Equal("Popup3", host.Runtime.Templates.Get("ViewTemplates/Popups/Popup3")!.Name);
     }
 }
