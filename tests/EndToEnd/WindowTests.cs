@@ -67,12 +67,9 @@ public sealed class WindowTests : IDisposable
         // Escape is the back key: it must leave the window open.
         window.Key("Escape");
 
-        // Hold the button until the window shows it pressed, so the press is seen whatever the frame rate.
+        // Press and release at once, as a touchpad tap does: both fall between two frames.
         var button = DemoLayout.Button.CentreIn(540, 960);
-        window.MouseDown(button.X, button.Y);
-        var pressed = window.CaptureChanged(typed, Screen("pressed.png"), minChangedPixels: 2000, ChangeWait);
-        window.MouseUp();
-        Assert.True(pressed.CountDifferentPixels(typed) >= 2000, "the button did not show the press");
+        window.QuickClick(button.X, button.Y);
         Assert.True(server.WaitFor("/e2e-check", ChangeWait),
             $"the button sent no request (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
         var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait);

@@ -16,6 +16,8 @@ internal sealed class RaylibWindow : IDisposable
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly bool[] _buttonWasDown = new bool[3];
+    private X11ClickWatcher? _clicks;
+    private int _pendingPress;
     private Texture2D _texture;
     private bool _hasTexture;
     private bool _open;
@@ -49,7 +51,7 @@ internal sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 240);
         error = null;
-        return new RaylibWindow { _open = true };
+        return new RaylibWindow { _open = true, _clicks = X11ClickWatcher.TryOpen() };
     }
 
     /// <summary>Physical pixels per window pixel (above 1 on a high-density display).</summary>
@@ -72,12 +74,26 @@ internal sealed class RaylibWindow : IDisposable
         input.Clear();
         input.Mouse = Raylib.GetMousePosition();
         input.MouseInside = Raylib.IsCursorOnScreen();
+        var (rawPressed, rawReleased) = _clicks?.Collect() ?? (0, 0);
+        // Presses made elsewhere belong to other windows.
+        if (input.MouseInside) _pendingPress |= rawPressed;
         for (var i = 0; i < Buttons.Length; i++)
         {
+            var bit = 1 << i; // left, right, middle, as the watcher numbers them
             var down = Raylib.IsMouseButtonDown(Buttons[i]);
-            // A click shorter than a frame is seen as pressed and released without ever being down.
             var pressed = Raylib.IsMouseButtonPressed(Buttons[i]) || (down && !_buttonWasDown[i]);
             var released = Raylib.IsMouseButtonReleased(Buttons[i]) || (!down && _buttonWasDown[i]);
+            if (pressed || down)
+            {
+                _pendingPress &= ~bit; // Raylib saw this press itself
+            }
+            else if ((_pendingPress & bit) != 0 && (rawReleased & bit) != 0 && !_buttonWasDown[i])
+            {
+                // The whole click fell between two frames (a touchpad tap): Raylib never saw it.
+                pressed = true;
+                released = true;
+                _pendingPress &= ~bit;
+            }
             input.ButtonsDown[i] = down;
             input.ButtonsPressed[i] = pressed;
             input.ButtonsReleased[i] = released;
@@ -139,6 +155,8 @@ internal sealed class RaylibWindow : IDisposable
         if (!_open) return;
         if (_hasTexture) Raylib.UnloadTexture(_texture);
         _hasTexture = false;
+        _clicks?.Dispose();
+        _clicks = null;
         Raylib.CloseWindow();
         _open = false;
     }

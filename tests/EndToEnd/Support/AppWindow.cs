@@ -84,6 +84,14 @@ internal sealed class AppWindow
         MouseUp();
     }
 
+    /// <summary>A click as quick as a touchpad tap: press and release sent at once.</summary>
+    public void QuickClick(int x, int y)
+    {
+        Tools.Run("xdotool", "mousemove", "--window", Id,
+            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Tools.Run("xdotool", "click", "1");
+    }
+
     /// <summary>Types text the way a person would, one key at a time, into the focused window. Real (XTEST)
     /// key events are used rather than events sent to the window, which toolkits may ignore.</summary>
     public void Type(string text) => Tools.Run("xdotool", "type", "--delay", "40", text);
