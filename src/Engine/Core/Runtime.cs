@@ -569,9 +569,27 @@ public sealed class Runtime
     private static bool IsFindable(Component c, bool includeInactive) =>
         !c.IsDestroyed && !c.DestroyQueued && c.ObjectOrNull is { IsDestroying: false } o && (includeInactive || o.ActiveInHierarchy);
 
-    /// <summary>The first active object with this name (depth first over the roots), or null.</summary>
+    /// <summary>
+    /// The first active object with this name (depth first over the roots), or null. A name with
+    /// slashes ("Canvas/SafeArea") is a path from a root object.
+    /// </summary>
     public SceneObject? FindByName(string name)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        var slash = name.IndexOf('/', StringComparison.Ordinal);
+        if (slash > 0)
+        {
+            var rootName = name[..slash];
+            foreach (var root in _roots)
+            {
+                if (root.Name == rootName && root.ActiveInHierarchy && !root.IsDestroying
+                    && root.Find(name[(slash + 1)..]) is { ActiveInHierarchy: true, IsDestroying: false } hit)
+                {
+                    return hit;
+                }
+            }
+            return null;
+        }
         foreach (var root in _roots)
         {
             var hit = FindActive(root, o => o.Name == name);

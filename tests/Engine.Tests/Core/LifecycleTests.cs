@@ -162,6 +162,8 @@ public class LifecycleTests
         hidden.SetActive(true);
         Assert.Same(hidden, rt.FindByName("InputField"));
         Assert.Single(rt.FindAllWithTag("SceneCanvas"));
+        Assert.Same(hidden, rt.FindByName("Canvas/InputField"));
+        Assert.Null(rt.FindByName("Other/Missing"));
     }
 
     [Fact]
