@@ -18,6 +18,12 @@ internal sealed class TextureImages : IDisposable
     {
         if (texture.IsDestroyed || texture.Width <= 0 || texture.Height <= 0)
         {
+            if (_entries.TryGetValue(texture, out var gone))
+            {
+                gone.Image?.Dispose();
+                gone.Image = null;
+                _entries.Remove(texture);
+            }
             return null;
         }
         if (_entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version && entry.Image is not null)
@@ -28,6 +34,10 @@ internal sealed class TextureImages : IDisposable
         {
             entry = new Entry();
             _entries.Add(texture, entry);
+            if (_all.Count >= 256)
+            {
+                _all.RemoveAll(w => !w.TryGetTarget(out _));
+            }
             _all.Add(new WeakReference<Entry>(entry));
         }
         entry.Image?.Dispose();
