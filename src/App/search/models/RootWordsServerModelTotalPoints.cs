@@ -1,0 +1,5 @@
+/// <summary>The answer of a search grouped by total points.</summary>
+public sealed class RootWordsServerModelTotalPoints
+{
+    public WordsServerModelTotalPoints? data;
+}

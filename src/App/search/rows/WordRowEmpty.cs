@@ -1,0 +1,4 @@
+/// <summary>Top spacer, as high as the results table header.</summary>
+public sealed class WordRowEmpty : WordRowData
+{
+}
