@@ -29,6 +29,9 @@ public sealed class EngineSearchRequest : ISearchRequest
     /// <summary>Time-out of each request.</summary>
     public TimeSpan Timeout { get; set; } = HttpRequest.DefaultTimeout;
 
+    /// <summary>Raised with the URL of every request sent.</summary>
+    public event Action<HttpVerb, string>? Sent;
+
     /// <summary>The transfers still running, for tests that wait for them.</summary>
     public IReadOnlyList<HttpOperation> Running => _running;
 
@@ -67,6 +70,7 @@ public sealed class EngineSearchRequest : ISearchRequest
     private void Send(HttpRequest request)
     {
         request.Timeout = Timeout;
+        Sent?.Invoke(request.Verb, request.Url);
         HttpOperation? operation = null;
         operation = _runner.Send(request, response =>
         {

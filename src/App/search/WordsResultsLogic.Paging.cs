@@ -56,7 +56,7 @@ public sealed partial class WordsResultsLogic
 
     /// <summary>
     /// Asks the service for the next page of a group: the first request's parameters again, with the
-    /// group's length, the page size and the number of words shown as offset. Nothing is sent while a
+    /// group's length, the page size and the number of words downloaded (all shown by then) as offset. Nothing is sent while a
     /// page of the same group is on its way.
     /// </summary>
     public void FetchMore(int groupId, bool isExtendedGroup)
@@ -83,7 +83,11 @@ public sealed partial class WordsResultsLogic
 
         bool wordList = first.Kind == AnswerKind.WordList;
         string limit = (wordList ? wordListServerGroupLimit : fetchMoreServerGroupLimit).ToString(CultureInfo.InvariantCulture);
-        string offset = client.items.Count.ToString(CultureInfo.InvariantCulture);
+        // The page starts after the downloaded words (which the show-more row has all shown by now), so
+        // a page never repeats words the answer already holds.
+        var groups = GetServerGroups(isExtendedGroup);
+        int downloaded = groupId < groups.Length ? groups[groupId].Items.Length : client.items.Count;
+        string offset = Math.Max(downloaded, client.items.Count).ToString(CultureInfo.InvariantCulture);
         bool hasLength = false;
         foreach (var (key, value) in first.Parameters)
         {
