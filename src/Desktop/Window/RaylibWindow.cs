@@ -15,9 +15,10 @@ internal sealed class RaylibWindow : IDisposable
 
     private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
-    private readonly bool[] _buttonWasDown = new bool[3];
+    private readonly ButtonTracker _buttons = new();
+    private readonly bool[] _raylibPressed = new bool[3];
+    private readonly bool[] _raylibReleased = new bool[3];
     private X11ClickWatcher? _clicks;
-    private int _pendingPress;
     private Texture2D _texture;
     private bool _hasTexture;
     private bool _open;
@@ -75,30 +76,14 @@ internal sealed class RaylibWindow : IDisposable
         input.Mouse = Raylib.GetMousePosition();
         input.MouseInside = Raylib.IsCursorOnScreen();
         var (rawPressed, rawReleased) = _clicks?.Collect() ?? (0, 0);
-        // Presses made elsewhere belong to other windows.
-        if (input.MouseInside) _pendingPress |= rawPressed;
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var bit = 1 << i; // left, right, middle, as the watcher numbers them
-            var down = Raylib.IsMouseButtonDown(Buttons[i]);
-            var pressed = Raylib.IsMouseButtonPressed(Buttons[i]) || (down && !_buttonWasDown[i]);
-            var released = Raylib.IsMouseButtonReleased(Buttons[i]) || (!down && _buttonWasDown[i]);
-            if (pressed || down)
-            {
-                _pendingPress &= ~bit; // Raylib saw this press itself
-            }
-            else if ((_pendingPress & bit) != 0 && (rawReleased & bit) != 0 && !_buttonWasDown[i])
-            {
-                // The whole click fell between two frames (a touchpad tap): Raylib never saw it.
-                pressed = true;
-                released = true;
-                _pendingPress &= ~bit;
-            }
-            input.ButtonsDown[i] = down;
-            input.ButtonsPressed[i] = pressed;
-            input.ButtonsReleased[i] = released;
-            _buttonWasDown[i] = down;
+            input.ButtonsDown[i] = Raylib.IsMouseButtonDown(Buttons[i]);
+            _raylibPressed[i] = Raylib.IsMouseButtonPressed(Buttons[i]);
+            _raylibReleased[i] = Raylib.IsMouseButtonReleased(Buttons[i]);
         }
+        _buttons.Frame(_raylibPressed, _raylibReleased, input.ButtonsDown, rawPressed, rawReleased, input.MouseInside,
+            input.ButtonsPressed, input.ButtonsReleased);
         input.Wheel = Raylib.GetMouseWheelMoveV();
 
         // The queue keeps presses that were released within the same frame, which polling would miss.
