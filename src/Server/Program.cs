@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Tilequarry.Server;
 
@@ -20,9 +21,34 @@ public static class Program
             await Console.Error.WriteLineAsync(e.Message).ConfigureAwait(false);
             return 2;
         }
-        await using LocalServerHandle server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+        using var stop = new CancellationTokenSource();
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        LocalServerHandle server;
+        try
+        {
+            server = await LocalServer.StartAsync(options).ConfigureAwait(false);
+        }
+        catch (IOException e)
+        {
+            await Console.Error.WriteLineAsync("The server cannot listen: " + e.Message).ConfigureAwait(false);
+            return 1;
+        }
+        await using var running = server;
         Console.WriteLine($"Tilequarry server listening on {server.BaseUrl}");
-        await server.WaitForShutdownAsync().ConfigureAwait(false);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            Console.WriteLine("Tilequarry server stopping");
+        }
         return 0;
     }
 

@@ -115,3 +115,38 @@ public sealed class HostTests
     public void Command_line_refuses_bad_arguments(params string[] args) =>
         Assert.Throws<ArgumentException>(() => Program.ParseArgs(args));
 }
+
+public sealed class ServerFailureTests
+{
+    [Fact]
+    public async Task A_bug_in_a_route_answers_a_json_500_without_its_message_and_the_server_goes_on()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "tq-fail-" + Guid.NewGuid().ToString("N"));
+        var (app, _) = LocalServer.Build(new LocalServerOptions { Port = 0, DataDirectory = data });
+        Microsoft.AspNetCore.Builder.EndpointRouteBuilderExtensions.MapGet(app, "/boom",
+            (Func<string>)(() => throw new InvalidOperationException("secret detail")));
+        await app.StartAsync();
+        try
+        {
+            string address = app.Urls.First();
+            using var client = new HttpClient();
+            using var answer = await client.GetAsync(address + "/boom");
+            Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
+            string text = await answer.Content.ReadAsStringAsync();
+            Assert.DoesNotContain("secret", text, StringComparison.Ordinal);
+            using var json = JsonDocument.Parse(text);
+            Assert.False(string.IsNullOrEmpty(json.RootElement.GetProperty("errors").GetString()));
+            using var after = await client.GetAsync(address + "/");
+            Assert.Equal(HttpStatusCode.OK, after.StatusCode);
+        }
+        finally
+        {
+            await app.StopAsync();
+            await app.DisposeAsync();
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+}

@@ -286,4 +286,22 @@ public sealed class SearchRouteTests(SearchFixture fixture) : IClassFixture<Sear
         var expected = Expected("cats", "", "", "", "SCAPE", "alpha", false, false).Count(e => e.Word.Length >= 3);
         Assert.Equal(expected, data.GetProperty("_meta").GetProperty("total").GetInt32());
     }
+
+    [Fact]
+    public async Task Parallel_requests_answer_as_sequential_ones()
+    {
+        string[] racks = ["aecrst_", "retain", "ae_st", "q_iz", "abcdefgh", "__", "cats", "lnoq"];
+        var queries = racks.Select(r => Unscrambler + "?" + Q(("tiles", r), ("group_by", "word_length"), ("order_by", "score"),
+            ("dictionary", "WWF"), ("limit", "20"), ("augment_results", "min_5_add_1"))).ToList();
+        var sequential = new List<string>();
+        foreach (string q in queries)
+        {
+            sequential.Add((await Data(q)).GetRawText());
+        }
+        var parallel = await Task.WhenAll(Enumerable.Range(0, 64).Select(async k => (k % queries.Count, (await Data(queries[k % queries.Count])).GetRawText())));
+        foreach (var (index, text) in parallel)
+        {
+            Assert.Equal(sequential[index], text);
+        }
+    }
 }
