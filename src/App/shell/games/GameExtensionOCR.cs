@@ -1,3 +1,4 @@
+using OCR;
 using Tilequarry.Engine.Resources;
 
 /// <summary>The board solver of a game: the recognition settings of its rack and board. A game with this extension has a board solver.</summary>

@@ -71,7 +71,13 @@ public class SupportedGamesLoader : PersistentSceneSingleton<SupportedGamesLoade
     /// <summary>Builds the catalogue from the two texts; a text that is missing or unreadable gives an empty catalogue and a problem.</summary>
     public static SupportedGames Parse(string? catalogueJson, string? tileGamesJson, out List<string> problems)
     {
-        problems = [];
+        var found = new List<string>();
+        problems = found;
+        return Parse(catalogueJson, tileGamesJson, found);
+    }
+
+    private static SupportedGames Parse(string? catalogueJson, string? tileGamesJson, List<string> problems)
+    {
         var result = new SupportedGames();
         SupportedGamesData? data = null;
         try

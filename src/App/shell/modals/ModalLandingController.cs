@@ -1,0 +1,47 @@
+using Tilequarry.Engine.Core;
+
+/// <summary>The modal stack of the landing screen; the top safe-area cover shows while a modal is up.</summary>
+public class ModalLandingController : ModalController
+{
+    private readonly List<CategoryType> categories =
+    [
+        new(Category.Settings, typeof(Modal)),
+        new(Category.ReportMissingWord, typeof(Modal)),
+        new(Category.Thanks, typeof(Modal)),
+        new(Category.ShareApp, typeof(Modal)),
+        new(Category.Article, typeof(Modal)),
+        new(Category.SelectGame, typeof(Modal)),
+        new(Category.Rules, typeof(Modal)),
+        new(Category.Legal, typeof(Modal)),
+        new(Category.TermsOfUse, typeof(Modal)),
+        new(Category.PrivacyPolicy, typeof(Modal)),
+        new(Category.FAQ, typeof(Modal)),
+        new(Category.Answers, typeof(Modal)),
+        new(Category.Shop, typeof(Modal)),
+        new(Category.HelpScreenshot, typeof(Modal)),
+        new(Category.MiniGames, typeof(Modal)),
+    ];
+
+    /// <summary>Covers the status-bar area while a modal is shown.</summary>
+    public SceneObject? topSafeAreaCover;
+
+    /// <summary>The landing's articles list is showing (it keeps the cover up).</summary>
+    public Func<bool> isShowingArticlesCategory = () => false;
+
+    public override IReadOnlyList<CategoryType> SupportedCategories => categories;
+
+    public override void ShowModalPanel(Category category, string word, Game? game, bool overrideHeaderType, Modal.HeaderType overridenHeaderType)
+    {
+        base.ShowModalPanel(category, word, game, overrideHeaderType, overridenHeaderType);
+        topSafeAreaCover?.SetActive(true);
+    }
+
+    public override void HideModal()
+    {
+        base.HideModal();
+        if (!IsModalShown() && !isShowingArticlesCategory())
+        {
+            topSafeAreaCover?.SetActive(false);
+        }
+    }
+}
