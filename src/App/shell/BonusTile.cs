@@ -1,5 +1,0 @@
-/// <summary>A bonus-square kind of a game.</summary>
-public class BonusTile
-{
-    public int multiplier;
-}
