@@ -1,19 +1,21 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using SkiaSharp;
 using Tilequarry.Engine.Hosting;
 using Tilequarry.Engine.UI;
 
 namespace Tilequarry.Bench;
 
-/// <summary>Drawing one frame of 500 text labels into a 540 x 960 window.</summary>
+/// <summary>
+/// Drawing one frame of 500 text labels into a 540 x 960 window: the render into the engine's
+/// surface plus the read-back into the host's RGBA buffer, as the window host does it.
+/// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 [MemoryDiagnoser]
 [MedianColumn]
 public class EngineFrameBench
 {
     private HeadlessHost _host = null!;
-    private SKSurface _surface = null!;
+    private byte[] _pixels = [];
 
     [GlobalSetup]
     public void Setup()
@@ -37,22 +39,20 @@ public class EngineFrameBench
             label.Alignment = TextAlign.Left;
         }
         _host.Step();
-        _surface = SKSurface.Create(new SKImageInfo(540, 960, SKColorType.Rgba8888, SKAlphaType.Premul));
-        _host.Core.Render(_surface.Canvas);
+        _pixels = new byte[540 * 960 * 4];
+        _host.Core.RenderTo(_pixels, 540 * 4);
     }
 
     [Benchmark]
     public int DrawFrameOf500Labels()
     {
-        _host.Core.Render(_surface.Canvas);
-        _surface.Flush();
+        _host.Core.RenderTo(_pixels, 540 * 4);
         return _host.Core.LastDrawnCount;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _surface.Dispose();
         _host.Dispose();
     }
 

@@ -79,7 +79,10 @@ public sealed class EngineCore : IDisposable
         var surface = EnsureSurface();
         Render(surface.Canvas);
         surface.Flush();
-        var target = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        // over an opaque background every pixel is opaque, so premultiplied equals straight
+        // alpha and the read-back is a plain swizzle
+        var alpha = Runtime.BackgroundColor.A >= 1f ? SKAlphaType.Premul : SKAlphaType.Unpremul;
+        var target = new SKImageInfo(Width, Height, SKColorType.Rgba8888, alpha);
         unsafe
         {
             fixed (byte* p = rgba)
@@ -117,7 +120,8 @@ public sealed class EngineCore : IDisposable
 
     private SKSurface EnsureSurface()
     {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        // Skia draws fastest into its native pixel order; the read-back converts to RGBA
+        var info = new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         if (_surface is null || _surfaceInfo != info)
         {
             _surface?.Dispose();

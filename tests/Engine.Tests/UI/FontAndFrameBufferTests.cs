@@ -64,6 +64,16 @@ public class FontAndFrameBufferTests
         Assert.Equal(new byte[] { 0, 0, 0, 255 }, buffer[4..8]);
         Assert.Throws<ArgumentException>(() => host.Core.RenderTo(new byte[10], 32));
 
+        // over a see-through background the buffer holds straight (not premultiplied) alpha
+        host.Core.ClearColor = Color.Clear;
+        host.Runtime.FindByName("red")!.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.5f);
+        host.Step();
+        host.Core.RenderTo(buffer, rowBytes);
+        Assert.Equal(new byte[] { 255, 255, 255, 128 }, buffer[..4]);
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, buffer[4..8]);
+        host.Core.ClearColor = Color.Black;
+        host.Runtime.FindByName("red")!.GetComponent<Image>()!.Color = Color.Red;
+
         var png = Path.Combine(Path.GetTempPath(), $"tq-frame-{Guid.NewGuid():N}.png");
         try
         {
