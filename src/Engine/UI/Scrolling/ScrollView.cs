@@ -151,7 +151,7 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
         }
     }
 
-    public void OnDragBegin(PointerEvent e)
+    public virtual void OnDragBegin(PointerEvent e)
     {
         if (!_enabled || Content is null || !Viewport.ScreenToLocal(e.Position, out var local))
         {
@@ -208,14 +208,15 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
             return;
         }
         _dragging = false;
+        var released = _velocity;
         if (!Inertia)
         {
             _velocity = Vector2.Zero;
         }
-        DragEnded.Invoke(_velocity, ex => Runtime.ReportError(ex, $"drag end of {this}"));
+        DragEnded.Invoke(released, ex => Runtime.ReportError(ex, $"drag end of {this}"));
     }
 
-    public void OnScroll(PointerEvent e)
+    public virtual void OnScroll(PointerEvent e)
     {
         if (!_enabled || Content is null)
         {
@@ -357,7 +358,7 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
     }
 
     /// <summary>How far the content must move to sit inside its allowed range (zero when it does).</summary>
-    public Vector2 Offset()
+    public virtual Vector2 Offset()
     {
         var (c, v) = Bounds();
         var o = Vector2.Zero;

@@ -26,6 +26,10 @@ public static class RichTextParser
         ["gray"] = Color.Gray,
     };
 
+    /// <summary>Markup that shows <paramref name="text"/> exactly as written (no tag in it takes effect).</summary>
+    public static string Escape(string? text) =>
+        string.IsNullOrEmpty(text) ? "" : text.Replace("<", "<noparse><</noparse>", StringComparison.Ordinal);
+
     public static RichText Parse(string? markup)
     {
         if (string.IsNullOrEmpty(markup))

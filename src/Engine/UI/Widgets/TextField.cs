@@ -526,7 +526,7 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         return sb.ToString();
     }
 
-    private static string Escape(char c) => c == '<' ? "<noparse><</noparse>" : c.ToString();
+    private static string Escape(char c) => RichTextParser.Escape(c.ToString());
 
     private void EnsureCaretGraphic(RichTextLabel label)
     {
