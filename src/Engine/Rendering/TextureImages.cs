@@ -58,7 +58,18 @@ internal sealed class TextureImages : IDisposable
         {
             src.Slice((h - 1 - y) * row, row).CopyTo(flipped.AsSpan(y * row, row));
         }
-        return SKImage.FromPixelCopy(info, flipped, row);
+        // once converted to Skia's native premultiplied order the image draws on the fast path
+        using var straight = SKImage.FromPixelCopy(info, flipped, row);
+        if (straight is null)
+        {
+            return null;
+        }
+        using var native = new SKBitmap(new SKImageInfo(w, h, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (!straight.ReadPixels(native.Info, native.GetPixels(), native.RowBytes, 0, 0))
+        {
+            return SKImage.FromPixelCopy(info, flipped, row);
+        }
+        return SKImage.FromPixelCopy(native.Info, native.GetPixels(), native.RowBytes);
     }
 
     public void Dispose()

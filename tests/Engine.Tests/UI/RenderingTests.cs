@@ -221,12 +221,16 @@ public class RenderingTests
             }
         }
         framed.Filter = TextureFilter.Point;
+        var halfSeen = new Texture2D(2, 2);
+        halfSeen.Fill(new Color32(0, 255, 0, 128));
+        TestScreens.Box(canvas, "half", 0, 60, 20, 20).AddComponent<Image>().Sprite = Sprite.FromTexture(halfSeen);
         var sliced = TestScreens.Box(canvas, "sliced", 80, 80, 120, 120).AddComponent<Image>();
         sliced.Sprite = Sprite.FromTexture(framed, border: new Vector4(4, 4, 4, 4));
         sliced.Kind = ImageKind.Sliced;
         host.Step();
         using var bitmap = host.Render();
         AssertColor(new SKColor(128, 0, 0), bitmap.GetPixel(25, 175));
+        AssertColor(new SKColor(0, 128, 0), bitmap.GetPixel(10, 130)); // straight alpha in the texture
         // sliced image spans window x 80..200, y 0..120 (top left origin)
         AssertColor(SKColors.Red, bitmap.GetPixel(81, 1));
         AssertColor(SKColors.Red, bitmap.GetPixel(198, 118));
