@@ -5,7 +5,9 @@ namespace Tilequarry.Server;
 
 /// <summary>
 /// Runs the local server alone: <c>dotnet run --project src/Server -- [--urls http://127.0.0.1:PORT]
-/// [--port N] [--content-dir DIR] [--data-dir DIR] [--preload] [--quiet]</c>.
+/// [--port N] [--content-dir DIR] [--data-dir DIR] [--preload] [--quiet] [--fault PATH=FAULT]...</c>.
+/// A fault (for tests of a client) is a status such as 503, "drop" for a dropped connection, or
+/// "delay:SECONDS", on every request whose path starts with PATH.
 /// </summary>
 public static class Program
 {
@@ -52,6 +54,34 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Reads "PATH=503", "PATH=drop" or "PATH=delay:SECONDS".</summary>
+    public static FaultRule ParseFault(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        int eq = text.LastIndexOf('=');
+        if (eq <= 0 || text[0] != '/')
+        {
+            throw new ArgumentException("--fault needs PATH=FAULT, for example /tilequarry/v1/unscrambler=503.");
+        }
+        string path = text[..eq];
+        string fault = text[(eq + 1)..];
+        if (fault == "drop")
+        {
+            return new FaultRule { PathPrefix = path, DropConnection = true };
+        }
+        if (fault.StartsWith("delay:", StringComparison.Ordinal)
+            && double.TryParse(fault.AsSpan(6), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
+            && seconds is > 0 and < 86400)
+        {
+            return new FaultRule { PathPrefix = path, Delay = TimeSpan.FromSeconds(seconds) };
+        }
+        if (int.TryParse(fault, NumberStyles.None, CultureInfo.InvariantCulture, out int status) && status is >= 100 and <= 599)
+        {
+            return new FaultRule { PathPrefix = path, Status = status };
+        }
+        throw new ArgumentException("A fault is a status from 100 to 599, \"drop\" or \"delay:SECONDS\".");
+    }
+
     /// <summary>Reads the command line into options.</summary>
     public static LocalServerOptions ParseArgs(IReadOnlyList<string> args)
     {
@@ -79,6 +109,10 @@ public static class Program
                     break;
                 case "--preload":
                     options.PreloadLexicons = true;
+                    break;
+                case "--fault":
+                    options.EnableFaultInjection = true;
+                    options.Faults.Add(ParseFault(Value()));
                     break;
                 case "--quiet":
                     options.LogRequests = false;

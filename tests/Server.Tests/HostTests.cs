@@ -109,9 +109,36 @@ public sealed class HostTests
     }
 
     [Theory]
+    [InlineData("/a=503", 503, false, 0)]
+    [InlineData("/tilequarry/v1/wordlist=drop", null, true, 0)]
+    [InlineData("/x=y=delay:2.5", null, false, 2.5)]
+    public void Command_line_reads_faults(string text, int? status, bool drop, double delaySeconds)
+    {
+        LocalServerOptions options = Program.ParseArgs(["--fault", text]);
+        Assert.True(options.EnableFaultInjection);
+        FaultRule rule = Assert.Single(options.Faults);
+        Assert.Equal(status, rule.Status);
+        Assert.Equal(drop, rule.DropConnection);
+        Assert.Equal(delaySeconds == 0 ? null : TimeSpan.FromSeconds(delaySeconds), rule.Delay);
+    }
+
+    [Fact]
+    public async Task Faults_given_at_start_apply_from_the_first_request()
+    {
+        await using var server = await TestServer.StartAsync(configure: o => o.Faults.Add(new FaultRule { PathPrefix = "/", Status = 502, Times = 1 }));
+        using var client = new HttpClient();
+        Assert.Equal(HttpStatusCode.BadGateway, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(server.BaseUrl + "/")).StatusCode);
+    }
+
+    [Theory]
     [InlineData("--port")]
     [InlineData("--port", "x")]
     [InlineData("--bogus")]
+    [InlineData("--fault", "nopath=503")]
+    [InlineData("--fault", "/a=700")]
+    [InlineData("--fault", "/a=delay:x")]
+    [InlineData("--fault", "/a")]
     public void Command_line_refuses_bad_arguments(params string[] args) =>
         Assert.Throws<ArgumentException>(() => Program.ParseArgs(args));
 }

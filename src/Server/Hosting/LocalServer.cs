@@ -64,6 +64,10 @@ public static class LocalServer
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         var services = new ServerServices(options, new LexiconStore(catalog));
         builder.Services.AddSingleton(services);
+        foreach (FaultRule rule in options.Faults)
+        {
+            services.Faults.Add(rule);
+        }
         services.Preload(() => services.Lexicons.LoadAll());
 
         WebApplication app = builder.Build();

@@ -24,6 +24,9 @@ public sealed class LocalServerOptions
     /// <summary>Turns on the fault-injection middleware (off by default; for tests).</summary>
     public bool EnableFaultInjection { get; set; }
 
+    /// <summary>Fault rules in force from the start (used only with <see cref="EnableFaultInjection"/>).</summary>
+    public IList<FaultRule> Faults { get; } = new List<FaultRule>();
+
     /// <summary>Clock of the server; the system clock by default.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
