@@ -6,6 +6,9 @@ namespace Quillbrook;
 /// </summary>
 public static class FrameworkHooks
 {
+    /// <summary>The word service's base address (the embedded local server by default), without a trailing "/".</summary>
+    public static string ServiceBaseUrl { get; set; } = "";
+
     public static ISelectedGameInfo? SelectedGame { get; set; }
 
     public static IInputSceneContext InputScene { get; set; } = new PlainInputSceneContext();

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tilequarry.Engine;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Text;
+
+namespace Quillbrook;
+
+/// <summary>
+/// Builds an input field (the object named "InputField" for the main input): the text with its caret,
+/// the placeholder, the magnifier icon shown while empty, the clear button and the focus underline.
+/// </summary>
+public static class InputFieldView
+{
+    public static InputNoKeyboard Build(SceneObject parent, string name, InputNoKeyboard.InputFieldType type, Vector2 anchorMin, Vector2 anchorMax)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var fieldBg = ViewKit.Panel(parent, name, anchorMin, anchorMax, Color.White);
+        fieldBg.HitTarget = true;
+        var field = fieldBg.Object;
+        var input = field.AddComponent<InputNoKeyboard>();
+        input.inputFieldType = type;
+
+        var icons = parent.Runtime.Fonts.Icons;
+        var search = ViewKit.Text(field, "SearchModeImage", icons is null ? "" : "\ue8b6", 64, CustomColor.gray, TextAlign.Left, font: icons);
+        search.Rect.OffsetMin = new Vector2(30, 0);
+        input.searchModeImage = search.Object;
+
+        var textObject = ViewKit.Child(field, "Text", Vector2.Zero, Vector2.One);
+        textObject.Rect.OffsetMin = new Vector2(120, 10);
+        textObject.Rect.OffsetMax = new Vector2(-130, -10);
+        var text = textObject.AddComponent<RichTextLabel>();
+        text.FontSize = 72;
+        text.Font = parent.Runtime.Fonts.Bold;
+        text.Color = CustomColor.veryDarkGray;
+        text.Alignment = TextAlign.Left;
+        text.Wrap = false;
+        text.SpriteSheet = TileSpriteSheet.Sheet;
+        var caret = ViewKit.Panel(textObject, "Caret", Vector2.Zero, Vector2.Zero, CustomColor.caret);
+        var caretField = textObject.AddComponent<CaretInputField>();
+        caretField.textComponent = text;
+        caretField.caretImage = caret;
+        caret.Object.SetActive(false);
+        input.caretInputField = caretField;
+
+        var placeholder = ViewKit.Text(field, "Placeholder", "Enter your letters", 54, CustomColor.lightGray, TextAlign.Left);
+        placeholder.Rect.OffsetMin = new Vector2(120, 0);
+        input.placeHolder = placeholder.Object;
+        input.placeholderText = placeholder;
+
+        var clear = ViewKit.Button(field, "ClearInput", "×", new Vector2(1, 0), new Vector2(1, 1), Color.White, CustomColor.gray, 80, input.OnClearButtonTap);
+        clear.Rect.OffsetMin = new Vector2(-120, 0);
+        clear.Rect.OffsetMax = Vector2.Zero;
+        input.clearInputGroup = clear.Object;
+        clear.Object.SetActive(false);
+
+        var underline = ViewKit.Panel(field, "Underline", Vector2.Zero, new Vector2(1, 0), CustomColor.buttonBlue);
+        underline.Rect.Pivot = new Vector2(0.5f, 0);
+        underline.Rect.SetSizeWithCurrentAnchors(Axis.Vertical, 3);
+        input.underline = underline.Rect;
+        return input;
+    }
+}

@@ -1,0 +1,832 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Tilequarry.Engine;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Events;
+using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Text;
+using Tilequarry.Engine.UI.Widgets;
+
+namespace Quillbrook;
+
+/// <summary>
+/// The app's text input: a display-only field typed through the app's own keyboard. It owns the text,
+/// the caret (in characters of the text), the length and wildcard limits, the keyboard variant and hints,
+/// the placeholders, the remembered last input and the hand-off of keys to a keyboard listener.
+/// Missing optional views are skipped.
+/// </summary>
+public partial class InputNoKeyboard : Component, IPointerClickHandler
+{
+    public enum InputFieldType
+    {
+        Main = 0,
+        Contains = 1,
+        Starts_Ends = 2,
+        Hidden = 3,
+        WordleIncludes = 4,
+        WordleExcludes = 5,
+        CrosswordHelper = 6,
+    }
+
+    public enum KeyboardType
+    {
+        Default = 0,
+        Wildcard = 1,
+        Space = 2,
+        Numeric = 3,
+    }
+
+    public const int maxWildcardsDefault = 3;
+    public const int maxWildcardsCrossword = 7;
+    public const string maxWildcardsDefaultAsString = "three";
+    public const string maxWildcardsCrosswordAsString = "seven";
+    public const double maxPreserveInputTime = 900000;
+    public const string NullTextError = "Trying to set InputText to null. Shouldn't happen!";
+    public const string WordleExcludesHint = "Enter the letters that must not be in the word\n(<color=#3A3A3C>grayed</color> letters)";
+    public const string WordleIncludesHint = "Enter letters that must be included in the word\n(<color=#538D4E>green</color> and <color=#B59F3A>yellow</color>)";
+
+    private static readonly string[] CrosswordGameIds = ["CROSS", "CWF", "NYTC", "BIG", "ALL"];
+
+    private static KeyboardType currentKeyboardType;
+
+    public System.Action? onKeyboardShown;
+    public System.Action? onKeyboardHidden;
+    public Action<InputFieldType>? onInputUpdated;
+
+    public InputFieldType inputFieldType;
+    private int maxLength = 15;
+    private int maxWildcards = maxWildcardsDefault;
+    public bool preserveInput;
+    public bool disallowRepetition;
+    public bool raiseKeyboardOnStart;
+
+    private string inputText = "";
+    private int caretIndex;
+    private bool isSearchingMode;
+    private int lettersCounter;
+    private bool isMainInput;
+    private bool _keyboardVisible;
+
+    public IKeyboardListener? keyboardListener;
+
+    // Views, wired by the view builder; every one is optional.
+    public CaretInputField? caretInputField;
+    public SceneObject? placeHolder;
+    public SceneObject? additionalPlaceHolder;
+    public RichTextLabel? placeholderText;
+    public SceneObject? clearInputGroup;
+    public RichTextLabel? lettersCounterText;
+    public LayoutRect? underline;
+    public SceneObject? searchModeImage;
+    public SceneObject? searchModeBlocker;
+    public SceneObject? resultsOverlay;
+    public SceneObject? advancedSearchPanel;
+    public SceneObject? virtualKeyboard;
+    public SceneObject? alphabeticLines;
+    public SceneObject? numericLines;
+    public VirtualKey? keyboardSpecialKey;
+    public VirtualKey? doubleBonusKey;
+    public VirtualKey? tripleBonusKey;
+    public VirtualKey? quadrupleBonusKey;
+    public VirtualKey? keyboardSearchKey;
+    public VirtualKey? keyboardSearchKeyNumeric;
+    public SceneObject? keyboardHintPanel;
+    public SceneObject?[] keyboardHint = [];
+    public SceneObject? keyboardTabletCover;
+    public SceneObject? keyMagnifier;
+    public Tilequarry.Engine.Imaging.Sprite? keyboardSearchKeySprite;
+    public string keyboardSearchKeyString = "";
+    public RichTextLabel? lettersHintText;
+    public RichTextLabel? wildcardsHintText;
+    public RichTextLabel? spaceHintText;
+
+    /// <summary>The keyboard variant last set by any field.</summary>
+    public KeyboardType Keyboard
+    {
+        get => currentKeyboardType;
+        set => SetKeyboard(value);
+    }
+
+    public static KeyboardType CurrentKeyboardType => currentKeyboardType;
+
+    public string InputText
+    {
+        get => inputText;
+        set
+        {
+            if (value is null)
+            {
+                Log.Error(NullTextError);
+                value = "";
+            }
+            inputText = value;
+            LettersCounter = value.Length;
+            SetTextComponentText();
+        }
+    }
+
+    /// <summary>The caret in characters of <see cref="InputText"/>.</summary>
+    public int CaretIndex
+    {
+        get => caretInputField?.caretPosition ?? Math.Min(caretIndex, inputText.Length);
+        set => caretIndex = Math.Max(value, 0);
+    }
+
+    public bool SearchingMode
+    {
+        get => isSearchingMode;
+        set
+        {
+            isSearchingMode = value;
+            if (value)
+            {
+                UpdateInputElements();
+                searchModeBlocker?.SetActive(false);
+            }
+            else
+            {
+                searchModeBlocker?.SetActive(true);
+                SetVirtualKeyboardVisible(false, false);
+            }
+        }
+    }
+
+    public int LettersCounter
+    {
+        get => lettersCounter;
+        set
+        {
+            lettersCounter = value;
+            if (lettersCounterText is not null)
+            {
+                lettersCounterText.Text = value.ToString(CultureInfo.InvariantCulture) + "/" + maxLength.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
+
+    /// <summary>At most this many characters; a smaller limit shortens a longer text at once.</summary>
+    public int MaxLength
+    {
+        get => maxLength;
+        set
+        {
+            maxLength = Math.Max(value, 0);
+            EnforceLimits();
+        }
+    }
+
+    /// <summary>At most this many "?"; a smaller limit removes the extra ones at once (the last first).</summary>
+    public int MaxWildcards
+    {
+        get => maxWildcards;
+        set
+        {
+            maxWildcards = Math.Max(value, 0);
+            EnforceLimits();
+            UpdateSpecialKey();
+        }
+    }
+
+    public bool IsMainInput => isMainInput;
+
+    public bool IsKeyboardVisible => virtualKeyboard?.ActiveSelf ?? _keyboardVisible;
+
+    public bool IsEmpty() => string.IsNullOrEmpty(inputText);
+
+    private static ISelectedGameInfo? Game => FrameworkHooks.SelectedGame;
+
+    private static bool IsLevelMode => Game is { IsWordscapes: true } && FrameworkHooks.InputScene.IsLevelSearchMode;
+
+    protected override void OnCreated()
+    {
+        isMainInput = inputFieldType == InputFieldType.Main;
+        LettersCounter = 0;
+    }
+
+    protected override void OnStart()
+    {
+        SearchingMode = true;
+        var scene = FrameworkHooks.InputScene;
+        if (preserveInput && scene.MustClearInputSearch)
+        {
+            Clear();
+            After(1, () => scene.MustClearInputSearch = false);
+        }
+        else
+        {
+            LoadInput();
+        }
+        if (isMainInput)
+        {
+            UpdateKeyboard();
+        }
+        if (raiseKeyboardOnStart)
+        {
+            if (!isMainInput)
+            {
+                ShowKeyboard();
+            }
+            StartRoutine(ShowCaretAtRight(0.2f));
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(VirtualKey.inputKeyboard, this))
+        {
+            VirtualKey.inputKeyboard = null;
+        }
+    }
+
+    // --------------------------------------------------------------- typing
+
+    public void AddKey(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            return;
+        }
+        if (disallowRepetition && inputText.Contains(key, StringComparison.Ordinal))
+        {
+            return;
+        }
+        if (keyboardListener is not null)
+        {
+            keyboardListener.OnKeyTapped(key);
+            return;
+        }
+        placeHolder?.SetActive(false);
+        additionalPlaceHolder?.SetActive(false);
+        searchModeImage?.SetActive(false);
+        if (inputText.Length >= maxLength)
+        {
+            return;
+        }
+        if (key == "?")
+        {
+            int n = Utils.NumRepeatedCharacters(inputText, "?");
+            if (n >= maxWildcards)
+            {
+                return;
+            }
+            if (n + 1 == maxWildcards)
+            {
+                SetSpecialKeyInteractable(false);
+            }
+        }
+        int caret = Math.Clamp(CaretIndex, 0, inputText.Length);
+        caretIndex = caret + key.Length;
+        clearInputGroup?.SetActive(true);
+        InputText = inputText.Insert(caret, key);
+        SaveInput();
+    }
+
+    public void Backspace()
+    {
+        if (keyboardListener is not null)
+        {
+            keyboardListener.OnBackspaceTapped();
+            return;
+        }
+        if (IsEmpty())
+        {
+            return;
+        }
+        int caret = Math.Clamp(CaretIndex, 0, inputText.Length);
+        string text = caret > 0 ? inputText.Remove(caret - 1, 1) : inputText;
+        caretIndex = Math.Max(caret - 1, 0);
+        InputText = text;
+        SaveInput();
+        UpdateInputElements();
+        UpdateSpecialKey();
+    }
+
+    public void Clear()
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            return;
+        }
+        caretIndex = 0;
+        InputText = "";
+        placeHolder?.SetActive(true);
+        additionalPlaceHolder?.SetActive(true);
+        searchModeImage?.SetActive(true);
+        UpdateSpecialKey();
+        clearInputGroup?.SetActive(false);
+        ShowKeyboard();
+        SaveInput();
+    }
+
+    public void OnClearButtonTap()
+    {
+        if (isMainInput)
+        {
+            FrameworkHooks.InputScene.MustMaintainAdvancedSearchCollapsed = false;
+        }
+        Clear();
+    }
+
+    /// <summary>With a listener the search key goes to it and no standard search runs.</summary>
+    public bool MustPerformStandardSearch()
+    {
+        if (keyboardListener is not null)
+        {
+            keyboardListener.OnSearchTapped();
+            return false;
+        }
+        return true;
+    }
+
+    // --------------------------------------------------------------- focus
+
+    public void Select() => OnFocus();
+
+    public void OnFocus()
+    {
+        if (!isSearchingMode)
+        {
+            SearchingMode = true;
+        }
+        SetVirtualKeyboardVisible(true, false);
+        VirtualKey.SetInput(this);
+        SetUnderline(6);
+        resultsOverlay?.SetActive(true);
+        if (!FrameworkHooks.InputScene.IsSavedWordsModalShown)
+        {
+            EventManager.DispatchEvent(EventManager.EventType.OverlayShown);
+        }
+        UpdateKeyboard();
+        StartBlinkingCursor();
+    }
+
+    public void OnFocusLost()
+    {
+        StopBlinkingCursor();
+        SetUnderline(3);
+    }
+
+    public void OnPointerClick(PointerEvent e) => OnFocus();
+
+    public void OnResultsOverlayTap() => SetVirtualKeyboardVisible(false, false);
+
+    // --------------------------------------------------------------- keyboard
+
+    public void ShowKeyboard()
+    {
+        UpdateKeyboard();
+        SetVirtualKeyboardVisible(true, false);
+        ShowCaretAtRight();
+    }
+
+    public void SetVirtualKeyboardVisible(bool isVisible, bool maintainAdvancedSearchPanel)
+    {
+        if (IsKeyboardVisible == isVisible && (virtualKeyboard is not null || _keyboardVisible == isVisible))
+        {
+            return;
+        }
+        if (!isVisible)
+        {
+            keyMagnifier?.SetActive(false);
+            if (resultsOverlay is not null)
+            {
+                resultsOverlay.SetActive(false);
+                SetAdvancedSearchPanelActive(maintainAdvancedSearchPanel);
+                EventManager.DispatchEvent(EventManager.EventType.OverlayDismiss);
+            }
+            UpdateInputElements();
+            StopBlinkingCursor();
+            onKeyboardHidden?.Invoke();
+        }
+        else
+        {
+            onKeyboardShown?.Invoke();
+        }
+        if (Utils.IsTabletAspect())
+        {
+            keyboardTabletCover?.SetActive(isVisible);
+        }
+        if (inputFieldType is InputFieldType.CrosswordHelper or InputFieldType.Hidden)
+        {
+            UpdateKeyboard();
+        }
+        _keyboardVisible = isVisible;
+        virtualKeyboard?.SetActive(isVisible);
+    }
+
+    public void SetAdvancedSearchPanelActive(bool active) => advancedSearchPanel?.SetActive(active);
+
+    /// <summary>Chooses the keyboard variant for this field's type.</summary>
+    public void UpdateKeyboard()
+    {
+        switch (inputFieldType)
+        {
+            case InputFieldType.Main:
+                if (Game is { IsWordscapes: true })
+                {
+                    Keyboard = IsLevelMode ? KeyboardType.Numeric : KeyboardType.Wildcard;
+                    SetAdvancedSearchPanelActive(false);
+                }
+                else
+                {
+                    MaxWildcards = IsCrosswordGame(Game) ? maxWildcardsCrossword : maxWildcardsDefault;
+                    Keyboard = KeyboardType.Wildcard;
+                    SetAdvancedSearchPanelActive(true);
+                }
+                break;
+            case InputFieldType.Contains:
+                if (currentKeyboardType != KeyboardType.Space)
+                {
+                    Keyboard = KeyboardType.Space;
+                }
+                break;
+            case InputFieldType.Starts_Ends:
+                if (currentKeyboardType != KeyboardType.Default)
+                {
+                    Keyboard = KeyboardType.Default;
+                }
+                break;
+            case InputFieldType.Hidden:
+                VirtualKey.SetInput(this);
+                Keyboard = KeyboardType.Wildcard;
+                break;
+            case InputFieldType.CrosswordHelper:
+                VirtualKey.SetInput(this);
+                Keyboard = KeyboardType.Space;
+                break;
+            default:
+                Keyboard = KeyboardType.Default;
+                break;
+        }
+    }
+
+    public static bool IsCrosswordGame(ISelectedGameInfo? game) =>
+        game is not null && CrosswordGameIds.Contains(game.GameId, StringComparer.Ordinal);
+
+    private void SetKeyboard(KeyboardType value)
+    {
+        currentKeyboardType = value;
+        SetSpecialKeyInteractable(true);
+        bool letters = value != KeyboardType.Numeric;
+        alphabeticLines?.SetActive(letters);
+        numericLines?.SetActive(!letters);
+        foreach (var hint in keyboardHint)
+        {
+            hint?.SetActive(false);
+        }
+        var special = keyboardSpecialKey;
+        switch (value)
+        {
+            case KeyboardType.Space:
+                if (special is not null)
+                {
+                    special.keyValue = "_";
+                    special.SetLabelColor(CustomColor.keyboardKeyBlack);
+                    special.SetInteractable(true);
+                }
+                SetBonusKeysEnabled(Game?.HasPoints == true);
+                UpdateKeyboardSpaceHint();
+                break;
+            case KeyboardType.Wildcard:
+                if (special is not null)
+                {
+                    special.keyValue = "?";
+                    special.SetLabelColor(CustomColor.wildcard);
+                    special.SetInteractable(Utils.NumRepeatedCharacters(inputText, "?") < maxWildcards);
+                }
+                SetBonusKeysEnabled(false);
+                break;
+            case KeyboardType.Default:
+                if (special is not null)
+                {
+                    special.keyValue = "";
+                    special.SetInteractable(false);
+                    special.SetVisualEnabled(false);
+                }
+                SetBonusKeysEnabled(false);
+                break;
+        }
+        special?.SetLabel(special.keyValue);
+        UpdateHints(value);
+        keyboardSearchKey?.SetIcon(keyboardSearchKeySprite, keyboardSearchKeyString);
+    }
+
+    private void UpdateHints(KeyboardType value)
+    {
+        if ((isMainInput && IsLevelMode) || inputFieldType is InputFieldType.CrosswordHelper or InputFieldType.Hidden)
+        {
+            return;
+        }
+        if (isMainInput)
+        {
+            keyboardHintPanel?.SetActive(true);
+            if (wildcardsHintText is not null)
+            {
+                wildcardsHintText.Text = "Include up to " + (maxWildcards == maxWildcardsCrossword ? maxWildcardsCrosswordAsString : maxWildcardsDefaultAsString)
+                    + " <sprite=0, color=#464646> as wildcards";
+            }
+        }
+        int index = (int)value;
+        if (index >= keyboardHint.Length || keyboardHint[index] is null)
+        {
+            Log.Warning("KeyboardHint with index " + index.ToString(CultureInfo.InvariantCulture) + " is not set in the inspector. No hint will be shown.");
+        }
+        else
+        {
+            keyboardHint[index]!.SetActive(true);
+        }
+        if (lettersHintText is not null)
+        {
+            if (inputFieldType == InputFieldType.WordleExcludes)
+            {
+                lettersHintText.Text = WordleExcludesHint;
+            }
+            else if (inputFieldType == InputFieldType.WordleIncludes)
+            {
+                lettersHintText.Text = WordleIncludesHint;
+            }
+        }
+    }
+
+    public void UpdateKeyboardSpaceHint()
+    {
+        if (spaceHintText is not null && Game is { } game)
+        {
+            spaceHintText.Text = game.GetKeyboardHintSpaceText();
+        }
+    }
+
+    public void UpdateKeyboardLines()
+    {
+        bool letters = currentKeyboardType != KeyboardType.Numeric;
+        alphabeticLines?.SetActive(letters);
+        numericLines?.SetActive(!letters);
+    }
+
+    public void SetBonusKeysEnabled(bool enable)
+    {
+        var game = Game;
+        void Bonus(VirtualKey? key, int n, bool show)
+        {
+            if (key is null)
+            {
+                return;
+            }
+            key.Object.SetActive(show);
+            if (game is not null)
+            {
+                key.SetBackgroundColor(game.GetBonusColor(n));
+            }
+            key.SetLabel(show && game is not null ? game.GetBonusText(n) : "");
+        }
+        Bonus(doubleBonusKey, 2, enable);
+        Bonus(tripleBonusKey, 3, enable);
+        Bonus(quadrupleBonusKey, 4, enable && game is not null && game.GetBonusText(4).Length > 0);
+    }
+
+    /// <summary>The special key follows the wildcard count; nothing while the field takes no input.</summary>
+    public void UpdateSpecialKey()
+    {
+        if (caretInputField is not null && !caretInputField.AllowInput)
+        {
+            return;
+        }
+        if (inputFieldType == InputFieldType.Contains)
+        {
+            SetSpecialKeyInteractable(true);
+        }
+        else if (isMainInput)
+        {
+            SetSpecialKeyInteractable(Utils.NumRepeatedCharacters(inputText, "?") < maxWildcards);
+        }
+    }
+
+    public void UpdateInputElements()
+    {
+        bool empty = IsEmpty();
+        placeHolder?.SetActive(empty);
+        additionalPlaceHolder?.SetActive(empty);
+        searchModeImage?.SetActive(empty);
+        clearInputGroup?.SetActive(!empty);
+        if (isMainInput && placeholderText is not null && Game is { } game)
+        {
+            placeholderText.Text = game.GetInputPlaceholderText();
+        }
+    }
+
+    // --------------------------------------------------------------- shown text
+
+    /// <summary>Builds the shown rich text from the typed text and raises the input-updated event.</summary>
+    public void SetTextComponentText()
+    {
+        string shown = IsLevelMode ? inputText : ToRichText(inputText, Game);
+        if (caretInputField is not null)
+        {
+            caretInputField.text = shown;
+            caretInputField.caretPosition = Math.Min(caretIndex, inputText.Length);
+        }
+        onInputUpdated?.Invoke(inputFieldType);
+    }
+
+    /// <summary>"2", "3", "4" become the game's bonus tiles, "?" the wildcard colour, "_" an empty square.</summary>
+    public static string ToRichText(string text, ISelectedGameInfo? game)
+    {
+        var sb = new StringBuilder();
+        foreach (char c in text ?? "")
+        {
+            switch (c)
+            {
+                case '2' or '3' or '4' when game is not null:
+                    sb.Append(RichText.TileSpriteFormat(game.GetBonusTile(c - '0'), CustomColor.hintTiles));
+                    break;
+                case '?':
+                    sb.Append(RichText.Color(c, CustomColor.wildcard));
+                    break;
+                case '_':
+                    sb.Append(RichText.TileSpriteFormat(RichText.TileSprite.Underscore, CustomColor.hintTiles));
+                    break;
+                case '<':
+                    sb.Append("<noparse><</noparse>");
+                    break;
+                default:
+                    sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    // --------------------------------------------------------------- caret
+
+    public void ShowCaretAtRight()
+    {
+        caretIndex = inputText.Length;
+        if (caretInputField is not null)
+        {
+            caretInputField.caretPosition = inputText.Length;
+        }
+    }
+
+    public IEnumerator ShowCaretAtRight(float delay)
+    {
+        yield return Wait.EndOfFrame;
+        yield return Wait.Seconds(delay);
+        ShowCaretAtRight();
+    }
+
+    public void StartBlinkingCursor() => caretInputField?.ShowCaret(1);
+
+    public void StopBlinkingCursor() => caretInputField?.HideCaret();
+
+    public void ResetBlinkingCursor()
+    {
+        if (IsKeyboardVisible)
+        {
+            StartBlinkingCursor();
+        }
+        else
+        {
+            StopBlinkingCursor();
+        }
+    }
+
+    // --------------------------------------------------------------- keys
+
+    private IEnumerable<VirtualKey> Keys =>
+        virtualKeyboard?.GetComponentsInChildren<VirtualKey>(includeInactive: true) ?? [];
+
+    public void SelectKey(string letter)
+    {
+        string value = MapKey(letter);
+        foreach (var key in Keys)
+        {
+            key.SetSelectedState(key.keyValue.Equals(value, StringComparison.Ordinal));
+        }
+    }
+
+    public void SelectKeys(string[] letters)
+    {
+        var values = (letters ?? []).Select(MapKey).ToHashSet(StringComparer.Ordinal);
+        foreach (var key in Keys)
+        {
+            key.SetSelectedState(values.Contains(key.keyValue));
+        }
+    }
+
+    public void UnselectAllKeys()
+    {
+        foreach (var key in Keys)
+        {
+            key.SetSelectedState(false);
+        }
+    }
+
+    public void SetSearchKeyEnabled(bool enabled) => keyboardSearchKey?.SetEnabledState(enabled);
+
+    public void SetSearchKeyNumericEnabled(bool enabled) => keyboardSearchKeyNumeric?.SetEnabledState(enabled);
+
+    public void SetWildcardKeyEnabled(bool enabled) => keyboardSpecialKey?.SetEnabledState(enabled);
+
+    public void SetAllKeysEnabled(bool areEnabled, bool exceptingSearchKey)
+    {
+        foreach (var key in Keys)
+        {
+            if (exceptingSearchKey && key.keyType == VirtualKey.KeyType.Search)
+            {
+                continue;
+            }
+            key.SetEnabledState(areEnabled);
+        }
+    }
+
+    private static string MapKey(string letter) => (letter == "_" ? "?" : letter ?? "").ToUpperInvariant();
+
+    private void SetSpecialKeyInteractable(bool interactable) => keyboardSpecialKey?.SetInteractable(interactable);
+
+    private void SetUnderline(float height)
+    {
+        if (underline is not null)
+        {
+            underline.SetSizeWithCurrentAnchors(Axis.Vertical, height);
+        }
+    }
+
+    // --------------------------------------------------------------- limits
+
+    // A text restored or carried over may exceed limits that shrank since: trim it to fit.
+    private void EnforceLimits()
+    {
+        string text = inputText;
+        int extra = Utils.NumRepeatedCharacters(text, "?") - maxWildcards;
+        for (int i = text.Length - 1; i >= 0 && extra > 0; i--)
+        {
+            if (text[i] == '?')
+            {
+                text = text.Remove(i, 1);
+                extra--;
+            }
+        }
+        if (text.Length > maxLength)
+        {
+            text = text[..maxLength];
+        }
+        if (!string.Equals(text, inputText, StringComparison.Ordinal))
+        {
+            caretIndex = Math.Min(caretIndex, text.Length);
+            InputText = text;
+            SaveInput();
+            UpdateInputElements();
+        }
+    }
+
+    // --------------------------------------------------------------- remembered input
+
+    private string InputKey => "lastInput" + Object.Name;
+
+    private string TimestampKey => "lastInputTimestamp" + Object.Name;
+
+    private bool CanPreserve => preserveInput && currentKeyboardType != KeyboardType.Numeric;
+
+    public void SaveInput()
+    {
+        if (!CanPreserve)
+        {
+            return;
+        }
+        var store = Preferences.Store;
+        store.SetString(InputKey, inputText);
+        PreferencesUtils.SetDouble(TimestampKey, Runtime.Time.UtcNowMilliseconds);
+        store.Save();
+    }
+
+    public void LoadInput()
+    {
+        if (!CanPreserve)
+        {
+            return;
+        }
+        var store = Preferences.Store;
+        if (store.HasKey(TimestampKey))
+        {
+            double saved = PreferencesUtils.GetDouble(TimestampKey, 0);
+            if (Runtime.Time.UtcNowMilliseconds - saved > maxPreserveInputTime)
+            {
+                return;
+            }
+        }
+        string text = store.GetString(InputKey, "");
+        if (text.Length == 0)
+        {
+            return;
+        }
+        caretIndex = text.Length;
+        InputText = text;
+        EnforceLimits();
+        UpdateInputElements();
+        if (isMainInput)
+        {
+            SetSpecialKeyInteractable(Utils.NumRepeatedCharacters(inputText, "?") < maxWildcards);
+        }
+    }
+}
