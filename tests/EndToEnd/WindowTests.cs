@@ -31,6 +31,27 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void Ctrl_V_pastes_the_system_clipboard_into_the_field()
+    {
+        Tools.RequireDisplay();
+        using var server = new OneRequestServer("pasted fine");
+        using var app = AppProcess.Start(["--demo", "--data-dir", _temp.File("data")]);
+        var window = AppWindow.WaitFor(app, WindowWait);
+        var first = window.CaptureChanged(Picture.Load(WriteBlack(_temp.File("black.png"))), Screen("paste-first.png"),
+            minChangedPixels: 5000, ChangeWait);
+
+        using var clipboard = new ClipboardOwner(server.Url("/pasted") + "\n");
+        window.Focus();
+        window.Key("ctrl+v");
+        var pasted = window.CaptureChanged(first, Screen("pasted.png"), minChangedPixels: 200, ChangeWait);
+        Assert.True(pasted.CountDifferentPixels(first) >= 200, $"nothing was pasted; app output:\n{app.Output}");
+
+        window.Key("Return");
+        Assert.True(server.WaitFor("/pasted", ChangeWait),
+            $"the pasted address was not requested (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
+    }
+
+    [SkippableFact]
     public void Closing_the_window_ends_the_app_with_success()
     {
         Tools.RequireDisplay();

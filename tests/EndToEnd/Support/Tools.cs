@@ -47,7 +47,7 @@ internal static class Tools
         string? problem = null;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             problem = "no X display for the window tests: run them with ./run-tests (it starts xvfb-run) or set DISPLAY";
-        else if (new[] { "xdotool", "import" }.FirstOrDefault(t => !Exists(t)) is { } tool)
+        else if (new[] { "xdotool", "import", "xclip" }.FirstOrDefault(t => !Exists(t)) is { } tool)
             problem = $"{tool} is missing: run tools/install-deps.sh";
         if (problem is null) return;
         if (IsCi) Assert.Fail(problem);
