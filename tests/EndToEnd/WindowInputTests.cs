@@ -68,9 +68,10 @@ public class WindowInputTests
         Assert.Equal(MouseButtons.Right, snapshot.Buttons);
         Assert.Equal(MouseButtons.Left, snapshot.ButtonsPressed);
         Assert.Equal(new Vector2(0, -2), snapshot.Wheel);
-        Assert.Equal([Key.LeftShift], snapshot.KeysDown);
+        // a key pressed and let go between two frames counts as held for this one
+        Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Escape }, snapshot.KeysDown);
         Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Escape }, snapshot.KeysPressed);
-        Assert.Equal(new HashSet<Key> { Key.Escape, Key.Enter }, snapshot.KeysReleased);
+        Assert.Equal([Key.Enter], snapshot.KeysReleased);
         Assert.Equal("Hé\U0001F600", snapshot.TypedText);
         Assert.Equal(["/tmp/board.png"], snapshot.DroppedFiles);
     }
@@ -92,5 +93,25 @@ public class WindowInputTests
         calls.Clear();
         tracker.Update(windowFocused: true, minimized: true); // minimised while focused counts as away
         Assert.Equal(["focus False", "pause True"], calls);
+    }
+
+    [Fact]
+    public void A_quick_Ctrl_V_reaches_the_engine_with_Ctrl_held()
+    {
+        using var host = new Tilequarry.Engine.Hosting.HeadlessHost(100, 100);
+        var fit = FrameFit.Fit(100, 100, 100, 100);
+        var raw = new WindowInput();
+        raw.KeysPressed.AddRange([KeyboardKey.LeftControl, KeyboardKey.V]); // all four events between two frames
+        var snapshot = new InputSnapshot();
+        InputMapper.Fill(raw, fit, 100, snapshot);
+        host.Core.Tick(snapshot);
+        var input = host.Runtime.Input;
+        Assert.True(input.GetKey(Key.LeftControl) && input.GetKeyDown(Key.V));
+
+        raw.Clear();
+        InputMapper.Fill(raw, fit, 100, snapshot);
+        host.Core.Tick(snapshot);
+        Assert.True(input.GetKeyUp(Key.LeftControl) && input.GetKeyUp(Key.V));
+        Assert.False(input.GetKey(Key.LeftControl));
     }
 }

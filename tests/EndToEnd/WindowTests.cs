@@ -43,8 +43,8 @@ public sealed class WindowTests : IDisposable
         using var clipboard = new ClipboardOwner(server.Url("/pasted") + "\n");
         window.Focus();
         window.Key("ctrl+v");
-        var pasted = window.CaptureChanged(first, Screen("pasted.png"), minChangedPixels: 200, ChangeWait);
-        Assert.True(pasted.CountDifferentPixels(first) >= 200, $"nothing was pasted; app output:\n{app.Output}");
+        var pasted = window.CaptureChanged(first, Screen("pasted.png"), minChangedPixels: 200, ChangeWait, DemoLayout.Field);
+        Assert.True(pasted.CountDifferentPixels(first, DemoLayout.Field) >= 200, $"nothing was pasted; app output:\n{app.Output}");
 
         window.Key("Return");
         Assert.True(server.WaitFor("/pasted", ChangeWait),
@@ -82,8 +82,9 @@ public sealed class WindowTests : IDisposable
         var field = DemoLayout.Field.CentreIn(540, 960);
         window.Click(field.X, field.Y);
         window.Type(server.Url("/e2e-check"));
-        var typed = window.CaptureChanged(first, Screen("typed.png"), minChangedPixels: 200, ChangeWait);
-        Assert.True(typed.CountDifferentPixels(first) >= 200, $"typing changed nothing visible; app output:\n{app.Output}");
+        var typed = window.CaptureChanged(first, Screen("typed.png"), minChangedPixels: 200, ChangeWait, DemoLayout.Field);
+        Assert.True(typed.CountDifferentPixels(first, DemoLayout.Field) >= 200,
+            $"typing changed nothing visible in the field; app output:\n{app.Output}");
 
         // Escape is the back key: it must leave the window open.
         window.Key("Escape");
@@ -93,8 +94,8 @@ public sealed class WindowTests : IDisposable
         window.QuickClick(button.X, button.Y);
         Assert.True(server.WaitFor("/e2e-check", ChangeWait),
             $"the button sent no request (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
-        var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait);
-        Assert.True(answered.CountDifferentPixels(typed) >= 200, "the answer was not shown");
+        var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait, DemoLayout.Response);
+        Assert.True(answered.CountDifferentPixels(typed, DemoLayout.Response) >= 200, "the answer was not shown");
         Assert.False(app.HasExited, $"the app ended during the test:\n{app.Output}");
     }
 

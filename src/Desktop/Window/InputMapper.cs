@@ -30,8 +30,9 @@ internal static class InputMapper
             var key = KeyMap.ToEngine(k);
             if (key == Key.None) continue;
             snapshot.KeysPressed.Add(key);
-            // pressed and let go within one frame: report the release too
-            if (!raw.KeysDown.Contains(k)) snapshot.KeysReleased.Add(key);
+            // Pressed and let go within one frame: held for this frame, released in the next, so that a quick
+            // Ctrl+V still finds Ctrl down when V arrives.
+            snapshot.KeysDown.Add(key);
         }
         foreach (var k in raw.KeysReleased) Add(snapshot.KeysReleased, k);
 

@@ -48,15 +48,18 @@ internal sealed class AppWindow
         return Picture.Load(file);
     }
 
-    /// <summary>Captures until the picture differs from <paramref name="before"/> in at least
-    /// <paramref name="minChangedPixels"/> pixels, or <paramref name="limit"/> passes; returns the last capture.</summary>
-    public Picture CaptureChanged(Picture before, string file, int minChangedPixels, TimeSpan limit)
+    /// <summary>Captures until the picture (or the part <paramref name="region"/> of it) differs from
+    /// <paramref name="before"/> in at least <paramref name="minChangedPixels"/> pixels, or <paramref name="limit"/>
+    /// passes; returns the last capture.</summary>
+    public Picture CaptureChanged(Picture before, string file, int minChangedPixels, TimeSpan limit,
+        Tilequarry.Desktop.Demo.FractionRect? region = null)
     {
         var until = DateTime.UtcNow + limit;
         while (true)
         {
             var now = Capture(file);
-            if (now.CountDifferentPixels(before) >= minChangedPixels || DateTime.UtcNow > until) return now;
+            var changed = region is { } part ? now.CountDifferentPixels(before, part) : now.CountDifferentPixels(before);
+            if (changed >= minChangedPixels || DateTime.UtcNow > until) return now;
             Thread.Sleep(150);
         }
     }

@@ -14,6 +14,14 @@ internal sealed class ClipboardOwner : IDisposable
         _xclip = Process.Start(info) ?? throw new InvalidOperationException("could not start xclip");
         _xclip.StandardInput.Write(text);
         _xclip.StandardInput.Close();
+
+        // xclip takes the selection only after it read its input: wait until it serves the text.
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (Tools.Run("xclip", "-selection", "clipboard", "-o").Output != text)
+        {
+            if (DateTime.UtcNow > until) throw new InvalidOperationException("xclip did not take the clipboard");
+            Thread.Sleep(50);
+        }
     }
 
     public void Dispose()

@@ -60,6 +60,24 @@ internal sealed class Picture
         return count;
     }
 
+    /// <summary>Pixels that differ inside a part of the picture given in fractions of its size.</summary>
+    public int CountDifferentPixels(Picture other, Tilequarry.Desktop.Demo.FractionRect region)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.Width != Width || other.Height != Height) return _pixels.Length;
+        int x0 = (int)(region.Left * Width), x1 = (int)(region.Right * Width);
+        int y0 = (int)(region.Top * Height), y1 = (int)(region.Bottom * Height);
+        var count = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                if (_pixels[(y * Width) + x] != other._pixels[(y * Width) + x]) count++;
+            }
+        }
+        return count;
+    }
+
     public override string ToString() =>
         $"{Width}x{Height}, {DistinctColours} colours, {ForegroundShare:P1} off the background #{Background:X6}";
 }
