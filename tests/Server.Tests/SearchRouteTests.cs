@@ -26,7 +26,7 @@ public sealed class SearchRouteTests(SearchFixture fixture) : IClassFixture<Sear
         GameScoring scoring = GameScoring.ForDictionary(dictionary);
         var hits = SearchReference.Unscramble(words ?? fixture.Words, tiles, starts, contains, ends, scoring.Values)
             .Where(h => !(excludeOriginal && !tiles.Contains('_') && h.Word == tiles))
-            .Select(h => (h.Word, Points: h.Score, Bonus: bonus && h.Tiles >= 7 ? scoring.AllTilesBonus : 0, h.Mod));
+            .Select(h => (h.Word, Points: h.Score, Bonus: bonus ? scoring.BonusFor(h.Tiles) : 0, h.Mod));
         return order switch
         {
             "-alpha" => hits.OrderByDescending(h => h.Word, StringComparer.Ordinal).ToList(),

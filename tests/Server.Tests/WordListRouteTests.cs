@@ -77,7 +77,7 @@ public sealed class WordListRouteTests(SearchFixture fixture) : IClassFixture<Se
         var hits = fixture.Words.Where(w => w.Contains(word, StringComparison.Ordinal) && !(exclude && w == word)).ToList();
         var expected = order switch
         {
-            "score" => hits.OrderByDescending(w => Tilequarry.Words.Games.TileValues.Scrabble.Score(w)).ThenBy(w => w, StringComparer.Ordinal).ToList(),
+            "score" => hits.OrderByDescending(w => Tilequarry.Words.Games.GameScoring.ForDictionary("us").Values.Score(w)).ThenBy(w => w, StringComparer.Ordinal).ToList(),
             "-alpha" => hits.OrderDescending(StringComparer.Ordinal).ToList(),
             _ => hits.Order(StringComparer.Ordinal).ToList(),
         };

@@ -101,5 +101,5 @@ internal static class UnscramblerRoute
 
     /// <summary>The all-tiles bonus of a word that takes <paramref name="tilesUsed"/> rack tiles, when asked for.</summary>
     public static int Bonus(GameScoring scoring, bool asked, int tilesUsed) =>
-        asked && tilesUsed >= GameScoring.AllTilesCount ? scoring.AllTilesBonus : 0;
+        asked ? scoring.BonusFor(tilesUsed) : 0;
 }

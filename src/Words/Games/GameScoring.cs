@@ -1,15 +1,15 @@
+using System.Collections.Concurrent;
+
 namespace Tilequarry.Words.Games;
 
 /// <summary>How the word service scores the words of one dictionary name.</summary>
 /// <param name="Values">tile values of the game</param>
-/// <param name="AllTilesBonus">points added for a word that uses seven tiles or more of the rack</param>
+/// <param name="AllTilesBonus">points added for a word that takes a full rack of tiles</param>
 /// <param name="MaxWildcards">how many "_" a rack may hold</param>
 /// <param name="MinWordLength">shortest word the game takes</param>
-public sealed record GameScoring(TileValues Values, int AllTilesBonus, int MaxWildcards, int MinWordLength = 2)
+/// <param name="RackSize">tiles of a full rack</param>
+public sealed record GameScoring(TileValues Values, int AllTilesBonus, int MaxWildcards, int MinWordLength = 2, int RackSize = 7)
 {
-    /// <summary>Tiles a rack needs to use for the all-tiles bonus.</summary>
-    public const int AllTilesCount = 7;
-
     /// <summary>Default wildcard limit of a rack.</summary>
     public const int DefaultMaxWildcards = 3;
 
@@ -21,22 +21,41 @@ public sealed record GameScoring(TileValues Values, int AllTilesBonus, int MaxWi
         "CROSSWORD", "CROSS", "CWF", "NYTC", "BIG", "ALL",
     };
 
-    private static readonly GameScoring Words = new(TileValues.Wwf, 35, DefaultMaxWildcards);
-    private static readonly GameScoring ScrabbleRules = new(TileValues.Scrabble, 50, DefaultMaxWildcards);
-    private static readonly GameScoring Crossword = new(TileValues.Wwf, 0, CrosswordMaxWildcards);
-    private static readonly GameScoring Wordscapes = new(TileValues.Wwf, 0, DefaultMaxWildcards, MinWordLength: 3);
+    private static readonly ConcurrentDictionary<string, GameScoring> Known = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Scoring of a dictionary name as the app sends it: "us" and "uk" (the Scrabble lists) and
-    /// "scrabble" use Scrabble values and a 50-point bonus, the crossword dictionaries allow seven
-    /// wildcards, Wordscapes ("SCAPE") takes words of three letters or more, and every other name
-    /// uses the Words With Friends values the app shows on tiles.
+    /// Scoring of a dictionary name as the app sends it. A tile game of the catalogue
+    /// (tile-games.json) named by its id ("WWF", "scrabble") or by its word list ("us"; "uk" is the
+    /// other Scrabble list) scores with its own tiles and full-rack bonus. The crossword dictionaries
+    /// allow seven wildcards, Wordscapes ("SCAPE") takes words of three letters or more, and every
+    /// other name uses the Words With Friends values the app shows on tiles.
     /// </summary>
-    public static GameScoring ForDictionary(string dictionary) => dictionary switch
+    public static GameScoring ForDictionary(string dictionary)
     {
-        "us" or "uk" or "scrabble" => ScrabbleRules,
-        "SCAPE" => Wordscapes,
-        _ when CrosswordNames.Contains(dictionary) => Crossword,
-        _ => Words,
-    };
+        ArgumentNullException.ThrowIfNull(dictionary);
+        return Known.GetOrAdd(dictionary, Make);
+    }
+
+    /// <summary>The full-rack bonus of a word that takes <paramref name="tilesUsed"/> rack tiles.</summary>
+    public int BonusFor(int tilesUsed) => tilesUsed >= RackSize ? AllTilesBonus : 0;
+
+    private static GameScoring Make(string name)
+    {
+        if (CrosswordNames.Contains(name))
+        {
+            return new GameScoring(TileValues.Wwf, 0, CrosswordMaxWildcards);
+        }
+        if (name == "SCAPE")
+        {
+            return new GameScoring(TileValues.Wwf, 0, DefaultMaxWildcards, MinWordLength: 3);
+        }
+        var catalog = TileGameCatalog.BuiltIn;
+        TileGame? game = catalog.Find(name)
+            ?? catalog.Games.FirstOrDefault(g => string.Equals(g.Dictionary, name, StringComparison.Ordinal))
+            ?? (name == "uk" ? catalog.Find("scrabble") : null)
+            ?? catalog.Find("WWF");
+        return game is null
+            ? new GameScoring(TileValues.Wwf, 35, DefaultMaxWildcards)
+            : new GameScoring(new TileValues(game.Id, game.CopyLetterValues()), game.AllTilesBonus, DefaultMaxWildcards, RackSize: game.RackSize);
+    }
 }

@@ -17,15 +17,10 @@ public sealed class TileValues
         _points = pointsAtoZ.ToArray();
     }
 
-    /// <summary>Words With Friends values.</summary>
+    /// <summary>Words With Friends values, the values the app shows on tiles.</summary>
     public static TileValues Wwf { get; } = new("WWF",
         //  a  b  c  d  e  f  g  h  i   j  k  l  m  n  o  p   q  r  s  t  u  v  w  x  y   z
         [1, 4, 4, 2, 1, 4, 3, 3, 1, 10, 5, 2, 4, 2, 1, 4, 10, 1, 1, 1, 2, 5, 4, 8, 3, 10]);
-
-    /// <summary>Scrabble values.</summary>
-    public static TileValues Scrabble { get; } = new("scrabble",
-        //  a  b  c  d  e  f  g  h  i  j  k  l  m  n  o  p   q  r  s  t  u  v  w  x  y   z
-        [1, 3, 3, 2, 1, 4, 2, 4, 1, 8, 5, 1, 3, 1, 1, 3, 10, 1, 1, 1, 1, 4, 4, 8, 4, 10]);
 
     /// <summary>Name of the table.</summary>
     public string Name { get; }
