@@ -63,9 +63,9 @@ public sealed class SearchContext
     /// <summary>The analytics facade; events are dropped when null.</summary>
     public AnalyticsManager? analytics;
 
-    public Action<string> logInfo = m => System.Diagnostics.Trace.WriteLine(m);
-    public Action<string> logWarning = m => System.Diagnostics.Trace.TraceWarning(m);
-    public Action<string> logError = m => System.Diagnostics.Trace.TraceError(m);
+    public Action<string> logInfo = Quillbrook.Log.Info;
+    public Action<string> logWarning = Quillbrook.Log.Warning;
+    public Action<string> logError = Quillbrook.Log.Error;
 
     /// <summary>The crossword dictionary of the remote settings.</summary>
     public string CrosswordDictionary => remoteSettings?.crosswordDictionary ?? RemoteSettingProvider.DefaultCrosswordDictionary;

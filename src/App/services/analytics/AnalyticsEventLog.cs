@@ -24,7 +24,7 @@ public sealed class AnalyticsEventLog : IAnalyticsSink
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         FilePath = Path.Combine(dataDirectory, FileName);
         _nowMillis = nowMillis ?? (() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
-        _logWarning = logWarning ?? (m => System.Diagnostics.Trace.TraceWarning(m));
+        _logWarning = logWarning ?? Quillbrook.Log.Warning;
     }
 
     public string FilePath { get; }

@@ -7,7 +7,7 @@ using Tilequarry.Engine.Storage;
 /// event and hands it to a generic sender, which counts it for the survey campaigns, traces
 /// "EVENT -> name …" and logs it on the analytics sink once the SDK is ready (before that it is lost).
 /// </summary>
-public sealed partial class AnalyticsManager
+public sealed partial class AnalyticsManager : Quillbrook.IFrameworkAnalytics
 {
     public const int maxCloudParamValueLength = 100;
     public const string LastTutorialStepKey = "lastTutorialStepEventSent";
@@ -48,8 +48,8 @@ public sealed partial class AnalyticsManager
     /// <summary>Milliseconds since 1970 (UTC).</summary>
     public Func<long> nowMillis = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
 
-    public Action<string> logInfo = m => System.Diagnostics.Trace.WriteLine(m);
-    public Action<string> logWarning = m => System.Diagnostics.Trace.TraceWarning(m);
+    public Action<string> logInfo = Quillbrook.Log.Info;
+    public Action<string> logWarning = Quillbrook.Log.Warning;
 
     /// <summary>The process's facade, created on first use.</summary>
     public static AnalyticsManager Instance
@@ -80,6 +80,20 @@ public sealed partial class AnalyticsManager
             trace.Append(key).Append(": ").Append(text).Append(' ');
         }
         Send(name, list, trace.ToString());
+    }
+
+    /// <summary>The "usr_settings" event of the user settings, its parameters in the given order.</summary>
+    public void SendUserSettingsEvent(IReadOnlyList<KeyValuePair<string, string>> parameters)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        var list = new List<KeyValuePair<string, object>>(parameters.Count);
+        var trace = new StringBuilder(" - ");
+        foreach (var (key, value) in parameters)
+        {
+            list.Add(new(key, value ?? ""));
+            trace.Append(key).Append(": ").Append(value).Append(' ');
+        }
+        Send("usr_settings", list, trace.ToString());
     }
 
     /// <summary>Sets a user property when the SDK is ready; otherwise drops it with a warning.</summary>

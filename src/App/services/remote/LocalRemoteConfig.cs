@@ -24,7 +24,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         _baseUrl = baseUrl ?? throw new ArgumentNullException(nameof(baseUrl));
         ArgumentException.ThrowIfNullOrEmpty(dataDirectory);
         _cachePath = Path.Combine(dataDirectory, CacheFileName);
-        _logWarning = logWarning ?? (m => System.Diagnostics.Trace.TraceWarning(m));
+        _logWarning = logWarning ?? Quillbrook.Log.Warning;
         _values = ReadCache();
         Origin = _values is null ? ConfigOrigin.None : ConfigOrigin.Cached;
     }

@@ -47,8 +47,8 @@ public sealed class RemoteSettingProvider
     /// <summary>A fresh configuration has arrived in this run.</summary>
     public bool isCurrentSessionUpdated;
 
-    public Action<string> logInfo = m => System.Diagnostics.Trace.WriteLine(m);
-    public Action<string> logWarning = m => System.Diagnostics.Trace.TraceWarning(m);
+    public Action<string> logInfo = Quillbrook.Log.Info;
+    public Action<string> logWarning = Quillbrook.Log.Warning;
 
     /// <summary>Only the built-in values (no service).</summary>
     public RemoteSettingProvider() : this(null, null)
