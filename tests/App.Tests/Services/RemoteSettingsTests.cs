@@ -144,10 +144,12 @@ public sealed class RemoteSettingsTests : IAsyncLifetime
             Assert.Equal(2, completed);
             Assert.False(remote.isCurrentSessionUpdated);
         }
-        remote.OnNetworkReachabilityUpdate(true);
+        // The network monitor's event on the bus starts the fetch too.
+        Quillbrook.EventManager.DispatchEvent(Quillbrook.EventManager.EventType.NetworkReachabilityUpdate, true);
         await SettleAsync(config);
         Assert.Equal(3, completed);
         Assert.True(remote.isCurrentSessionUpdated);
+        Quillbrook.EventManager.DispatchEvent(Quillbrook.EventManager.EventType.NetworkReachabilityUpdate, true);
         remote.OnNetworkReachabilityUpdate(true);
         Assert.Null(config.Running);
         Assert.Equal(3, completed);

@@ -58,6 +58,17 @@ public sealed partial class AnalyticsManager : Quillbrook.IFrameworkAnalytics
         set => _instance = value;
     }
 
+    /// <summary>
+    /// The facade of a desktop run: events into the JSON-lines log of the data directory (the analytics
+    /// SDK's place), ready at once unless <paramref name="isSdkReady"/> says otherwise.
+    /// </summary>
+    public static AnalyticsManager ForDataDirectory(string dataDirectory, IPreferenceStore preferences, Func<bool>? isSdkReady = null) => new()
+    {
+        sink = new AnalyticsEventLog(dataDirectory),
+        preferences = preferences,
+        isSdkReady = isSdkReady ?? (() => true),
+    };
+
     // ---- generic senders ----
 
     public void SendCustomEvent(string name) => Send(name, [], "");

@@ -19,6 +19,16 @@ public sealed class RemoteSettingProvider
     /// <summary>Shortest inventory refresh time (seconds).</summary>
     public const int MinPlayfabInventoryRefreshTime = 60;
 
+    /// <summary>The environments of the settings service (build settings): release builds and debug builds.</summary>
+    public const string ReleaseEnvironmentId = "4c2b9e1a-7d3f-4a8e-9b61-2f5d8c0e7a13";
+    public const string DevelopmentEnvironmentId = "9e7d1c3b-5a2f-4e6d-8c0b-1a3f5e7d9b24";
+
+#if DEBUG
+    public const string BuildEnvironmentId = DevelopmentEnvironmentId;
+#else
+    public const string BuildEnvironmentId = ReleaseEnvironmentId;
+#endif
+
     private static RemoteSettingProvider? _instance;
     private readonly IRemoteConfigService? _service;
 
@@ -72,6 +82,21 @@ public sealed class RemoteSettingProvider
         {
             service.FetchCompleted += HandleRemoteConfig;
             service.Fetch();
+            Quillbrook.EventManager.OnNetworkReachabilityUpdate += OnNetworkReachabilityUpdate;
+        }
+    }
+
+    /// <summary>The provider of a desktop run: the local server's settings route, cached in the data directory.</summary>
+    public static RemoteSettingProvider ForLocalServer(Tilequarry.Engine.Net.HttpRunner runner, Func<string> serviceUrl, string dataDirectory) =>
+        new(new LocalRemoteConfig(runner, serviceUrl, dataDirectory), BuildEnvironmentId);
+
+    /// <summary>Stops listening to the network monitor (the provider is going away).</summary>
+    public void Detach()
+    {
+        Quillbrook.EventManager.OnNetworkReachabilityUpdate -= OnNetworkReachabilityUpdate;
+        if (_service is not null)
+        {
+            _service.FetchCompleted -= HandleRemoteConfig;
         }
     }
 
@@ -121,10 +146,7 @@ public sealed class RemoteSettingProvider
             case ConfigOrigin.Remote:
                 logInfo("New config loaded. Updating values");
                 isCurrentSessionUpdated = true;
-                if (_service is not null)
-                {
-                    _service.FetchCompleted -= HandleRemoteConfig;
-                }
+                Detach();
                 break;
             case ConfigOrigin.Cached:
                 logInfo("No config loaded this session. Using cached values from previous session.");
