@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly List<string> _dropped = [];
     private bool _leftWasDown;
     private Vector2 _lastTouchPosition;
+    private bool _endPending;
 
     /// <summary>Kept for code that switches it; the desktop has one pointer either way.</summary>
     public bool MultiTouchEnabled { get; set; }
@@ -125,9 +126,22 @@ public sealed class InputState
         var leftDown = (Buttons & MouseButtons.Left) != 0;
         var leftPressed = (ButtonsPressed & MouseButtons.Left) != 0;
         var leftReleased = (ButtonsReleased & MouseButtons.Left) != 0;
+        if (_endPending)
+        {
+            // the release of a click that began and ended within one frame
+            _endPending = false;
+            _touches.Add(new Touch(0, TouchPhase.Ended, _lastTouchPosition, Vector2.Zero));
+            if (!leftPressed)
+            {
+                _leftWasDown = leftDown;
+                _lastTouchPosition = position;
+                return;
+            }
+        }
         if (leftPressed && !_leftWasDown)
         {
-            _touches.Add(new Touch(0, leftDown ? TouchPhase.Began : TouchPhase.Ended, position, Vector2.Zero));
+            _touches.Add(new Touch(0, TouchPhase.Began, position, Vector2.Zero));
+            _endPending = !leftDown;
         }
         else if (_leftWasDown && leftReleased)
         {

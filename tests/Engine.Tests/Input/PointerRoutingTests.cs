@@ -167,6 +167,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_click_within_one_frame_still_shows_a_began_and_an_ended_touch()
+    {
+        using var host = TestScreens.Host(200, 100);
+        var phases = new List<string>();
+        host.Runtime.CreateObject("t").AddComponent(new TouchWatcher { Phases = phases });
+        host.Input.MousePosition = new Vector2(20, 30);
+        host.Input.MouseInWindow = true;
+        host.Input.ButtonsPressed = Tilequarry.Engine.Input.MouseButtons.Left; // down and up again before the frame
+        host.Step();
+        host.Step();
+        host.Step();
+        Assert.Equal(["Began@20,70", "Ended@20,70"], phases);
+    }
+
+    [Fact]
     public void Keys_typed_text_back_key_and_dropped_files_last_one_frame()
     {
         using var host = TestScreens.Host(100, 100);
