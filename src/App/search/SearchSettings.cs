@@ -31,11 +31,11 @@ public sealed class SearchSettings
     /// <summary>Preference that says a game has been chosen (its id name).</summary>
     public const string SelectedGameIdKey = "selectedGameId";
 
-    /// <summary>User setting: the word-length bonus is shown (int, 1 on).</summary>
-    public const string WordLengthBonusKey = "wordLengthBonusEnabled";
+    /// <summary>User setting: the word-length bonus is shown (int, 1 on); read from the store as the user settings keep it.</summary>
+    public static readonly string WordLengthBonusKey = Quillbrook.UserSettings.KeyOf(Quillbrook.UserSettings.Setting.WordLengthBonus);
 
     /// <summary>User setting: the Scrabble word list, 0 US, 1 UK.</summary>
-    public const string ScrabbleDictionaryKey = "scrabbleSearchMode";
+    public const string ScrabbleDictionaryKey = Quillbrook.UserSettings.ScrabbleDictionaryKey;
 
     private readonly SearchContext _context;
 

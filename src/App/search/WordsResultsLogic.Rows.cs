@@ -131,6 +131,28 @@ public sealed partial class WordsResultsLogic
         }
     }
 
+    /// <summary>
+    /// The tile statistics as rows (spacer, header, one row per letter, separator): each letter with the
+    /// tiles left (total minus on the board) and the chance to draw one of them.
+    /// </summary>
+    public void LoadTileStatsData(IEnumerable<(string letter, int total, int current)> tiles)
+    {
+        ArgumentNullException.ThrowIfNull(tiles);
+        var list = tiles.ToList();
+        int left = list.Sum(t => Math.Max(0, t.total - t.current));
+        data.Clear();
+        data.Add(new WordRowEmpty());
+        data.Add(new WordRowTileStatHeader());
+        foreach (var (letter, total, current) in list)
+        {
+            int remaining = Math.Max(0, total - current);
+            data.Add(new WordRowTileStat { letter = letter, remaining = remaining, chance = left == 0 ? 0f : (float)remaining / left });
+        }
+        data.Add(new WordRowSeparator());
+        updateViewCallback(data, ResultsCellAction.None);
+        RowsChanged?.Invoke(data, ResultsCellAction.None);
+    }
+
     /// <summary>Opens a collapsed group or collapses an open one, and rebuilds the rows.</summary>
     public void ToggleExpandCollapse(int groupId, bool isExtendedGroup)
     {

@@ -163,3 +163,22 @@ public sealed class ResultsRowsTests(WordServiceFixture fixture)
         Assert.Equal("retinas", Assert.IsType<PlayableWordRowContent>(h.Logic.data[1]).wordName);
     }
 }
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class TileStatsRowsTests(WordServiceFixture fixture)
+{
+    [Fact]
+    public void Tile_stats_list_each_letter_with_what_is_left_and_the_chance_to_draw_it()
+    {
+        using var h = new SearchHarness(fixture.Server);
+        h.Logic.LoadTileStatsData([("A", 9, 3), ("B", 2, 2), ("Z", 1, 3)]);
+        var rows = h.Logic.data;
+        Assert.IsType<WordRowEmpty>(rows[0]);
+        Assert.IsType<WordRowTileStatHeader>(rows[1]);
+        Assert.IsType<WordRowSeparator>(rows[^1]);
+        var stats = rows.OfType<WordRowTileStat>().ToList();
+        Assert.Equal([("A", 6), ("B", 0), ("Z", 0)], stats.Select(s => (s.letter, s.remaining)));
+        Assert.Equal(1f, stats[0].chance, 3);
+        Assert.Equal(WordsResultsLogic.ResultsCellAction.None, h.Redraws[^1].Action);
+    }
+}

@@ -210,5 +210,4 @@ public sealed class AdMediationController
 
     // Banner ads are always disabled in this app (the ad-free queries answer true).
     private static bool AdFreeBannersDisabled() => true;
-
 }

@@ -1,0 +1,4 @@
+/// <summary>The header of the tile statistics.</summary>
+public sealed class WordRowTileStatHeader : WordRowData
+{
+}
