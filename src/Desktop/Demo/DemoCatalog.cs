@@ -14,6 +14,7 @@ public static class DemoCatalog
     private static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal)
     {
         [Default] = DemoScene.Build,
+        ["widgets"] = WidgetGallery.Build,
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
