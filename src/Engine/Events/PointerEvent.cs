@@ -44,4 +44,12 @@ public sealed class PointerEvent
 
     /// <summary>A handler may set this to tell later handlers of the same event to ignore it.</summary>
     public bool Used { get; set; }
+
+    /// <summary>
+    /// Called from <see cref="IDragBeginHandler.OnDragBegin"/>: this object does not want the drag
+    /// (say, a horizontal pager asked for a vertical drag); it goes to the next drag handler up the tree.
+    /// </summary>
+    public void PassDragToParent() => DragPassed = true;
+
+    internal bool DragPassed { get; set; }
 }

@@ -141,9 +141,8 @@ public sealed class PointerRouter
             {
                 _dragging = true;
                 e.IsDragging = true;
-                e.DragTarget = _dragTarget;
                 _clickTarget = null; // a press that turned into a drag is no click
-                Send<IDragBeginHandler>(_dragTarget, h => h.OnDragBegin(e));
+                BeginDrag(e);
             }
             else if (_dragging && _dragTarget is not null && input.MouseDelta != Vector2.Zero)
             {
@@ -194,6 +193,24 @@ public sealed class PointerRouter
                 e.ScrollDelta = Vector2.Zero;
             }
         }
+    }
+
+    /// <summary>Offers the drag to the drag target, then up the tree while handlers pass it on.</summary>
+    private void BeginDrag(PointerEvent e)
+    {
+        while (_dragTarget is { } target)
+        {
+            e.DragTarget = target;
+            e.DragPassed = false;
+            Send<IDragBeginHandler>(target, h => h.OnDragBegin(e));
+            if (!e.DragPassed)
+            {
+                return;
+            }
+            e.DragPassed = false;
+            _dragTarget = Nearest<IDragBeginHandler, IDragHandler, IDragEndHandler>(target.Parent);
+        }
+        e.DragTarget = null;
     }
 
     private static SceneObject? Nearest<T>(SceneObject? from)

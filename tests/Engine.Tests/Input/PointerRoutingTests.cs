@@ -101,6 +101,33 @@ public class PointerRoutingTests
         Assert.Equal(["back.enter", "back.down", "drag.begin", "drag", "back.up", "drag.end@170"], log);
     }
 
+    private sealed class Passer : Component, IDragBeginHandler, IDragHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public void OnDragBegin(PointerEvent e)
+        {
+            Log.Add("inner.begin");
+            e.PassDragToParent();
+        }
+
+        public void OnDrag(PointerEvent e) => Log.Add("inner.drag");
+    }
+
+    [Fact]
+    public void A_drag_handler_can_pass_the_drag_to_its_parent()
+    {
+        var (host, log, back, _) = Scene();
+        using var _ = host;
+        back.AddComponent(new Dragger { Log = log });
+        var inner = TestScreens.Box(back, "inner", 120, 0, 80, 200);
+        inner.AddComponent<Image>();
+        inner.AddComponent(new Passer { Log = log });
+        host.Drag(new Vector2(150, 100), new Vector2(150, 150), steps: 5);
+        Assert.Equal(["back.enter", "back.down", "inner.begin", "drag.begin", "drag", "drag", "drag", "drag", "back.up", "drag.end@150"],
+            log);
+    }
+
     [Fact]
     public void Groups_that_let_hits_through_and_masks_limit_what_is_hit()
     {
