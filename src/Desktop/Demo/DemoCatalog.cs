@@ -15,6 +15,7 @@ public static class DemoCatalog
     {
         [Default] = DemoScene.Build,
         ["widgets"] = WidgetGallery.Build,
+        ["framework"] = FrameworkDemo.Build,
     };
 
     public static IReadOnlyCollection<string> Names => Builders.Keys;
