@@ -32,7 +32,7 @@ public static class Unscrambler
         else
         {
             // Depth first with the edges in letter order: the words come out alphabetically.
-            run.WalkRack(WordGraph.Root, 0);
+            run.WalkRack();
         }
         return run.Results;
     }
@@ -70,50 +70,100 @@ public static class Unscrambler
 
         public WordHits Results { get; } = new();
 
-        private int _score;
-
-        /// <summary>The walk of a rack without board letters: every letter is a tile or a wildcard.</summary>
-        public void WalkRack(int node, int depth)
+        /// <summary>
+        /// The walk of a rack without board letters: every letter is a tile or a wildcard. An
+        /// explicit stack keeps the hot arrays in locals.
+        /// </summary>
+        public void WalkRack()
         {
             WordGraph g = _graph;
-            if (g._terminal[node] && depth > 0)
+            int[] firstEdge = g._firstEdge;
+            int[] target = g._edgeTarget;
+            byte[] edgeLetter = g._edgeLetter;
+            ulong[] suffix = g._suffixLengths;
+            bool[] terminal = g._terminal;
+            int[] counts = _counts;
+            int[] points = _points;
+            byte[] letters = _letterBytes;
+            byte[] marks = _marks;
+            WordHits results = Results;
+            int tiles = _tilesLeft;
+            int wild = _wild;
+            int score = 0;
+
+            // wantAfter[t]: suffix lengths a child may have when t tiles are left after taking it
+            Span<ulong> wantAfter = stackalloc ulong[tiles + 1];
+            for (int t = 0; t <= tiles; t++)
             {
-                Results.Add(_letterBytes.AsSpan(0, depth), _marks.AsSpan(0, depth), _score, depth);
+                wantAfter[t] = t >= 63 ? ulong.MaxValue : (2UL << t) - 1;
             }
-            if (_tilesLeft == 0)
+            Span<int> edge = stackalloc int[tiles + 1];
+            Span<int> end = stackalloc int[tiles + 1];
+            edge[0] = firstEdge[WordGraph.Root];
+            end[0] = firstEdge[WordGraph.Root + 1];
+            int depth = 0;
+            while (true)
             {
-                return;
-            }
-            // after this tile, the child must end a word within the tiles left
-            ulong want = _tilesLeft >= 64 ? ulong.MaxValue : (1UL << _tilesLeft) - 1;
-            int end = g._firstEdge[node + 1];
-            for (int e = g._firstEdge[node]; e < end; e++)
-            {
-                int child = g._edgeTarget[e];
-                if ((g._suffixLengths[child] & want) == 0)
+                if (edge[depth] == end[depth])
                 {
+                    if (depth == 0)
+                    {
+                        break;
+                    }
+                    // give back the tile taken at the level above
+                    depth--;
+                    int back = letters[depth];
+                    if (marks[depth] == (byte)'w')
+                    {
+                        wild++;
+                    }
+                    else
+                    {
+                        counts[back]++;
+                        score -= points[back];
+                    }
+                    tiles++;
+                    edge[depth]++;
                     continue;
                 }
-                int letter = g._edgeLetter[e];
-                _letterBytes[depth] = (byte)letter;
-                _tilesLeft--;
-                if (_counts[letter] > 0)
+                int e = edge[depth];
+                int child = target[e];
+                int letter = edgeLetter[e];
+                if ((suffix[child] & wantAfter[tiles - 1]) == 0)
                 {
-                    _counts[letter]--;
-                    _marks[depth] = (byte)'r';
-                    _score += _points[letter];
-                    WalkRack(child, depth + 1);
-                    _score -= _points[letter];
-                    _counts[letter]++;
+                    edge[depth]++;
+                    continue;
                 }
-                else if (_wild > 0)
+                if (counts[letter] > 0)
                 {
-                    _wild--;
-                    _marks[depth] = (byte)'w';
-                    WalkRack(child, depth + 1);
-                    _wild++;
+                    counts[letter]--;
+                    score += points[letter];
+                    marks[depth] = (byte)'r';
                 }
-                _tilesLeft++;
+                else if (wild > 0)
+                {
+                    wild--;
+                    marks[depth] = (byte)'w';
+                }
+                else
+                {
+                    edge[depth]++;
+                    continue;
+                }
+                letters[depth] = (byte)letter;
+                tiles--;
+                depth++;
+                if (terminal[child])
+                {
+                    results.Add(letters.AsSpan(0, depth), marks.AsSpan(0, depth), score, depth);
+                }
+                if (tiles == 0)
+                {
+                    edge[depth] = end[depth] = 0; // nothing more below: unwind at once
+                    continue;
+                }
+                edge[depth] = firstEdge[child];
+                end[depth] = firstEdge[child + 1];
             }
         }
 
