@@ -18,6 +18,8 @@ public sealed partial class WordsResultsLogic
         if (type == SearchSettings.Type.ocr_board)
         {
             searchRequest.Prepare(OnOCRBoardSearchRequestComplete, OnOCRBoardSearchRequestError);
+            // A board answer holds every play: nothing is ever paged from the service.
+            _firstRequest = null;
             searchRequest.Post(BoardSolverPath, this.ocrRequestBody);
             return;
         }
