@@ -87,7 +87,8 @@ public sealed partial class WordsResultsLogic
     public ISearchRequest? dummyFetchMoreRequest;
 
     /// <summary>Converts a board-solver answer into a total-points answer (the board solver's conversion).</summary>
-    public Func<BoardSolverDataServerModel, string, WordsServerModel?>? convertBoardAnswer;
+    public Func<BoardSolverDataServerModel, string, WordsServerModel?>? convertBoardAnswer =
+        static (data, body) => data.ConvertToWordsServerModelTotalPoints(body);
 
     /// <summary>Tells the recognition controller that a board search completed (true for a search from the board editor).</summary>
     public Action<bool>? onOCRBoardRequestComplete;

@@ -11,6 +11,15 @@ public class BoardWord
 
     public bool IsHorizontal => direction == "H";
 
+    /// <summary>A result row of the play, for the best-play views.</summary>
+    public WordRowContent ConvertToWordRowContent() => new()
+    {
+        wordName = word,
+        rightScore = score,
+        hasDefinition = def,
+        lettersSource = string.IsNullOrEmpty(mod) ? [] : mod.ToCharArray(),
+    };
+
     /// <summary>True when every letter of the play lies on a board of the given size.</summary>
     public bool FitsOnBoard(int width, int height)
     {
