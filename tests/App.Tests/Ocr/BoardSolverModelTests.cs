@@ -85,4 +85,61 @@ public class BoardSolverModelTests
         Assert.Equal((0f, 0, RecommendedPlayWord.State.Locked), (best.valuation, best.bestPlayIndex, best.state));
         Assert.Null(best.reasons);
     }
+
+    [Fact]
+    public void The_answer_converts_into_one_total_points_group_of_the_plays_that_fit_in_the_order_sent()
+    {
+        const string answer = """
+            {"data":{"_items":[
+              {"word":"CATS","x":12,"y":0,"direction":"H","score":12,"def":true,"mod":"rrrr"},
+              {"word":"CAT","x":12,"y":0,"direction":"H","score":9,"def":true,"mod":"rrw"},
+              {"word":"DO","x":0,"y":13,"direction":"V","score":3,"def":false,"mod":"rc"}],
+             "_best":{"word":"CAT","x":12,"y":0,"direction":"H","score":9,"def":true,"mod":"rrw","valuation":11.5,"reasons":[]}},
+             "errors":""}
+            """;
+        var body = new OCRController.BoardJson { game = "WWF", rack = "CAT_", w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();
+        var model = RootBoardSolverServerModel.Parse(answer)!.data!.ConvertToWordsServerModelTotalPoints(body);
+
+        Assert.NotNull(model);
+        var group = Assert.Single(model.Groups);
+        Assert.Equal(0, group.word_length);
+        Assert.Equal(2, group._meta.total);
+        Assert.Equal(["CAT", "DO"], group.Items.Select(w => w.word));
+        Assert.Equal([9, 1], group.Items[0].scores);
+        Assert.Equal([3, 0], group.Items[1].scores);
+        Assert.Equal("rrw", group.Items[0].mod);
+        Assert.Equal(["CAT", "DO"], model._board!.bestPlays!.Select(p => p.word));
+        Assert.Equal(15, model._board.rows!.Length);
+        Assert.Equal("CAT", model.recommendedPlay!.word);
+        var meta = model._meta!;
+        Assert.Equal(("total_points", "score", 2, 0, "WWF", 0, 0, ""), (meta.group_by, meta.order_by, meta.total, meta.word_length, meta.dictionaries, meta.limit, meta.offset, meta.letters));
+    }
+
+    [Theory]
+    [InlineData("""{"word":"CATS","x":12,"y":0,"direction":"H","score":12}""", false)]
+    [InlineData("""{"word":"CAT","x":12,"y":0,"direction":"H","score":9}""", true)]
+    [InlineData("""{"word":"","x":0,"y":0}""", true)]
+    public void A_recommended_play_that_runs_off_the_board_is_dropped(string best, bool kept)
+    {
+        var root = RootBoardSolverServerModel.Parse("{\"data\":{\"_items\":[],\"_best\":" + best + "},\"errors\":\"\"}");
+        var model = root!.data!.ConvertToWordsServerModelTotalPoints("""{"w":15,"h":15,"board":"__CELLS__"}""".Replace("__CELLS__", string.Join(";", Enumerable.Repeat("0", 225)), StringComparison.Ordinal));
+        Assert.NotNull(model);
+        Assert.Equal(kept, model.recommendedPlay is not null);
+        Assert.Empty(Assert.Single(model.Groups).Items);
+    }
+
+    [Fact]
+    public void A_body_short_of_cells_converts_into_no_model() =>
+        Assert.Null(new BoardSolverDataServerModel { _items = [] }.ConvertToWordsServerModelTotalPoints("""{"w":2,"h":2,"board":"0;C;a"}"""));
+
+    [Theory]
+    [InlineData("rrw", new[] { 'r', 'r', 'w' })]
+    [InlineData("", new char[0])]
+    public void A_play_becomes_a_result_row(string mod, char[] source)
+    {
+        var row = new BoardWord { word = "CAT", score = 9, def = true, mod = mod }.ConvertToWordRowContent();
+        Assert.Equal(("CAT", 9, true), (row.wordName, row.rightScore, row.hasDefinition));
+        Assert.Equal(source, row.lettersSource);
+        Assert.False(row.showPoints);
+    }
 }

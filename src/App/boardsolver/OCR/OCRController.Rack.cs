@@ -1,6 +1,3 @@
-using Quillbrook;
-using Action = System.Action;
-
 public partial class OCRController
 {
     /// <summary>
@@ -54,6 +51,6 @@ public partial class OCRController
             isPickedImage = latestScreenshotInfo.isPickedImage,
             mediaData = latestScreenshotInfo.mediaData,
         };
-        Utils.DeleteScreenshot(info);
+        deleteScreenshot(info);
     }
 }

@@ -52,6 +52,12 @@ public partial class OCRController : Component
     /// <summary>The device model as the platform reports it (a few models need the other class's parameters).</summary>
     public Func<string> deviceModel = () => Utils.Platform.GetDeviceModel();
 
+    /// <summary>The platform's newest screenshot.</summary>
+    public Func<ScreenshotInfo> getLatestScreenshotInfo = Utils.GetLatestScreenshotInfo;
+
+    /// <summary>Asks the platform to delete a screenshot (the desktop moves it to the trash once the user agrees).</summary>
+    public Action<ScreenshotInfo> deleteScreenshot = Utils.DeleteScreenshot;
+
     /// <summary>Opens the image picker (title, then the answer: path and media reference, or nulls when cancelled).</summary>
     public Action<string, Action<string?, string?>>? openImagePicker;
 
@@ -190,7 +196,7 @@ public partial class OCRController : Component
             OCRLog.Warning("OCR - a scan is running, the latest screenshot is not loaded now");
             return;
         }
-        latestScreenshotInfo = Utils.GetLatestScreenshotInfo() ?? new ScreenshotInfo();
+        latestScreenshotInfo = getLatestScreenshotInfo() ?? new ScreenshotInfo();
         var path = latestScreenshotInfo.filePath ?? "";
         if (path.Length == 0)
         {
@@ -211,7 +217,7 @@ public partial class OCRController : Component
     /// <summary>Marks the current newest screenshot as seen without loading it.</summary>
     public void SetLatestScreenshotPath()
     {
-        latestScreenshotInfo = Utils.GetLatestScreenshotInfo() ?? new ScreenshotInfo();
+        latestScreenshotInfo = getLatestScreenshotInfo() ?? new ScreenshotInfo();
         latestScreenshotPath = latestScreenshotInfo.filePath ?? "";
     }
 

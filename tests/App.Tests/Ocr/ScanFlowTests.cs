@@ -1,0 +1,319 @@
+using App.Tests.Search;
+using Tilequarry.Engine.Imaging;
+using Tilequarry.Server;
+
+namespace App.Tests.Ocr;
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class ScanFlowTests(WordServiceFixture fixture)
+{
+    private static readonly Color32 Paper = new(255, 255, 255, 255);
+
+    private static Texture2D Blank(int width = 1080, int height = 2220)
+    {
+        var texture = new Texture2D(width, height);
+        texture.Fill(Paper);
+        return texture;
+    }
+
+    public static TheoryData<string> BoardScreens => new("phone-1080x2220", "tablet-1200x1920", "reduced-1080x2220");
+
+    [Theory]
+    [MemberData(nameof(BoardScreens))]
+    public async Task A_committed_screenshot_is_scanned_solved_by_the_local_server_and_converted_into_the_client_model(string name)
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load(name), name + ".png");
+
+        await h.ScanAsync();
+
+        Assert.Empty(h.Errors);
+        Assert.Equal(1, h.Successes);
+        Assert.True(h.ScanFrames > 1, "the scan yields to the next frame while it works");
+        var body = System.Text.Json.JsonDocument.Parse(h.Logic.ocrRequestBody).RootElement;
+        Assert.Equal("WWF", body.GetProperty("game").GetString());
+        Assert.Equal(SyntheticScreens.ExpectedRack(name), body.GetProperty("rack").GetString());
+        Assert.Equal(SyntheticScreens.ExpectedBoard(name), body.GetProperty("board").GetString());
+        Assert.Equal("app", body.GetProperty("source").GetString());
+        Assert.Single(h.Sent, u => u.EndsWith(WordsResultsLogic.BoardSolverPath, StringComparison.Ordinal));
+
+        Assert.Contains("LoadBoard", h.Screen.Calls);
+        Assert.Contains("SetCrownsCounterActive True", h.Modal.Calls);
+        var model = WordsResultsLogic.clientModel;
+        var board = model.board!;
+        var size = body.GetProperty("w").GetInt32();
+        Assert.Equal((size, size), (board.width, board.height));
+        Assert.Equal(SyntheticScreens.ExpectedBoard(name).Split(';').Chunk(size).Select(r => string.Join(",", r)), board.rows!);
+        Assert.NotEmpty(board.bestPlays!);
+        Assert.All(board.bestPlays!, p => Assert.True(p.FitsOnBoard(size, size)));
+        var group = Assert.Single(model.groups);
+        Assert.NotEmpty(group.items);
+        Assert.Equal(board.bestPlays!.Take(group.items.Count).Select(p => p.word), group.items.Select(w => w.word));
+        Assert.Equal(board.bestPlays!.Length, group.meta!.total);
+        Assert.Equal("total_points", model.meta!.group_by);
+        Assert.False(string.IsNullOrEmpty(model.recommendedPlay?.word));
+    }
+
+    [Fact]
+    public async Task A_picture_that_is_no_game_screen_ends_in_one_undefined_error_and_sends_nothing()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(Blank(), "/nowhere/white.png");
+
+        await h.ScanAsync();
+
+        Assert.Equal([("/nowhere/white.png", OCRController.ScreenshotErrorType.Undefined)], h.Errors);
+        Assert.Equal(0, h.Successes);
+        Assert.Empty(h.Sent);
+    }
+
+    [Fact]
+    public async Task A_zoomed_board_is_reported_as_zoomed_and_the_screenshot_is_deleted_when_the_setting_is_on()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var folder = Directory.CreateTempSubdirectory("tq-zoom-");
+        var file = Path.Combine(folder.FullName, "zoomed.png");
+        await File.WriteAllBytesAsync(file, Blank().EncodeToPng());
+        var deleted = new List<string>();
+        h.Controller.deleteScreenshot = info => deleted.Add(info.filePath);
+        h.Controller.OnValueChangedToggleDeleteScreenshot(true);
+        h.Controller.getLatestScreenshotInfo = () => new OCRController.ScreenshotInfo { filePath = file };
+        h.Controller.FillLatestScreenshotTexture();
+        h.Engine.Text = "RETAINS";
+
+        await h.ScanAsync();
+
+        Assert.Equal([(file, OCRController.ScreenshotErrorType.Zoomed)], h.Errors);
+        Assert.Equal([file], deleted);
+        Assert.True(h.Modal.isPendingDeleteScreenshot);
+        Assert.Empty(h.Sent);
+        folder.Delete(true);
+    }
+
+    [Fact]
+    public async Task With_the_zoom_check_switched_off_a_missing_board_is_undefined_without_reading_a_rack()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Remote.ocr.ReadZoomCheckEnablingFromJSON("""{"games":[{"id":"WWF","iosPhone":1,"iosTab":1,"andPhone":0,"andTab":0}]}""");
+        h.Engine.Text = "RETAINS";
+        h.Load(Blank());
+
+        await h.ScanAsync();
+
+        Assert.Equal(OCRController.ScreenshotErrorType.Undefined, Assert.Single(h.Errors).Type);
+        Assert.Equal(0, h.Engine.Reads);
+    }
+
+    [Fact]
+    public async Task An_unreadable_rack_falls_back_to_the_engine_and_then_fails_without_a_search()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var screenshot = SyntheticScreens.Load("phone-1080x2220");
+        // Paint the rack area (the lowest 700 rows) white: no rack top, no letters.
+        screenshot.SetPixels(0, 0, 1080, 700, Enumerable.Repeat(Paper, 1080 * 700).ToArray());
+        h.Load(screenshot);
+
+        await h.ScanAsync();
+
+        Assert.Equal(OCRController.ScreenshotErrorType.Undefined, Assert.Single(h.Errors).Type);
+        Assert.True(h.Engine.Reads >= 1);
+        Assert.Equal(0, h.Successes);
+        Assert.Empty(h.Sent);
+    }
+
+    [Fact]
+    public async Task A_server_error_answer_reaches_the_board_solver_screen_as_a_failed_request()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+        using (fixture.Server.Faults.Add(new FaultRule { PathPrefix = WordsResultsLogic.BoardSolverPath, Status = 503, Times = 1 }))
+        {
+            await h.ScanAsync();
+        }
+
+        Assert.Equal(1, h.Successes);
+        var error = Assert.Single(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError", StringComparison.Ordinal));
+        Assert.StartsWith("ShowOCRSearchError OcrRequestFailed An error occurred: ", error, StringComparison.Ordinal);
+        Assert.EndsWith(". Please try it again later.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("LoadBoard", h.Screen.Calls);
+        Assert.DoesNotContain("SetCrownsCounterActive True", h.Modal.Calls);
+    }
+
+    [Fact]
+    public async Task Offline_the_scanned_board_is_not_sent_and_the_screen_shows_the_network_error()
+    {
+        using var h = new ScanFlowHarness(fixture.Server) { Online = false };
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        Assert.Empty(h.Sent);
+        Assert.Contains("ShowOCRSearchError NoNetwork ", h.Screen.Calls);
+    }
+
+    [Fact]
+    public async Task A_second_scan_cannot_start_while_one_runs_and_the_running_scan_keeps_its_screenshot()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var first = SyntheticScreens.Load("phone-1080x2220");
+        h.Load(first, "first.png");
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.Host.Step();
+        Assert.True(h.Controller.IsScanning);
+
+        // A resume during the scan: a newer screenshot must not replace the one being read.
+        h.Controller.getLatestScreenshotInfo = () => new OCRController.ScreenshotInfo { filePath = Path.Combine(SyntheticScreens.Folder, "tablet-1200x1920.png") };
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.Same(first, h.Controller.GetScreenshotTexture());
+        Assert.False(h.Controller.OCRLatestScreenshot());
+        Assert.False(h.Controller.OCRProcessPickedImage());
+
+        h.StepUntilScanEnds();
+        await h.SettleAsync();
+
+        Assert.Equal(1, h.Successes);
+        Assert.Empty(h.Errors);
+        Assert.Single(h.Sent);
+        Assert.Contains(SyntheticScreens.ExpectedBoard("phone-1080x2220"), h.Logic.ocrRequestBody, StringComparison.Ordinal);
+
+        // Once it ended, the next scan may start.
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.NotSame(first, h.Controller.GetScreenshotTexture());
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.StepUntilScanEnds();
+        await h.SettleAsync();
+        Assert.Equal(2, h.Successes);
+    }
+
+    [Fact]
+    public void Closing_the_screen_during_a_scan_stops_it_without_a_notification()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.Host.Step();
+        h.Controller.DestroyTextures();
+        h.Host.Step(5);
+
+        Assert.False(h.Controller.IsScanning);
+        Assert.Empty(h.Errors);
+        Assert.Equal(0, h.Successes);
+        Assert.False(h.Controller.ExistsScreenshotToScan());
+    }
+
+    private static Game RackOnlyGame() => new() { id = Game.GameId.CHU, gameName = "Rack<br>Game", hasPoints = true };
+
+    [Theory]
+    [InlineData("QU_ITE\n", "QU?ITE", "QU_ITE")]
+    [InlineData("noise\nR3A_T!", "RA?T", "RA_T")]
+    public async Task A_rack_only_game_types_the_read_rack_into_the_input_and_runs_a_rack_search(string engineText, string typed, string tiles)
+    {
+        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
+        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        h.Engine.Text = engineText;
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        Assert.True(h.Controller.isRackOnlyScan);
+        Assert.Equal(1, h.Successes);
+        Assert.Empty(h.Errors);
+        Assert.Equal(typed, h.Input.Text);
+        Assert.Contains("HideCurrentModal", h.Modal.Calls);
+        Assert.Equal(SearchSettings.Type.ocr_rack, h.Logic.searchSettings.type);
+        var url = Assert.Single(h.Sent);
+        Assert.Contains(new KeyValuePair<string, string>("tiles", tiles), SearchHarness.ParseQuery(url));
+        Assert.True(h.Logic.HasData() || h.Screen.IsErrorPanelShown);
+    }
+
+    [Fact]
+    public async Task A_rack_only_game_with_an_unreadable_rack_reports_the_error_and_no_success()
+    {
+        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
+        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        h.Engine.Text = "12345";
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        Assert.Equal(OCRController.ScreenshotErrorType.Undefined, Assert.Single(h.Errors).Type);
+        Assert.Equal(0, h.Successes);
+        Assert.Equal("", h.Input.Text);
+        Assert.Empty(h.Sent);
+        Assert.Equal(3, h.Engine.Reads); // one read per threshold colour
+    }
+
+    [Fact]
+    public async Task A_single_letter_rack_is_typed_but_not_searched()
+    {
+        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
+        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        h.Engine.Text = "Q";
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        Assert.Equal("Q", h.Input.Text);
+        Assert.Equal(1, h.Successes);
+        Assert.Empty(h.Sent);
+    }
+}
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class ScanRetryTests(WordServiceFixture fixture)
+{
+    [Theory]
+    [InlineData("motorola moto g(7)", "phone-1080x2220", null, 3, false, 1, 0)]   // listed phone: tablet, forced reduced, then phone
+    [InlineData("motorola moto g(7)", "phone-1080x2220", 0, 1, false, 1, 0)]      // the stored class is used at once
+    [InlineData("Lenovo TB-X606F", "tablet-1200x1920", null, 2, true, 1, 1)]      // listed tablet: phone, then tablet
+    [InlineData("Linux desktop", "phone-1080x2220", null, 1, false, 1, null)]     // an unlisted device stores nothing
+    public async Task Listed_devices_try_the_other_class_and_keep_the_one_that_worked(
+        string model, string screen, int? stored, int attempts, bool tablet, int successes, int? storedAfter)
+    {
+        using var h = new ScanFlowHarness(fixture.Server) { DeviceModel = model };
+        if (stored is int s)
+        {
+            h.Preferences.SetInt(OCRDeviceClass.TreatAsTabletPreference, s);
+        }
+        h.Load(SyntheticScreens.Load(screen));
+
+        await h.ScanAsync();
+
+        Assert.Equal(attempts, h.Controller.scanAttemptCount);
+        Assert.Equal(tablet, h.Controller.isTablet);
+        Assert.Equal(successes, h.Successes);
+        Assert.Empty(h.Errors);
+        Assert.Equal(storedAfter, h.Preferences.HasKey(OCRDeviceClass.TreatAsTabletPreference) ? h.Preferences.GetInt(OCRDeviceClass.TreatAsTabletPreference) : null);
+        Assert.Single(h.Sent);
+    }
+
+    [Fact]
+    public async Task A_reduced_board_on_a_phone_that_fails_is_retried_once_with_the_modified_geometry()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var screenshot = SyntheticScreens.Load("reduced-1080x2220");
+        screenshot.SetPixels(0, 0, 1080, 700, Enumerable.Repeat(new Color32(255, 255, 255, 255), 1080 * 700).ToArray());
+        h.Load(screenshot);
+
+        await h.ScanAsync();
+
+        Assert.Equal(2, h.Controller.scanAttemptCount);
+        Assert.Single(h.Errors);
+        Assert.False(h.Controller.Recognizer.isModifiedReducedBoardAttempt);
+        Assert.Empty(h.Sent);
+    }
+
+    [Fact]
+    public async Task A_listed_phone_whose_screenshot_never_reads_tries_three_times_then_reports_one_error()
+    {
+        using var h = new ScanFlowHarness(fixture.Server) { DeviceModel = "samsung SM-A715F" };
+        h.Load(new Texture2D(1080, 2220));
+
+        await h.ScanAsync();
+
+        Assert.Equal(3, h.Controller.scanAttemptCount);
+        Assert.Single(h.Errors);
+        Assert.Equal(0, h.Successes);
+        Assert.False(h.Preferences.HasKey(OCRDeviceClass.TreatAsTabletPreference));
+    }
+}
