@@ -90,6 +90,28 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task A_server_loading_in_the_background_answers_searches()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tq-bg-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string list = Path.Combine(folder, "w.txt");
+            await File.WriteAllLinesAsync(list, ["act", "cat", "tac"]);
+            var catalog = new Tilequarry.Words.Lexicon.LexiconCatalog(new Dictionary<string, IReadOnlyList<string>> { ["WWF"] = [list] });
+            await using var server = await TestServer.StartAsync(catalog, o => o.PreloadInBackground = true);
+            using var client = new HttpClient();
+            string text = await client.GetStringAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=cat&dictionary=WWF&order_by=alpha");
+            using var json = JsonDocument.Parse(text);
+            Assert.Equal(3, json.RootElement.GetProperty("data").GetProperty("_meta").GetProperty("total").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task Faults_are_ignored_unless_enabled()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.EnableFaultInjection = false);

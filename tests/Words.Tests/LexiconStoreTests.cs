@@ -52,4 +52,22 @@ public sealed class LexiconStoreTests : IDisposable
     {
         Assert.Throws<InvalidDataException>(() => LexiconManifest.Parse("""{"us": "../../etc/passwd"}""", _folder));
     }
+
+    [Fact]
+    public void A_list_that_fails_to_load_is_tried_again()
+    {
+        string missing = Path.Combine(_folder, "lexicons", "later.txt");
+        var store = new LexiconStore(new LexiconCatalog(new Dictionary<string, IReadOnlyList<string>> { ["X"] = [missing] }));
+        Assert.Throws<FileNotFoundException>(() => store.Get("X"));
+        File.WriteAllText(missing, "ant\n");
+        Assert.Equal(["ant"], store.Get("X")!.EnumerateWords());
+    }
+
+    [Fact]
+    public void A_bad_word_in_a_list_fails_the_load()
+    {
+        Write("lexicons/bad.txt", "ant\nBee\n");
+        var store = new LexiconStore(new LexiconCatalog(new Dictionary<string, IReadOnlyList<string>> { ["X"] = [Path.Combine(_folder, "lexicons", "bad.txt")] }));
+        Assert.Throws<ArgumentException>(() => store.Get("X"));
+    }
 }

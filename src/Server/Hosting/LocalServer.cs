@@ -22,6 +22,10 @@ public static class LocalServer
         try
         {
             await app.StartAsync(cancellationToken).ConfigureAwait(false);
+            if (options.PreloadInBackground && !options.PreloadLexicons)
+            {
+                _ = Task.Run(() => PreloadQuietly(app, services), CancellationToken.None);
+            }
         }
         catch
         {
@@ -80,10 +84,26 @@ public static class LocalServer
         }
         app.MapGet("/", () => Results.Json(new { status = "ok" }));
         RouteGroups.MapAll(app, services);
-        services.RunPreloads();
+        if (options.PreloadLexicons)
+        {
+            services.RunPreloads();
+        }
         app.MapFallback(() => Http.ServerJson.Error(StatusCodes.Status404NotFound, "Not found."));
         app.Lifetime.ApplicationStopped.Register(services.Dispose);
         return (app, services);
+    }
+
+    private static void PreloadQuietly(WebApplication app, ServerServices services)
+    {
+        try
+        {
+            services.RunPreloads();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A request that needs the data loads it again and reports the failure itself.
+            app.Logger.LogWarning("Loading the word data in the background failed: {ExceptionType}", e.GetType().Name);
+        }
     }
 
     private static Uri ListenAddress(WebApplication app)

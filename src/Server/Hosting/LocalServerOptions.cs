@@ -21,6 +21,15 @@ public sealed class LocalServerOptions
     /// <summary>Load every lexicon before the server answers; otherwise each loads on first use.</summary>
     public bool PreloadLexicons { get; set; }
 
+    /// <summary>
+    /// Answer at once and load every lexicon in the background right after the start (a first
+    /// request that needs one before it is ready waits for it). Ignored with <see cref="PreloadLexicons"/>.
+    /// </summary>
+    public bool PreloadInBackground { get; set; }
+
+    /// <summary>Whether the route groups' loading work is collected at start.</summary>
+    internal bool CollectsPreloads => PreloadLexicons || PreloadInBackground;
+
     /// <summary>Turns on the fault-injection middleware (off by default; for tests).</summary>
     public bool EnableFaultInjection { get; set; }
 

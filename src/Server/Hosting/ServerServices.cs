@@ -52,13 +52,14 @@ public sealed class ServerServices : IDisposable
     /// <summary>
     /// Registers loading work of a route group (its word lists, indexes, data files). When the
     /// server starts with <see cref="LocalServerOptions.PreloadLexicons"/>, every group's work runs
-    /// in parallel before the server answers; otherwise nothing is registered and the data loads on
-    /// first use.
+    /// in parallel before the server answers; with <see cref="LocalServerOptions.PreloadInBackground"/>
+    /// it runs in parallel just after the start; otherwise nothing is registered and the data loads
+    /// on first use. The work must be safe to run beside requests that load the same data.
     /// </summary>
     public void Preload(Action work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        if (!Options.PreloadLexicons)
+        if (!Options.CollectsPreloads)
         {
             return;
         }

@@ -24,7 +24,10 @@ public sealed class LexiconStore
     /// <summary>Whether the name is a known dictionary.</summary>
     public bool IsKnown(string name) => _catalog.ListsOf(name) is not null;
 
-    /// <summary>The graph of a dictionary name, loading it when needed; null for an unknown name.</summary>
+    /// <summary>
+    /// The graph of a dictionary name, loading it when needed; null for an unknown name. A list that
+    /// cannot be read throws (<see cref="IOException"/>, <see cref="ArgumentException"/> for a bad word).
+    /// </summary>
     public WordGraph? Get(string name)
     {
         IReadOnlyList<string>? files = _catalog.ListsOf(name);
@@ -33,7 +36,21 @@ public sealed class LexiconStore
             return null;
         }
         string key = string.Join('\n', files.Order(StringComparer.Ordinal));
-        return _graphs.GetOrAdd(key, _ => new Lazy<WordGraph>(() => Load(files), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        Lazy<WordGraph> lazy = _graphs.GetOrAdd(key, _ => new Lazy<WordGraph>(() => Load(files), LazyThreadSafetyMode.ExecutionAndPublication));
+        try
+        {
+            return lazy.Value;
+        }
+        catch
+        {
+            // A list that could not be read is tried again by the next request.
+            _graphs.TryRemove(new KeyValuePair<string, Lazy<WordGraph>>(key, lazy));
+            foreach (string file in files)
+            {
+                _files.TryRemove(file, out _);
+            }
+            throw;
+        }
     }
 
     /// <summary>Loads every dictionary now, in parallel; returns how many distinct graphs exist.</summary>
