@@ -122,4 +122,28 @@ public sealed class AdMediationControllerTests
             Assert.False(ads.IsBannerPlaceholderImageVisible);
         }
     }
+
+    [Fact]
+    public void Attached_it_hides_the_placeholder_of_every_banner_scene_load()
+    {
+        using var host = new HeadlessHost(new EngineOptions { WindowWidth = 100, WindowHeight = 100 });
+        AdsPlaceholder? placeholder = null;
+        host.Runtime.Scenes.Register("LandingScreen", _ =>
+        {
+            placeholder = host.Runtime.CreateObject("Banner").AddComponent<AdsPlaceholder>();
+            host.Runtime.CreateObject(AdMediationController.KeyboardSpacerName);
+        });
+        var ads = new AdMediationController { deviceScaleFactor = () => 2f };
+        ads.Attach(host.Runtime, hasChosenGame: true);
+        host.Runtime.Scenes.LoadNow("LandingScreen");
+        host.Step();
+        Assert.False(placeholder!.Object.ActiveSelf);
+        Assert.Equal(100f, host.Runtime.FindByName(AdMediationController.KeyboardSpacerName)!.Rect.Size.Y, 3);
+        Quillbrook.EventManager.DispatchEvent(Quillbrook.EventManager.EventType.ShowBannerAd);
+        Assert.False(placeholder.Object.ActiveSelf);
+        ads.Detach();
+        host.Runtime.Scenes.LoadNow("LandingScreen");
+        // Detached: the new scene's placeholder is left as built.
+        Assert.True(placeholder.Object.ActiveSelf);
+    }
 }

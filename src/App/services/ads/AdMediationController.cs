@@ -110,6 +110,46 @@ public sealed class AdMediationController
     public int AdEventHandlerCount =>
         (_interstitialHandlers?.GetInvocationList().Length ?? 0) + (_rewardedHandlers?.GetInvocationList().Length ?? 0);
 
+    private Runtime? _runtime;
+
+    /// <summary>
+    /// Creation in a running app: listens to the banner events of the bus and to scene loads (until
+    /// <see cref="Detach"/>), and starts the SDK when a game has been chosen (which leaves it unstarted).
+    /// </summary>
+    public void Attach(Runtime runtime, bool hasChosenGame)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        Detach();
+        _runtime = runtime;
+        Quillbrook.EventManager.OnShowBannerAd += ShowBanner;
+        Quillbrook.EventManager.OnHideBannerAd += HideBanner;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (hasChosenGame)
+        {
+            InitialiseSDK();
+        }
+    }
+
+    /// <summary>Removes the three handlers.</summary>
+    public void Detach()
+    {
+        Quillbrook.EventManager.OnShowBannerAd -= ShowBanner;
+        Quillbrook.EventManager.OnHideBannerAd -= HideBanner;
+        if (_runtime is not null)
+        {
+            _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+            _runtime = null;
+        }
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (_runtime is not null)
+        {
+            OnSceneLoaded(_runtime, scene.Name);
+        }
+    }
+
     /// <summary>Leaves the SDK unstarted.</summary>
     public void InitialiseSDK()
     {
