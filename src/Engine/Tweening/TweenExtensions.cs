@@ -86,7 +86,31 @@ public static class TweenExtensions
         return Make(rect, duration, () => from = rect.SizeDelta, p => rect.SizeDelta = from + ((to - from) * (float)p));
     }
 
+    /// <summary>
+    /// Moves the pivot along a smooth curve through world points at <paramref name="speed"/> units
+    /// per second (the duration follows from the curve's length); the object does not turn.
+    /// </summary>
+    public static Tween TweenPath(this LayoutRect rect, IReadOnlyList<Vector2> worldPoints, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var path = new SplinePath(worldPoints);
+        var duration = speed > 0 ? path.Length / speed : 0f;
+        return Make(rect, duration, () => rect.Position = path.At(0), p => rect.Position = path.At((float)p)).SetEase(Ease.Linear);
+    }
+
     // ------------------------------------------------------------ scale and turn
+
+    /// <summary>Scales up to <paramref name="factor"/> times its scale and back within <paramref name="duration"/>.</summary>
+    public static Tween TweenPulse(this LayoutRect rect, float factor, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var from = Vector3.One;
+        return Make(rect, duration, () => from = rect.LocalScale, p =>
+        {
+            var up = 1f - Math.Abs((2f * (float)p) - 1f);
+            rect.LocalScale = from * (1f + ((factor - 1f) * up));
+        }).SetEase(Ease.Linear);
+    }
 
     public static Tween TweenScale(this LayoutRect rect, Vector3 to, float duration)
     {

@@ -204,6 +204,41 @@ public class TweenTests
         Assert.Equal(0.05f, values.Single(), 4);
     }
 
+    [Fact]
+    public void A_path_runs_through_every_point_at_its_speed_without_turning()
+    {
+        using var host = Host();
+        var o = Box(host);
+        Vector2[] points = [new(0, 0), new(100, 0), new(100, 100), new(0, 100)];
+        var passed = new bool[points.Length];
+        var t = o.Rect.TweenPath(points, 100f).OnStep(() =>
+        {
+            for (var i = 0; i < points.Length; i++)
+            {
+                passed[i] |= Vector2.Distance(o.Rect.Position, points[i]) < 6f;
+            }
+        });
+        Assert.InRange(t.Duration, 3.0f, 3.6f); // a little over 300 units of curve at 100 a second
+        host.RunFor(3.8);
+        Assert.All(passed, Assert.True);
+        Assert.Equal(points[^1].X, o.Rect.Position.X, 2);
+        Assert.Equal(points[^1].Y, o.Rect.Position.Y, 2);
+        Assert.Equal(0f, o.Rect.Rotation);
+    }
+
+    [Fact]
+    public void A_pulse_grows_and_comes_back_to_the_scale_it_started_from()
+    {
+        using var host = Host();
+        var o = Box(host);
+        o.Rect.LocalScale = new Vector3(2, 2, 1);
+        o.Rect.TweenPulse(1.5f, 0.4f);
+        host.RunFor(0.2);
+        Assert.Equal(3f, o.Rect.LocalScale.X, 2);
+        host.RunFor(0.3);
+        Assert.Equal(new Vector3(2, 2, 1), o.Rect.LocalScale);
+    }
+
     private static HeadlessHost Host()
     {
         var host = TestScreens.Host(200, 200);

@@ -441,7 +441,19 @@ public sealed class RichTextLayout : IDisposable
         }
         foreach (var r in _runs)
         {
-            paint.Color = context.ToSkColor(Resolve(r.Color, color));
+            var fill = Resolve(r.Color, color);
+            if (effects.GradientTop is { } top && effects.GradientBottom is { } bottom)
+            {
+                // a vertical gradient over the text's height, multiplying the text colour
+                using var shader = SKShader.CreateLinearGradient(new SKPoint(0, Top), new SKPoint(0, Top + Math.Max(1f, Height)),
+                    [context.ToSkColor(fill * top), context.ToSkColor(fill * bottom)], SKShaderTileMode.Clamp);
+                paint.Color = SKColors.White;
+                paint.Shader = shader;
+                canvas.DrawText(r.Blob, 0, 0, paint);
+                paint.Shader = null;
+                continue;
+            }
+            paint.Color = context.ToSkColor(fill);
             canvas.DrawText(r.Blob, 0, 0, paint);
         }
         foreach (var (box, c) in _lines)
@@ -577,4 +589,9 @@ public sealed record RichTextEffects
 
     /// <summary>Shadow offset in canvas units (x right, y up).</summary>
     public Vector2 ShadowOffset { get; init; } = new(2, -2);
+
+    /// <summary>With <see cref="GradientBottom"/>: a vertical gradient that multiplies the text colour.</summary>
+    public Color? GradientTop { get; init; }
+
+    public Color? GradientBottom { get; init; }
 }

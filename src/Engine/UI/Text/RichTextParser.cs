@@ -6,7 +6,7 @@ namespace Tilequarry.Engine.UI.Text;
 /// <summary>
 /// Reads rich-text markup: b, i, u, s, color (#RGB, #RRGGBB, #RRGGBBAA or a name), size
 /// (units, %, em, +n/-n), mark, link=id, line-height, indent, margin (margin-left,
-/// margin-right), pos, br, noparse, and sprite=N (or name="…") with color=… and tint=1.
+/// margin-right), pos, br (and page, a line break here), noparse, and sprite=N (or name="…") with color=… and tint=1.
 /// Tags close with "&lt;/name&gt;" and nest per kind. Anything that is not a well-formed
 /// known tag is shown as the text it is.
 /// </summary>
@@ -134,7 +134,7 @@ public static class RichTextParser
                 state.Links.Add((state.Links.Count, value, new StringBuilder()));
                 next = s with { Link = state.Links.Count - 1 };
                 break;
-            case "br" when value is null:
+            case "br" or "page" when value is null:
                 state.Add(new RichElement(RichElementKind.LineBreak, "\n", source, s));
                 return true;
             case "pos" when TryLength(value, false, out var pos):

@@ -9,6 +9,7 @@ public class RoundedPanel : Graphic
     private float _radius = 16f;
     private float _borderWidth;
     private Color _borderColor = Color.Clear;
+    private Color? _gradientBottom;
 
     /// <summary>Corner radius in canvas units (capped at half the shorter side).</summary>
     public float CornerRadius
@@ -41,6 +42,17 @@ public class RoundedPanel : Graphic
         }
     }
 
+    /// <summary>When set, the fill runs from <see cref="Graphic.Color"/> at the top to this colour at the bottom.</summary>
+    public Color? GradientBottom
+    {
+        get => _gradientBottom;
+        set
+        {
+            _gradientBottom = value;
+            MarkChanged();
+        }
+    }
+
     /// <summary>Hits only inside the rounded shape.</summary>
     public override bool ContainsLocalPoint(System.Numerics.Vector2 local)
     {
@@ -57,14 +69,23 @@ public class RoundedPanel : Graphic
         return (dx * dx) + (dy * dy) <= radius * radius;
     }
 
-    protected internal override bool IsVisibleOnItsOwn => base.IsVisibleOnItsOwn || (_borderWidth > 0 && _borderColor.A > 0);
+    protected internal override bool IsVisibleOnItsOwn => base.IsVisibleOnItsOwn || _gradientBottom is { A: > 0 } || (_borderWidth > 0 && _borderColor.A > 0);
 
     protected internal override void Draw(DrawContext context)
     {
         var b = context.Bounds;
         var radius = Math.Min(_radius, Math.Min(b.Width, b.Height) / 2f);
         using var paint = new SKPaint { IsAntialias = true, Color = context.ToSkColor(Color) };
-        if (Color.A > 0)
+        if (_gradientBottom is { } bottom)
+        {
+            using var shader = SKShader.CreateLinearGradient(new SKPoint(0, b.Top), new SKPoint(0, b.Bottom),
+                [context.ToSkColor(Color), context.ToSkColor(bottom)], SKShaderTileMode.Clamp);
+            paint.Shader = shader;
+            paint.Color = SKColors.White;
+            context.Canvas.DrawRoundRect(b, radius, radius, paint);
+            paint.Shader = null;
+        }
+        else if (Color.A > 0)
         {
             context.Canvas.DrawRoundRect(b, radius, radius, paint);
         }

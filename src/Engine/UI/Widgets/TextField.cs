@@ -65,6 +65,12 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
     /// <summary>Whether the physical keyboard types into the field while it is focused.</summary>
     public bool KeyboardInput { get; set; } = true;
 
+    /// <summary>Whether a press outside the field ends the edit (off for fields typed into by on-screen keys).</summary>
+    public bool BlurOnOutsidePress { get; set; } = true;
+
+    /// <summary>True while the field takes input: focused, active and allowing input.</summary>
+    public bool IsTakingInput => _focused && AllowInput && IsActiveAndEnabled;
+
     /// <summary>Blinks per second; 0 keeps the caret steady.</summary>
     public float CaretBlinkRate { get; set; } = 0.85f;
 
@@ -369,7 +375,7 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
     protected internal override void OnFrame()
     {
         var input = Runtime.Input;
-        if (_focused && input.GetMouseButtonDown(MouseButtons.Left) && !_pressedHere)
+        if (_focused && BlurOnOutsidePress && input.GetMouseButtonDown(MouseButtons.Left) && !_pressedHere)
         {
             Blur(); // a press somewhere else ends the edit
         }

@@ -137,6 +137,27 @@ public class RichTextLabelTests
         Assert.Empty(host.Errors);
     }
 
+    [Fact]
+    public void A_vertical_gradient_shades_the_text_from_top_to_bottom()
+    {
+        using var host = TestScreens.Host(200, 200);
+        host.Core.ClearColor = Color.Black;
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var label = Label(canvas, 0, 0, 200, 200, "\u2588");
+        label.FontSize = 160;
+        label.Color = Color.White;
+        label.Effects = new RichTextEffects { GradientTop = Color.Red, GradientBottom = Color.Blue };
+        host.Step();
+        var layout = label.CurrentLayout;
+        var top = (int)(layout.Lines[0].Top + (layout.Lines[0].Height * 0.2f));
+        var bottom = (int)(layout.Lines[0].Top + (layout.Lines[0].Height * 0.75f));
+        var x = (int)(layout.Placed[0].X + (layout.Placed[0].Advance / 2));
+        var high = host.PixelAt(x, top);
+        var low = host.PixelAt(x, bottom);
+        Assert.True(high.Red > high.Blue, $"top {high}");
+        Assert.True(low.Blue > low.Red, $"bottom {low}");
+    }
+
     private static float Width(HeadlessHost host, Tilequarry.Engine.Core.SceneObject canvas, string plain)
     {
         var probe = Label(canvas, 0, 0, 10, 10, "<noparse>" + plain + "</noparse>");

@@ -20,6 +20,7 @@ public class RichTextParserTests
     [InlineData("Include <sprite=0, color=#464646> as wildcards", "Include \uFFFC as wildcards")]
     [InlineData("<sprite name=\"star\">", "\uFFFC")]
     [InlineData("line<br>two\nthree", "line\ntwo\nthree")]
+    [InlineData("one<page>two<pos=0%>", "one\ntwo")]
     [InlineData("</b>x", "x")]
     // malformed or unknown tags are shown as they are
     [InlineData("a <b", "a <b")]

@@ -91,6 +91,24 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_field_typed_into_by_on_screen_keys_keeps_its_focus_and_caret_when_they_are_pressed()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "AB");
+        field.BlurOnOutsidePress = false;
+        field.KeyboardInput = false;
+        host.Step();
+        field.Focus();
+        field.ShowCaret(0);
+        host.Tap(395, 5);
+        host.Type("x");
+        Assert.True(field.IsFocused);
+        Assert.True(field.IsTakingInput);
+        Assert.True(field.CaretShownNowForTests());
+        Assert.Equal("AB", field.Text);
+    }
+
+    [Fact]
     public void Selection_paste_limit_and_enter()
     {
         using var host = TestScreens.Host(400, Height);
