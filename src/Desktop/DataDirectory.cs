@@ -24,12 +24,19 @@ public static class DataDirectory
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
-    /// <summary>Creates the folder when missing; returns an error text the user can act on, or null.</summary>
+    /// <summary>
+    /// Creates the folder when missing, readable by its owner only as the base directory rules ask (it holds
+    /// the account's tokens and saved words); returns an error text the user can act on, or null.
+    /// </summary>
     public static string? Ensure(string path)
     {
         try
         {
-            Directory.CreateDirectory(path);
+            if (!Directory.Exists(path))
+            {
+                if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
+                else Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -33,6 +33,12 @@ public class DataDirectoryTests
             var nested = Path.Combine(root, "a", "b");
             Assert.Null(DataDirectory.Ensure(nested));
             Assert.True(Directory.Exists(nested));
+            if (!OperatingSystem.IsWindows())
+            {
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                    File.GetUnixFileMode(nested));
+            }
+            Assert.Null(DataDirectory.Ensure(nested)); // an existing folder is fine
 
             var file = Path.Combine(root, "file");
             File.WriteAllText(file, "x");
