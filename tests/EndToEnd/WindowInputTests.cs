@@ -68,10 +68,10 @@ public class WindowInputTests
         Assert.Equal(MouseButtons.Right, snapshot.Buttons);
         Assert.Equal(MouseButtons.Left, snapshot.ButtonsPressed);
         Assert.Equal(new Vector2(0, -2), snapshot.Wheel);
-        // a key pressed and let go between two frames counts as held for this one
-        Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Escape }, snapshot.KeysDown);
+        // keys down at any moment of the frame count as held for it; the engine sees the releases next frame
+        Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Escape, Key.Enter }, snapshot.KeysDown);
         Assert.Equal(new HashSet<Key> { Key.LeftShift, Key.Escape }, snapshot.KeysPressed);
-        Assert.Equal([Key.Enter], snapshot.KeysReleased);
+        Assert.Empty(snapshot.KeysReleased);
         Assert.Equal("Hé\U0001F600", snapshot.TypedText);
         Assert.Equal(["/tmp/board.png"], snapshot.DroppedFiles);
     }
@@ -93,6 +93,32 @@ public class WindowInputTests
         calls.Clear();
         tracker.Update(windowFocused: true, minimized: true); // minimised while focused counts as away
         Assert.Equal(["focus False", "pause True"], calls);
+    }
+
+    [Fact]
+    public void Ctrl_let_go_in_the_frame_V_arrives_still_counts_as_held()
+    {
+        using var host = new Tilequarry.Engine.Hosting.HeadlessHost(100, 100);
+        var fit = FrameFit.Fit(100, 100, 100, 100);
+        var raw = new WindowInput();
+        var snapshot = new InputSnapshot();
+        raw.KeysPressed.Add(KeyboardKey.LeftControl);
+        raw.KeysDown.Add(KeyboardKey.LeftControl);
+        InputMapper.Fill(raw, fit, 100, snapshot);
+        host.Core.Tick(snapshot);
+
+        raw.Clear(); // next frame: V pressed and let go, and Ctrl let go
+        raw.KeysPressed.Add(KeyboardKey.V);
+        raw.KeysReleased.Add(KeyboardKey.LeftControl);
+        InputMapper.Fill(raw, fit, 100, snapshot);
+        host.Core.Tick(snapshot);
+        var input = host.Runtime.Input;
+        Assert.True(input.GetKey(Key.LeftControl) && input.GetKeyDown(Key.V));
+
+        raw.Clear();
+        InputMapper.Fill(raw, fit, 100, snapshot);
+        host.Core.Tick(snapshot);
+        Assert.True(input.GetKeyUp(Key.LeftControl) && input.GetKeyUp(Key.V));
     }
 
     [Fact]

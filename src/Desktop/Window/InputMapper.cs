@@ -24,17 +24,18 @@ internal static class InputMapper
         snapshot.ButtonsPressed = Buttons(raw.ButtonsPressed);
         snapshot.Wheel = raw.Wheel;
 
+        // A key that was down at any moment of the frame counts as held for the whole frame; the engine sees
+        // its release in the next one. So a quick Ctrl+V always finds Ctrl down when V arrives, even when V
+        // and the release of Ctrl fall into the same frame or the whole chord happened between two frames.
         foreach (var k in raw.KeysDown) Add(snapshot.KeysDown, k);
+        foreach (var k in raw.KeysReleased) Add(snapshot.KeysDown, k);
         foreach (var k in raw.KeysPressed)
         {
             var key = KeyMap.ToEngine(k);
             if (key == Key.None) continue;
             snapshot.KeysPressed.Add(key);
-            // Pressed and let go within one frame: held for this frame, released in the next, so that a quick
-            // Ctrl+V still finds Ctrl down when V arrives.
             snapshot.KeysDown.Add(key);
         }
-        foreach (var k in raw.KeysReleased) Add(snapshot.KeysReleased, k);
 
         if (raw.Characters.Count > 0)
         {
