@@ -11,6 +11,8 @@ public static class CommandLine
                               (default: $XDG_DATA_HOME/tilequarry, else ~/.local/share/tilequarry)
           --demo [NAME]       start a demo scene instead of the app (default: host)
           --screenshot FILE   render the first frames without a window, save them as PNG and exit
+          --scene NAME        open this screen first (MainMenu: the search screen)
+          --service-url URL   use the word service at URL instead of starting the embedded one
           -h, --help          show this text
         """;
 
@@ -44,6 +46,27 @@ public static class CommandLine
                     if (demo is null && i + 1 < args.Count && !args[i + 1].StartsWith('-')) demo = args[++i];
                     if (demo is { Length: 0 }) return Fail($"{name}= needs a name");
                     options = options with { Demo = demo ?? Demo.DemoCatalog.Default };
+                    break;
+                case "--scene":
+                case "--service-url":
+                    string? text = inlineValue;
+                    if (text is null)
+                    {
+                        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                            return Fail($"{name} needs a value");
+                        text = args[++i];
+                    }
+                    if (name == "--scene")
+                    {
+                        if (!AppStartup.SceneNames.Contains(text, StringComparer.Ordinal))
+                            return Fail($"unknown scene \"{text}\" (known: {string.Join(", ", AppStartup.SceneNames)})");
+                        options = options with { Scene = text };
+                    }
+                    else
+                    {
+                        if (ServiceUrlCheck.Problem(text) is { } bad) return Fail($"{name}: {bad}");
+                        options = options with { ServiceUrl = text.TrimEnd('/') };
+                    }
                     break;
                 case "--data-dir":
                 case "--screenshot":

@@ -12,6 +12,12 @@ public sealed record DesktopOptions
     /// <summary>The demo scene to start instead of the app (a name of <see cref="Demo.DemoCatalog"/>), or null.</summary>
     public string? Demo { get; init; }
 
+    /// <summary>The word service to use instead of the embedded one (an http or https base URL), or null.</summary>
+    public string? ServiceUrl { get; init; }
+
+    /// <summary>The app scene to open first instead of the default one, or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Print the usage text and exit.</summary>
     public bool ShowHelp { get; init; }
 }

@@ -65,7 +65,7 @@ public sealed class ModalStackTests : IDisposable
         {
             var root = runtime.CreateObject("Modals");
             var layer = runtime.CreateObject("ModalLayer", root);
-            var title = runtime.CreateObject("Title", layer).AddComponent<Label>();
+            var title = runtime.CreateObject("Title", layer).AddComponent<Tilequarry.Engine.UI.Text.RichTextLabel>();
             var back = runtime.CreateObject("Back", layer).AddComponent<Button>();
             var close = runtime.CreateObject("Close", layer).AddComponent<Button>();
             var a = runtime.CreateObject("A", layer);

@@ -71,9 +71,8 @@ public static class ResultsCellTemplates
         var background = ScreenKit.Panel(o, PlayableBackground, hitTarget: true);
         var cell = o.AddComponent<CellViewPlayableWord>();
         cell.controller = list;
-        var tag = ScreenKit.Text(o, "Tag", "PLAYABLE WORD", 30, new Color(0.2f, 0.55f, 0.25f, 1f), TextAlign.TopLeft, true, new Vector4(72, 0, 72, height > 150 ? 24 : 10));
-        tag.Wrap = false;
-        cell.wordText = ScreenKit.Text(o, "Word", "", height > 150 ? 64 : 56, WordColor, TextAlign.Left, true, new Vector4(72, 0, 260, height > 150 ? 0 : -26));
+        ScreenKit.Icon(o, "Check", "\uE86C", 56, new Color(0.26f, 0.63f, 0.28f, 1f), new Vector4(24, 0, 996, 0));
+        cell.wordText = ScreenKit.Text(o, "Word", "", height > 150 ? 64 : 56, WordColor, TextAlign.Left, true, new Vector4(100, 0, 260, 0));
         cell.wordText.Wrap = height > 150;
         cell.scoreText = ScreenKit.Text(o, "Score", "", 50, ScoreColor, TextAlign.Right, true, new Vector4(700, 0, 72, 0));
         var separator = ScreenKit.Child(o, "Separator", new Vector2(0, 0), new Vector2(1, 0), new Vector4(0, 0, 0, -3));

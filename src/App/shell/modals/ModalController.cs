@@ -1,6 +1,6 @@
 using Quillbrook;
 using Tilequarry.Engine.Core;
-using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Text;
 using Tilequarry.Engine.UI.Widgets;
 
 /// <summary>
@@ -32,7 +32,7 @@ public abstract partial class ModalController : SceneSingleton<ModalController>
     /// <summary>The categories whose panel shows or borrows a results list.</summary>
     private static readonly Category[] ResultsCategories = [Category.RelatedForms, Category.Article, Category.SavedWords, Category.TileStats];
 
-    public Label? modalCategoryTitle;
+    public RichTextLabel? modalCategoryTitle;
     public SceneObject?[] modalCategoryGo = [];
     public SceneObject? modalPanelGo;
     public Button? backButton;

@@ -1,0 +1,165 @@
+using Quillbrook;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI.Text;
+
+/// <summary>
+/// The view side of the search action on the search screen: the main input and its search key, the
+/// "OOPS!" error panel, the spinner and the results panel. It only shows and hides; the action decides.
+/// </summary>
+public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
+{
+    public InputNoKeyboard? inputComponent;
+    public WordsResultsController? scrollerController;
+    public SceneObject? panelResults;
+    public SceneObject? loadingSpinner;
+    public SceneObject? errorPanel;
+    public RichTextLabel? titleError;
+    public RichTextLabel? textError;
+
+    public SearchAction? action;
+
+    /// <summary>Raised when a search is sent (the search key, Enter, or a repeat for a new sort order).</summary>
+    public event System.Action? SearchStarted;
+
+    protected override void OnCreated()
+    {
+        if (scrollerController?.logic is { } logic && scrollerController.context is { } context)
+        {
+            action = new SearchAction(context, this, logic);
+            scrollerController.searchAction = action;
+            scrollerController.hideKeyboard = HideKeyboard;
+        }
+        if (inputComponent is not null)
+        {
+            inputComponent.onInputUpdated += type => action?.OnInputUpdated(type == InputNoKeyboard.InputFieldType.Main);
+        }
+        errorPanel?.SetActive(false);
+        loadingSpinner?.SetActive(false);
+    }
+
+    protected override void OnEnabled() => EventManager.OnGameChanged += OnGameChanged;
+
+    protected override void OnDisabled() => EventManager.OnGameChanged -= OnGameChanged;
+
+    protected override void OnStart() => action?.OnInputUpdated(true);
+
+    private void OnGameChanged() => action?.OnGameChanged();
+
+    // ---- the search key ----
+
+    public void SetSearchTypeRegular()
+    {
+        if (scrollerController?.logic is { } logic)
+        {
+            logic.searchSettings.type = SearchSettings.Type.regular;
+        }
+    }
+
+    public void Execute()
+    {
+        SearchStarted?.Invoke();
+        action?.Execute();
+    }
+
+    // ---- ISearchScreen ----
+
+    public string InputText => inputComponent?.InputText ?? "";
+
+    public void SetInputText(string text)
+    {
+        if (inputComponent is null)
+        {
+            return;
+        }
+        inputComponent.InputText = text ?? "";
+        inputComponent.OnFocusLost();
+        inputComponent.UpdateInputElements();
+    }
+
+    public string StartsWithText => "";
+
+    public string ContainsText => "";
+
+    public string EndsWithText => "";
+
+    public bool IsGroupByChanged => false;
+
+    public void ClearGroupByChange()
+    {
+    }
+
+    public bool MustMaintainAdvancedSearchCollapsed => CrossSceneInfo.Instance.sessionInfo.mustMaintainAdvancedSearchCollapsed;
+
+    public void CollapseAdvancedPanel() => inputComponent?.SetAdvancedSearchPanelActive(false);
+
+    public void ExpandAdvancedPanel()
+    {
+        // The advanced filters are a panel of their own, not on this screen yet.
+    }
+
+    public void SetSearchKeyEnabled(bool enabled)
+    {
+        inputComponent?.SetSearchKeyEnabled(enabled);
+        inputComponent?.SetSearchKeyNumericEnabled(enabled);
+    }
+
+    public void HideDailyPuzzleBanner()
+    {
+    }
+
+    public void HideKeyboard() => inputComponent?.SetVirtualKeyboardVisible(false, false);
+
+    public bool IsErrorPanelShown => errorPanel?.ActiveSelf ?? false;
+
+    public void ShowErrorPanel(string title, string text)
+    {
+        loadingSpinner?.SetActive(false);
+        if (titleError is not null)
+        {
+            titleError.Text = title ?? "";
+        }
+        if (textError is not null)
+        {
+            textError.Text = "<noparse>" + (text ?? "") + "</noparse>";
+        }
+        errorPanel?.SetActive(true);
+        panelResults?.SetActive(false);
+    }
+
+    public void HideErrorPanel() => errorPanel?.SetActive(false);
+
+    public void ShowLoadingSpinner(bool visible) => loadingSpinner?.SetActive(visible);
+
+    public void ShowResultsPanel(bool visible) => panelResults?.SetActive(visible);
+
+    public void PrepareNewSearch()
+    {
+        if (scrollerController is null)
+        {
+            return;
+        }
+        if (scrollerController.totalWordsText is not null)
+        {
+            scrollerController.totalWordsText.Text = "";
+        }
+        scrollerController.ClearData();
+        scrollerController.SetNewSearchState();
+    }
+
+    public void ResetScrollToTop()
+    {
+        if (scrollerController?.scroller is { } list)
+        {
+            list.ScrollPosition = 0;
+        }
+    }
+
+    public void RunLayoutAction() => scrollerController?.ShowTotalWordsText();
+
+    public void LoadBoard()
+    {
+    }
+
+    public void ShowOCRSearchError(SearchAction.SearchErrorType type, string message, bool isOcrEditSearch) =>
+        ShowErrorPanel(SearchAction.ErrorTitle, message);
+}

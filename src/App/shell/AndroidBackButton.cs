@@ -1,0 +1,59 @@
+using Quillbrook;
+using Tilequarry.Engine.UI.Widgets;
+
+/// <summary>
+/// The back key (Escape) closes exactly one thing, the first that applies: the current popup; the
+/// first active back or close button of the modal header; the on-screen keyboard; the scene's own back
+/// button; otherwise the app goes to the background.
+/// </summary>
+public class AndroidBackButton : Quillbrook.Action
+{
+    /// <summary>The popup layer, once the popup manager exists.</summary>
+    public static IBackKeyPopupLayer? popupLayer;
+
+    public InputNoKeyboard? inputKeyboard;
+    public Button?[] modalBackButtons = [];
+    public Button? sceneBackButton;
+
+    /// <summary>Sends the app to the background (the desktop has nothing to minimise to; by default it does nothing).</summary>
+    public System.Action moveTaskToBack = () => Log.Info("AndroidBackButton - Nothing left to close.");
+
+    /// <summary>Reads the back key itself each frame (the desktop's stand-in for the platform's back-key channel).</summary>
+    public bool listenToBackKey = true;
+
+    protected override void OnFrame()
+    {
+        if (listenToBackKey && Runtime.Input.BackPressed)
+        {
+            Execute();
+        }
+    }
+
+    public override void Execute()
+    {
+        if (popupLayer is { } popups && popups.IsPopupActive())
+        {
+            popups.DismissPopup(false);
+            return;
+        }
+        foreach (var button in modalBackButtons)
+        {
+            if (button is not null && button.Object.ActiveInHierarchy)
+            {
+                button.Click();
+                return;
+            }
+        }
+        if (inputKeyboard is { IsKeyboardVisible: true })
+        {
+            inputKeyboard.SetVirtualKeyboardVisible(false, false);
+            return;
+        }
+        if (sceneBackButton is not null && sceneBackButton.Object.ActiveInHierarchy)
+        {
+            sceneBackButton.Click();
+            return;
+        }
+        moveTaskToBack();
+    }
+}

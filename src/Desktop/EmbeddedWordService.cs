@@ -1,0 +1,41 @@
+using Tilequarry.Server;
+
+namespace Tilequarry.Desktop;
+
+/// <summary>The word service the app talks to: the embedded local server on a free loopback port, started once per process, or the address given.</summary>
+public static class EmbeddedWordService
+{
+    private static LocalServerHandle? s_server;
+    private static readonly object s_gate = new();
+
+    /// <summary>The base URL to use: <paramref name="serviceUrl"/> when given, else the embedded server's (started now if needed).</summary>
+    public static string Resolve(string? serviceUrl, string dataDirectory)
+    {
+        if (!string.IsNullOrEmpty(serviceUrl))
+        {
+            return serviceUrl;
+        }
+        lock (s_gate)
+        {
+            if (s_server is null)
+            {
+                s_server = LocalServer.StartAsync(new LocalServerOptions
+                {
+                    Port = 0,
+                    DataDirectory = Path.Combine(dataDirectory, "server"),
+                }).GetAwaiter().GetResult();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            }
+            return s_server.BaseUrl;
+        }
+    }
+
+    public static void Stop()
+    {
+        lock (s_gate)
+        {
+            s_server?.Dispose();
+            s_server = null;
+        }
+    }
+}
