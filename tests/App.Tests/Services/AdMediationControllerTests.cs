@@ -146,4 +146,23 @@ public sealed class AdMediationControllerTests
         // Detached: the new scene's placeholder is left as built.
         Assert.True(placeholder.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void A_later_scene_without_a_banner_forgets_the_placeholder_of_the_scene_before()
+    {
+        var (host, _) = Scene("MainMenu", AdMediationController.KeyboardSpacerName);
+        using (host)
+        {
+            host.Runtime.Scenes.Register("Tutorial", _ => host.Runtime.CreateObject("Page"));
+            var ads = new AdMediationController();
+            ads.Attach(host.Runtime, hasChosenGame: false);
+            ads.OnSceneLoaded(host.Runtime, "MainMenu");
+            host.Runtime.Scenes.LoadNow("Tutorial");
+            host.Step();
+            Assert.Null(ads.bannerPlaceholder);
+            ads.HideBannerPlaceholder();
+            ads.SetBannerPlaceholderBackgroundVisible(true);
+            ads.Detach();
+        }
+    }
 }

@@ -194,6 +194,13 @@ public sealed class AdMediationController
             keyboardRT = runtime.FindByName(isTablet ? KeyboardSpacerTabletName : KeyboardSpacerName)?.Rect;
             SetBannerPlaceholderHeight();
         }
+        if (bannerPlaceholder is { IsDestroyed: true })
+        {
+            // It went with the scene it belonged to.
+            bannerPlaceholder = null;
+            keyboardRT = null;
+            canvasGo = null;
+        }
         IsBannerPlaceholderImageVisible = false;
         bannerPlaceholder?.Hide();
     }
@@ -228,6 +235,13 @@ public sealed class AdMediationController
 
     public void HideBannerPlaceholder()
     {
+        if (bannerPlaceholder is { IsDestroyed: true })
+        {
+            // It went with the scene it belonged to.
+            bannerPlaceholder = null;
+            keyboardRT = null;
+            canvasGo = null;
+        }
         IsBannerPlaceholderImageVisible = false;
         bannerPlaceholder?.Hide();
     }
