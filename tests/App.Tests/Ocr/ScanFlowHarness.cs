@@ -59,7 +59,14 @@ internal sealed class ScanFlowHarness : IDisposable
     public bool Online { get; set; } = true;
     public string DeviceModel { get; set; } = "Linux desktop";
     public PreferenceStore Preferences { get; } = PreferenceStore.InMemory();
-    public RemoteSettingProvider Remote { get; } = new();
+    public RemoteSettingProvider Remote { get; private set; } = new();
+
+    /// <summary>Remote settings as a configuration service hands them over (key to text).</summary>
+    public void UseRemoteTexts(IReadOnlyDictionary<string, string> texts)
+    {
+        Remote = new RemoteSettingProvider(new FixedRemoteConfig(texts), "test");
+        Controller.remoteSettings = Remote;
+    }
     public FakeTextReader Engine { get; } = new();
     public SearchContext Context { get; }
     public WordsResultsLogic Logic { get; }
@@ -177,4 +184,18 @@ internal sealed class FakeRackInput(FakeSearchScreen screen) : IOCRRackInput
     public void Clear() => screen.InputText = "";
 
     public void AddKey(string key) => screen.InputText += key;
+}
+
+/// <summary>A remote-configuration service whose configuration in force is a fixed set of texts.</summary>
+internal sealed class FixedRemoteConfig(IReadOnlyDictionary<string, string> texts) : IRemoteConfigService
+{
+    public string EnvironmentId { get; set; } = "";
+
+    public ConfigOrigin Origin => ConfigOrigin.Remote;
+
+    public event Action<ConfigOrigin>? FetchCompleted;
+
+    public void Fetch() => FetchCompleted?.Invoke(ConfigOrigin.Remote);
+
+    public string? GetText(string key) => texts.TryGetValue(key, out var text) ? text : null;
 }

@@ -90,18 +90,38 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         folder.Delete(true);
     }
 
-    [Fact]
-    public async Task With_the_zoom_check_switched_off_a_missing_board_is_undefined_without_reading_a_rack()
+    [Theory]
+    [InlineData(1, OCRController.ScreenshotErrorType.Zoomed, 1)]
+    [InlineData(0, OCRController.ScreenshotErrorType.Undefined, 0)]
+    public async Task The_zoom_check_follows_the_remote_setting(int andPhone, OCRController.ScreenshotErrorType expected, int engineReads)
     {
         using var h = new ScanFlowHarness(fixture.Server);
-        h.Remote.ocr.ReadZoomCheckEnablingFromJSON("""{"games":[{"id":"WWF","iosPhone":1,"iosTab":1,"andPhone":0,"andTab":0}]}""");
+        h.UseRemoteTexts(new Dictionary<string, string>
+        {
+            ["ocr_check_zoom_enabling"] = "{\"games\":[{\"id\":\"WWF\",\"iosPhone\":1,\"iosTab\":1,\"andPhone\":" + andPhone + ",\"andTab\":1}]}",
+        });
         h.Engine.Text = "RETAINS";
         h.Load(Blank());
 
         await h.ScanAsync();
 
-        Assert.Equal(OCRController.ScreenshotErrorType.Undefined, Assert.Single(h.Errors).Type);
-        Assert.Equal(0, h.Engine.Reads);
+        Assert.Equal(expected, Assert.Single(h.Errors).Type);
+        Assert.Equal(engineReads, h.Engine.Reads);
+    }
+
+    [Fact]
+    public async Task The_remote_top_offsets_decide_how_a_2289_pixel_screenshot_is_read()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2289"));
+        await h.ScanAsync();
+        Assert.Contains(SyntheticScreens.ExpectedBoard("phone-1080x2289"), h.Logic.ocrRequestBody, StringComparison.Ordinal);
+
+        using var without = new ScanFlowHarness(fixture.Server);
+        without.UseRemoteTexts(new Dictionary<string, string> { ["ocr_top_offset"] = "{\"g\":[]}" });
+        without.Load(SyntheticScreens.Load("phone-1080x2289"));
+        await without.ScanAsync();
+        Assert.DoesNotContain(SyntheticScreens.ExpectedBoard("phone-1080x2289"), without.Logic.ocrRequestBody, StringComparison.Ordinal);
     }
 
     [Fact]
