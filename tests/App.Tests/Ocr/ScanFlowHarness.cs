@@ -1,6 +1,7 @@
 using App.Tests.Search;
 using Tilequarry.Engine.Hosting;
 using Tilequarry.Engine.Imaging;
+using Tilequarry.Engine.Resources;
 using Tilequarry.Engine.Storage;
 using Tilequarry.Server.Testing;
 
@@ -15,7 +16,7 @@ internal sealed class ScanFlowHarness : IDisposable
     public ScanFlowHarness(TestServer server, Game? game = null)
     {
         Host = new HeadlessHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tq-scan-" + Guid.NewGuid().ToString("N")) });
-        Game = game ?? SearchContext.DefaultGame;
+        Game = game ?? Catalogue.Find(Game.GameId.WWF)!;
         Context = new SearchContext(Preferences)
         {
             selectedGame = () => Game,
@@ -53,6 +54,21 @@ internal sealed class ScanFlowHarness : IDisposable
         Controller.onScanSuccess = () => Successes++;
         Host.Step();
     }
+
+    /// <summary>The built-in catalogue, with the recognition assets of its board-solver games.</summary>
+    public static SupportedGames Catalogue => s_catalogue.Value;
+
+    private static readonly Lazy<SupportedGames> s_catalogue = new(() =>
+        SupportedGamesLoader.Load(new ResourceStore(Path.Combine(AppContext.BaseDirectory, "resources")), out _));
+
+    /// <summary>A game whose recognition has a rack but no board.</summary>
+    public static Game RackOnlyGame() => new()
+    {
+        id = Game.GameId.CHU,
+        gameName = "Rack<br>Game",
+        hasPoints = true,
+        extensions = [new GameExtensionOCR { rackConfiguration = Catalogue.Find(Game.GameId.WWF)!.GetExtension<GameExtensionOCR>()!.rackConfiguration }],
+    };
 
     public HeadlessHost Host { get; }
     public Game Game { get; set; }

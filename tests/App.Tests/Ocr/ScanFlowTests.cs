@@ -221,15 +221,12 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.False(h.Controller.ExistsScreenshotToScan());
     }
 
-    private static Game RackOnlyGame() => new() { id = Game.GameId.CHU, gameName = "Rack<br>Game", hasPoints = true };
-
     [Theory]
     [InlineData("QU_ITE\n", "QU?ITE", "QU_ITE")]
     [InlineData("noise\nR3A_T!", "RA?T", "RA_T")]
     public async Task A_rack_only_game_types_the_read_rack_into_the_input_and_runs_a_rack_search(string engineText, string typed, string tiles)
     {
-        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
-        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        using var h = new ScanFlowHarness(fixture.Server, ScanFlowHarness.RackOnlyGame());
         h.Engine.Text = engineText;
         h.Load(SyntheticScreens.Load("phone-1080x2220"));
 
@@ -249,8 +246,7 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     [Fact]
     public async Task A_rack_only_game_with_an_unreadable_rack_reports_the_error_and_no_success()
     {
-        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
-        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        using var h = new ScanFlowHarness(fixture.Server, ScanFlowHarness.RackOnlyGame());
         h.Engine.Text = "12345";
         h.Load(SyntheticScreens.Load("phone-1080x2220"));
 
@@ -266,8 +262,7 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     [Fact]
     public async Task A_single_letter_rack_is_typed_but_not_searched()
     {
-        using var h = new ScanFlowHarness(fixture.Server, RackOnlyGame());
-        h.Controller.ocrConfigurations = _ => (null, OCRAssets.LoadRackConfiguration());
+        using var h = new ScanFlowHarness(fixture.Server, ScanFlowHarness.RackOnlyGame());
         h.Engine.Text = "Q";
         h.Load(SyntheticScreens.Load("phone-1080x2220"));
 

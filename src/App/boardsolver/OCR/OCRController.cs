@@ -1,4 +1,3 @@
-using OCR;
 using Quillbrook;
 using Action = System.Action;
 using Tilequarry.Engine.Core;
@@ -34,10 +33,7 @@ public partial class OCRController : Component
     public Action hideCurrentModal = () => { };
 
     /// <summary>The selected game.</summary>
-    public Func<Game> selectedGame = () => SearchContext.DefaultGame;
-
-    /// <summary>The game's board and rack recognition assets (its board-solver extension).</summary>
-    public Func<Game, (BoardConfiguration? Board, RackConfiguration? Rack)> ocrConfigurations = DefaultConfigurations;
+    public Func<Game> selectedGame = () => GameSelector.Instance?.SelectedGame ?? SearchContext.DefaultGame;
 
     public RemoteSettingProvider? remoteSettings;
     public AnalyticsManager? analytics;
@@ -135,7 +131,9 @@ public partial class OCRController : Component
     {
         var recognizer = Recognizer;
         var game = selectedGame();
-        var (board, rack) = ocrConfigurations(game);
+        var extension = game.GetExtension(GameExtension.Type.OCR) as GameExtensionOCR;
+        var board = extension?.boardConfiguration;
+        var rack = extension?.rackConfiguration;
         recognizer.context.gameId = game.GetId();
         recognizer.context.remote = Remote.ocr;
         recognizer.context.isTablet = isTablet;
@@ -299,7 +297,7 @@ public partial class OCRController : Component
         {
             ocrModalPanel.isUserPickingScreenshot = true;
         }
-        openImagePicker("Pick " + selectedGame().gameName.Replace("<br>", " ", StringComparison.Ordinal) + " screenshot", OnImagePicked);
+        openImagePicker("Pick " + selectedGame().GetUIName(true) + " screenshot", OnImagePicked);
     }
 
     /// <summary>The picker's answer: loads the image and shows it in the picked-image popup.</summary>
@@ -423,10 +421,4 @@ public partial class OCRController : Component
         letterSamples = samples;
         return new OCRRecognizer(samples);
     }
-
-    private static readonly Lazy<(BoardConfiguration?, RackConfiguration?)> WWFConfigurations =
-        new(() => (OCRAssets.LoadBoardConfiguration(), OCRAssets.LoadRackConfiguration()));
-
-    private static (BoardConfiguration?, RackConfiguration?) DefaultConfigurations(Game game) =>
-        game.id == Game.GameId.WWF ? WWFConfigurations.Value : (null, null);
 }
