@@ -1,4 +1,5 @@
 using App.Tests.Search;
+using Quillbrook;
 using Tilequarry.Engine.Hosting;
 using Tilequarry.Engine.Imaging;
 using Tilequarry.Engine.Resources;
@@ -36,7 +37,8 @@ internal sealed class ScanFlowHarness : IDisposable
         Logic = new WordsResultsLogic(Context, (_, _) => { });
         Screen = new FakeSearchScreen();
         Action = new SearchAction(Context, Screen, Logic);
-        Input = new FakeRackInput(Screen);
+        Input = Host.Runtime.CreateObject("MainInput").AddComponent<InputNoKeyboard>();
+        Input.onInputUpdated = _ => Screen.InputText = Input.InputText;
         WordsResultsLogic.clientModel = new WordsClientModel();
         var holder = Host.Runtime.CreateObject("OCRController");
         Controller = holder.AddComponent<OCRController>();
@@ -90,7 +92,8 @@ internal sealed class ScanFlowHarness : IDisposable
     public SearchAction Action { get; }
     public OCRController Controller { get; }
     public FakeOCRModal Modal { get; } = new();
-    public FakeRackInput Input { get; }
+    /// <summary>The real main input; the fake screen's input text follows it, as the search screen's does.</summary>
+    public InputNoKeyboard Input { get; }
     public List<EngineSearchRequest> Requests { get; } = [];
     public List<string> Sent { get; } = [];
     public List<string> Toasts { get; } = [];
@@ -188,18 +191,6 @@ internal sealed class FakeOCRModal : IOCRModal
     public void OnShortOCRTutorialCompleted() => Calls.Add("OnShortOCRTutorialCompleted");
 
     public void OnTileStatsTutorialCompleted() => Calls.Add("OnTileStatsTutorialCompleted");
-}
-
-/// <summary>The main input as the screen's: keys land in the fake screen's input text.</summary>
-internal sealed class FakeRackInput(FakeSearchScreen screen) : IOCRRackInput
-{
-    public string Text => screen.InputText;
-
-    public int maxLength { get; set; } = 15;
-
-    public void Clear() => screen.InputText = "";
-
-    public void AddKey(string key) => screen.InputText += key;
 }
 
 /// <summary>A remote-configuration service whose configuration in force is a fixed set of texts.</summary>

@@ -235,7 +235,7 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.True(h.Controller.isRackOnlyScan);
         Assert.Equal(1, h.Successes);
         Assert.Empty(h.Errors);
-        Assert.Equal(typed, h.Input.Text);
+        Assert.Equal(typed, h.Input.InputText);
         Assert.Contains("HideCurrentModal", h.Modal.Calls);
         Assert.Equal(SearchSettings.Type.ocr_rack, h.Logic.searchSettings.type);
         var url = Assert.Single(h.Sent);
@@ -254,7 +254,7 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
 
         Assert.Equal(OCRController.ScreenshotErrorType.Undefined, Assert.Single(h.Errors).Type);
         Assert.Equal(0, h.Successes);
-        Assert.Equal("", h.Input.Text);
+        Assert.Equal("", h.Input.InputText);
         Assert.Empty(h.Sent);
         Assert.Equal(3, h.Engine.Reads); // one read per threshold colour
     }
@@ -268,9 +268,40 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
 
         await h.ScanAsync();
 
-        Assert.Equal("Q", h.Input.Text);
+        Assert.Equal("Q", h.Input.InputText);
         Assert.Equal(1, h.Successes);
         Assert.Empty(h.Sent);
+    }
+
+    [Fact]
+    public async Task The_typed_rack_is_cut_to_the_input_length()
+    {
+        using var h = new ScanFlowHarness(fixture.Server, ScanFlowHarness.RackOnlyGame());
+        h.Input.MaxLength = 4;
+        h.Engine.Text = "QU_ITE";
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        Assert.Equal("QU?I", h.Input.InputText);
+        Assert.Contains(new KeyValuePair<string, string>("tiles", "QU_I"), SearchHarness.ParseQuery(Assert.Single(h.Sent)));
+    }
+
+    [Fact]
+    public void A_game_change_reloads_the_configuration_and_a_game_without_recognition_changes_nothing()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        Assert.False(h.Controller.isRackOnlyScan);
+
+        h.Game = ScanFlowHarness.RackOnlyGame();
+        Quillbrook.EventManager.DispatchEvent(Quillbrook.EventManager.EventType.GameChanged);
+        Assert.True(h.Controller.isRackOnlyScan);
+
+        h.Game = new Game { id = Game.GameId.WORDLE };
+        h.Controller.LoadConfiguration();
+        Assert.True(h.Controller.isRackOnlyScan);
+        Assert.Equal(15, h.Controller.GetBoardDimensions(false).Columns);
+        Assert.Equal(11, h.Controller.GetBoardDimensions(true).Rows);
     }
 }
 
