@@ -1,0 +1,53 @@
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Search;
+
+namespace Server.Tests;
+
+/// <summary>Random racks and board filters over a random list: the graph walk finds what the reference finds.</summary>
+public sealed class UnscramblerReferenceTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_queries_match_the_reference(int seed)
+    {
+        var random = new Random(seed);
+        const string alphabet = "abcdeost";
+        var words = new HashSet<string>(StringComparer.Ordinal);
+        while (words.Count < 400)
+        {
+            words.Add(Make(random, alphabet, random.Next(2, 9)));
+        }
+        WordGraph graph = WordGraphBuilder.Build(words.ToList());
+        TileValues values = GameScoring.ForDictionary("WWF").Values;
+        int filteredWithHits = 0;
+        for (int round = 0; round < 150; round++)
+        {
+            string tiles = Make(random, alphabet + "__", random.Next(1, 8));
+            if (tiles.Count(c => c == '_') > 3)
+            {
+                continue;
+            }
+            string starts = random.Next(4) == 0 ? Make(random, alphabet, random.Next(1, 3)) : "";
+            string contains = random.Next(2) == 0 ? Make(random, alphabet + "_234", random.Next(1, 4)) : "";
+            string ends = random.Next(4) == 0 ? Make(random, alphabet, random.Next(1, 3)) : "";
+            using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles, Starts = starts, Contains = contains, Ends = ends }, values);
+            var actual = hits.ToList().Select(f => (f.Word, f.Score, f.Mod, f.TilesUsed)).OrderBy(f => f.Word, StringComparer.Ordinal).ToList();
+            var expected = SearchReference.Unscramble(words, tiles, starts, contains, ends, values)
+                .Select(h => (h.Word, h.Score, h.Mod, h.Tiles)).OrderBy(f => f.Word, StringComparer.Ordinal).ToList();
+            // the reference breaks score ties by the earliest position of the pattern; so does the walk
+            if (expected.Count > 0 && (starts + contains + ends).Length > 0)
+            {
+                filteredWithHits++;
+            }
+            Assert.True(expected.SequenceEqual(actual),
+                $"tiles={tiles} starts={starts} contains={contains} ends={ends}\nexpected: {string.Join(' ', expected)}\nactual:   {string.Join(' ', actual)}");
+        }
+        Assert.True(filteredWithHits >= 10, $"only {filteredWithHits} filtered queries found words");
+    }
+
+    private static string Make(Random random, string letters, int length) =>
+        new(Enumerable.Range(0, length).Select(_ => letters[random.Next(letters.Length)]).ToArray());
+}
