@@ -82,6 +82,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     public SceneObject? searchModeBlocker;
     public SceneObject? resultsOverlay;
     public SceneObject? advancedSearchPanel;
+    public SceneObject? panelResults;
     public SceneObject? virtualKeyboard;
     public SceneObject? alphabeticLines;
     public SceneObject? numericLines;
@@ -198,9 +199,16 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
 
     private static bool IsLevelMode => Game is { IsWordscapes: true } && FrameworkHooks.InputScene.IsLevelSearchMode;
 
+    public const float TabletFieldWidening = 390;
+
     protected override void OnCreated()
     {
         isMainInput = inputFieldType == InputFieldType.Main;
+        if (isMainInput && caretInputField is not null && Utils.IsTabletAspect())
+        {
+            var rect = caretInputField.Rect;
+            rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X + TabletFieldWidening, rect.SizeDelta.Y);
+        }
         LettersCounter = 0;
     }
 
@@ -370,6 +378,20 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     public void OnPointerClick(PointerEvent e) => OnFocus();
 
     public void OnResultsOverlayTap() => SetVirtualKeyboardVisible(false, false);
+
+    /// <summary>After the results panel faded out: it goes under this field's object, one place earlier, and hides.</summary>
+    public void OnCompleteFadeoutPanelResults()
+    {
+        if (panelResults is null)
+        {
+            return;
+        }
+        int index = panelResults.Parent == Object ? panelResults.SiblingIndex : Object.ChildCount;
+        panelResults.SetParent(Object, keepWorldLayout: true);
+        panelResults.SetSiblingIndex(Math.Max(index - 1, 0));
+        panelResults.Rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+        panelResults.SetActive(false);
+    }
 
     // --------------------------------------------------------------- keyboard
 
