@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using EndToEnd.Support;
+using Quillbrook;
+using SkiaSharp;
+using Tilequarry.Engine.Hosting;
+using Tilequarry.Engine.Storage;
+
+namespace EndToEnd;
+
+/// <summary>The typed word search in the real app: keys typed and clicked as a person would, answered by the embedded server.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class SearchWindowTests : IDisposable
+{
+    private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(60);
+    private readonly TempFolder _temp = new();
+
+    private static readonly string Screens = Directory.CreateDirectory(
+        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
+
+    public void Dispose() => _temp.Dispose();
+
+    [SkippableFact]
+    public void A_rack_typed_and_clicked_on_the_keyboard_lists_its_words()
+    {
+        Tools.RequireDisplay();
+        var keys = OnScreenKeyCentres("N", "A", "S");
+        var dataDir = _temp.File("data");
+        using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
+        var window = AppWindow.WaitFor(app, WindowWait);
+        window.Focus();
+        var before = window.CaptureChanged(Picture.Load(WriteBlank(_temp.File("blank.png"))), Path.Combine(Screens, "search-empty.png"), 1000, WindowWait);
+
+        // four letters on the computer's keyboard, three on the screen's, then the screen's search key
+        window.Type("reti");
+        foreach (var letter in new[] { "N", "A", "S" })
+        {
+            window.Click((int)keys[letter].X, (int)keys[letter].Y);
+        }
+        var typed = WaitForDump(window, dataDir, d => d.GetProperty("input").GetString() == "RETINAS", TimeSpan.FromSeconds(20));
+        Assert.True(typed is not null, "the input never read RETINAS:\n" + app.Output);
+        window.Click((int)keys["Search"].X, (int)keys["Search"].Y);
+
+        var state = WaitForDump(window, dataDir, d => d.GetProperty("resultsShown").GetBoolean()
+            && d.GetProperty("rows").EnumerateArray().Any(r => r.GetProperty("kind").GetString() == "word"), AnswerWait);
+        Assert.True(state is not null, "no results appeared:\n" + app.Output);
+        var dump = state!.Value;
+        var rows = dump.GetProperty("rows").EnumerateArray().ToList();
+        var words = rows.Where(r => r.GetProperty("kind").GetString() == "word").Select(r => r.GetProperty("word").GetString()).ToList();
+        Assert.Contains("retains", words, StringComparer.OrdinalIgnoreCase);
+        Assert.Contains(rows, r => r.GetProperty("kind").GetString() == "header" && r.GetProperty("wordLength").GetInt32() == 7);
+        Assert.Contains(rows, r => r.GetProperty("kind").GetString() == "playable" && string.Equals(r.GetProperty("word").GetString(), "retinas", StringComparison.OrdinalIgnoreCase));
+        Assert.EndsWith(" Words", dump.GetProperty("total").GetString(), StringComparison.Ordinal);
+        Assert.False(dump.GetProperty("errorShown").GetBoolean());
+        Assert.True(dump.GetProperty("visibleRows").GetInt32() > 3);
+
+        // the window shows them: the list's header band and a group header in their colours, below the input
+        var shot = Path.Combine(Screens, "search-retinas.png");
+        var after = window.CaptureChanged(before, shot, 20_000, TimeSpan.FromSeconds(10), new Tilequarry.Desktop.Demo.FractionRect(0, 0.2f, 1, 1));
+        Assert.True(after.CountDifferentPixels(before, new Tilequarry.Desktop.Demo.FractionRect(0, 0.2f, 1, 1)) > 20_000, "the results area did not change");
+        Assert.True(CountColour(shot, CustomColor.resultsTableBackground, 0.19f, 0.28f) > 5_000, "no results table header on screen");
+
+        // the search reached the analytics log
+        var log = Path.Combine(dataDir, AnalyticsEventLog.FileName);
+        Assert.True(File.Exists(log), "no analytics log");
+        Assert.Contains(File.ReadAllLines(log), l => l.Contains("\"search\"", StringComparison.Ordinal) && l.Contains("RETINAS", StringComparison.OrdinalIgnoreCase));
+
+        // the back key with nothing left to close keeps the window open
+        window.Key("Escape");
+        Thread.Sleep(500);
+        Assert.False(app.HasExited, "Escape must never close the window");
+    }
+
+    /// <summary>Where the on-screen keys are in a 540 x 960 window: the same scene laid out headless.</summary>
+    private Dictionary<string, Vector2> OnScreenKeyCentres(params string[] letters)
+    {
+        Preferences.Use(PreferenceStore.InMemory());
+        using var host = new HeadlessHost(new EngineOptions
+        {
+            WindowWidth = 540,
+            WindowHeight = 960,
+            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
+            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
+            DataDirectory = _temp.File("layout"),
+        });
+        Directory.CreateDirectory(host.Runtime.DataDirectory);
+        AppStartup.Configure(host.Runtime, "http://127.0.0.1:9");
+        host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
+        host.Step(3);
+        var found = new Dictionary<string, Vector2>();
+        foreach (var key in host.Runtime.FindAll<VirtualKey>())
+        {
+            if (key.keyType == VirtualKey.KeyType.Letter && letters.Contains(key.keyValue, StringComparer.Ordinal))
+            {
+                found[key.keyValue] = host.WindowPointOf(key.Object);
+            }
+            else if (key.keyType == VirtualKey.KeyType.Search && key.Object.ActiveInHierarchy)
+            {
+                found["Search"] = host.WindowPointOf(key.Object);
+            }
+        }
+        foreach (var l in letters.Append("Search"))
+        {
+            Assert.True(found.ContainsKey(l), "no on-screen key " + l);
+        }
+        return found;
+    }
+
+    /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up.</summary>
+    private static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
+    {
+        var file = Path.Combine(dataDir, StateDump.FileName);
+        var until = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < until)
+        {
+            window.Key("F9");
+            Thread.Sleep(300);
+            if (File.Exists(file))
+            {
+                try
+                {
+                    var doc = JsonDocument.Parse(File.ReadAllText(file)).RootElement.Clone();
+                    if (ready(doc))
+                    {
+                        return doc;
+                    }
+                }
+                catch (JsonException)
+                {
+                    // written while read: ask again
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+        return null;
+    }
+
+    private static int CountColour(string png, Tilequarry.Engine.Color colour, float top, float bottom, bool exact = true)
+    {
+        using var bitmap = SKBitmap.Decode(png);
+        byte R(float v) => (byte)Math.Round(v * 255);
+        var (r, g, b) = (R(colour.R), R(colour.G), R(colour.B));
+        var count = 0;
+        for (var y = (int)(top * bitmap.Height); y < (int)(bottom * bitmap.Height); y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                var p = bitmap.GetPixel(x, y);
+                var tolerance = exact ? 3 : 12;
+                if (Math.Abs(p.Red - r) <= tolerance && Math.Abs(p.Green - g) <= tolerance && Math.Abs(p.Blue - b) <= tolerance)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    private static string WriteBlank(string file)
+    {
+        using var bitmap = new SKBitmap(540, 960);
+        bitmap.Erase(SKColors.Black);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(file, data.ToArray());
+        return file;
+    }
+}
