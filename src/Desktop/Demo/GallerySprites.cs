@@ -65,6 +65,9 @@ public static class GallerySprites
         canvas.DrawRoundRect(SKRect.Create(4, 4, w - 8, h - 8), 16, 16, paint);
         if (text.Length == 0)
         {
+            // an empty square: outlined so it shows on light backgrounds
+            using var edge = new SKPaint { IsAntialias = true, Color = new SKColor(0xA8, 0xAF, 0xB8), Style = SKPaintStyle.Stroke, StrokeWidth = 5 };
+            canvas.DrawRoundRect(SKRect.Create(6.5f, 6.5f, w - 13, h - 13), 14, 14, edge);
             return;
         }
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold) ?? SKTypeface.Default;

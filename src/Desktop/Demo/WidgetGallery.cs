@@ -233,6 +233,7 @@ public static class WidgetGallery
         field.CharacterLimit = 15;
         field.CaretColor = Accent;
         field.CaretWidth = 4;
+        field.CaretBlinkRate = 0.5f;
         field.DisplayMarkup = (text, i) => text[i] switch
         {
             '?' => "<color=#E05A4F><b>?</b></color>",
@@ -407,7 +408,6 @@ public static class WidgetGallery
         toggle.Checkmark = onPanel;
         toggle.Group = group;
         toggle.ValueChanged.AddListener(isOn => label.Color = isOn ? Color.White : Ink);
-        onPanel.Enabled = false;
         return toggle;
     }
 

@@ -23,14 +23,41 @@ public class Slider : Selectable, IDragBeginHandler, IDragHandler, IDragEndHandl
     private float _max = 1;
     private float _value;
     private bool _whole;
+    private LayoutRect? _fill;
+    private LayoutRect? _handle;
+    private SliderDirection _direction = SliderDirection.LeftToRight;
 
     public UiEvent<float> ValueChanged { get; } = new();
 
-    public LayoutRect? FillRect { get; set; }
+    public LayoutRect? FillRect
+    {
+        get => _fill;
+        set
+        {
+            _fill = value;
+            ShowValue();
+        }
+    }
 
-    public LayoutRect? HandleRect { get; set; }
+    public LayoutRect? HandleRect
+    {
+        get => _handle;
+        set
+        {
+            _handle = value;
+            ShowValue();
+        }
+    }
 
-    public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
+    public SliderDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShowValue();
+        }
+    }
 
     public float MinValue
     {

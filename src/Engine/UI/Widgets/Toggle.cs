@@ -11,11 +11,20 @@ public class Toggle : Selectable, IPointerClickHandler
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _checkmark;
 
     public UiEvent<bool> ValueChanged { get; } = new();
 
     /// <summary>Shown while on (enabled), hidden while off.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     public ToggleGroup? Group
     {
@@ -82,7 +91,7 @@ public class Toggle : Selectable, IPointerClickHandler
 
     private void ShowCheckmark()
     {
-        if (Checkmark is { } c)
+        if (_checkmark is { } c)
         {
             c.Enabled = _isOn;
         }
