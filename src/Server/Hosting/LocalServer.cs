@@ -62,8 +62,14 @@ public static class LocalServer
         builder.Services.AddRoutingCore();
         builder.Logging.ClearProviders();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Logging.AddFilter("Tilequarry", options.LogRequests ? LogLevel.Information : LogLevel.Warning);
+        builder.Logging.AddFilter("Tilequarry", options.LogRequests || options.LoggerProvider is not null ? LogLevel.Information : LogLevel.Warning);
         builder.Logging.AddSimpleConsole(c => c.SingleLine = true);
+        builder.Logging.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>("Tilequarry",
+            options.LogRequests ? LogLevel.Information : LogLevel.Warning);
+        if (options.LoggerProvider is not null)
+        {
+            builder.Logging.AddProvider(options.LoggerProvider);
+        }
 
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         var services = new ServerServices(options, new LexiconStore(catalog));

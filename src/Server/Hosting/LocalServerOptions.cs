@@ -42,6 +42,9 @@ public sealed class LocalServerOptions
     /// <summary>Writes the one-line request log (route and status) to the console.</summary>
     public bool LogRequests { get; set; }
 
+    /// <summary>Another place for the server's log (tests read it); it receives the request log too.</summary>
+    public Microsoft.Extensions.Logging.ILoggerProvider? LoggerProvider { get; set; }
+
     /// <summary>Word lists by dictionary name; null reads the manifest of the content folder.</summary>
     public Tilequarry.Words.Lexicon.LexiconCatalog? Lexicons { get; set; }
 

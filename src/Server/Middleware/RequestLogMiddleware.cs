@@ -22,9 +22,12 @@ internal sealed partial class RequestLogMiddleware(RequestDelegate next, ILogger
         }
     }
 
-    /// <summary>The route pattern of the matched endpoint, or "(no route)".</summary>
-    public static string RouteName(HttpContext context) =>
-        context.GetEndpoint() is RouteEndpoint route ? "/" + (route.RoutePattern.RawText ?? string.Empty).TrimStart('/') : "(no route)";
+    /// <summary>The route pattern of the matched endpoint, or "(no route)" (also for the catch-all answer).</summary>
+    public static string RouteName(HttpContext context)
+    {
+        string pattern = context.GetEndpoint() is RouteEndpoint route ? (route.RoutePattern.RawText ?? string.Empty).TrimStart('/') : "{*";
+        return pattern.StartsWith("{*", StringComparison.Ordinal) ? "(no route)" : "/" + pattern;
+    }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "{Method} {Route} {Status}")]
     private static partial void LogRequest(ILogger logger, string method, string route, int status);
