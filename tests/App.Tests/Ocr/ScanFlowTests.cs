@@ -303,6 +303,59 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.Equal(15, h.Controller.GetBoardDimensions(false).Columns);
         Assert.Equal(11, h.Controller.GetBoardDimensions(true).Rows);
     }
+
+    private static string EmptyBoardBody(string game, string rack) =>
+        new OCRController.BoardJson { game = game, rack = rack, w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();
+
+    [Fact]
+    public async Task An_edited_board_is_searched_and_its_answer_does_not_delete_the_screenshot()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var deleted = new List<string>();
+        h.Controller.deleteScreenshot = info => deleted.Add(info.filePath);
+        h.Controller.OnValueChangedToggleDeleteScreenshot(true);
+        h.Controller.solvedScreenshotPath = typeof(ScanFlowTests).Assembly.Location;
+
+        h.Controller.OCRBoardEditSearch(EmptyBoardBody("WWF", "RETAINS"), "RETAINS");
+        await h.SettleAsync();
+
+        Assert.Equal(["LoadEmptyBoard", "SetResultsOverlayActive True", "SetCrownsCounterActive True"], h.Modal.Calls);
+        Assert.True(h.Action.isOcrEditSearch);
+        Assert.Contains("LoadBoard", h.Screen.Calls);
+        Assert.Equal("RETAINS", h.Logic.lastOCRBoardSearchRackLetters);
+        Assert.NotEmpty(WordsResultsLogic.clientModel.groups[0].items);
+        Assert.Empty(deleted);
+    }
+
+    [Fact]
+    public async Task A_board_without_plays_is_a_solved_board_with_an_empty_list()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+
+        h.Controller.OCRBoardEditSearch(EmptyBoardBody("WWF", "Q"), "Q");
+        await h.SettleAsync();
+
+        Assert.Contains("LoadBoard", h.Screen.Calls);
+        var model = WordsResultsLogic.clientModel;
+        Assert.Empty(Assert.Single(model.groups).items);
+        Assert.Equal(15, model.board!.rows!.Length);
+        Assert.Empty(model.board.bestPlays!);
+    }
+
+    [Fact]
+    public async Task A_board_the_service_refuses_ends_in_the_failed_request_message()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+
+        h.Controller.OCRBoardEditSearch(EmptyBoardBody("NOPE", "RETAINS"), "RETAINS");
+        await h.SettleAsync();
+
+        var error = Assert.Single(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError", StringComparison.Ordinal));
+        Assert.DoesNotContain("LoadBoard", h.Screen.Calls);
+        Assert.DoesNotContain("SetCrownsCounterActive True", h.Modal.Calls);
+        // The service refuses an unknown game with an error status, so the screen gets the request failure.
+        Assert.StartsWith("ShowOCRSearchError OcrRequestFailed An error occurred: ", error, StringComparison.Ordinal);
+    }
 }
 
 [Collection(SearchLogicCollection.Name)]
