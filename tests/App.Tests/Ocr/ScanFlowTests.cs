@@ -416,3 +416,42 @@ public sealed class ScanRetryTests(WordServiceFixture fixture)
         Assert.False(h.Preferences.HasKey(OCRDeviceClass.TreatAsTabletPreference));
     }
 }
+
+public sealed class OCRSupportQueryTests
+{
+    private static OCRInit Init(Game game, bool tablet, string? enabling = null)
+    {
+        var texts = enabling is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["ocr_enabling"] = enabling };
+        return new OCRInit(Path.GetTempPath(), [])
+        {
+            selectedGame = () => game,
+            isTabletDeviceForOCR = () => tablet,
+            remoteSettings = new RemoteSettingProvider(new FixedRemoteConfig(texts), "test"),
+        };
+    }
+
+    private const string PhonesOff = """{"games":[{"id":"WWF","iosPhone":1,"iosTab":1,"andPhone":0,"andTab":1}]}""";
+
+    [Theory]
+    [InlineData("WWF", false, null, true, true, true)]
+    [InlineData("WWF", false, PhonesOff, true, false, false)]
+    [InlineData("WWF", true, PhonesOff, true, true, true)]
+    [InlineData("rack-only", false, null, false, false, false)]
+    [InlineData("none", false, null, false, false, false)]
+    public void Board_recognition_is_active_when_the_game_supports_it_and_the_remote_switch_is_on(
+        string kind, bool tablet, string? enabling, bool boardSupported, bool boardActive, bool enabled)
+    {
+        var game = kind switch
+        {
+            "WWF" => ScanFlowHarness.Catalogue.Find(Game.GameId.WWF)!,
+            "rack-only" => ScanFlowHarness.RackOnlyGame(),
+            _ => new Game { id = Game.GameId.WORDLE },
+        };
+        var init = Init(game, tablet, enabling);
+
+        Assert.Equal(boardSupported, init.IsOCRBoardSupported());
+        Assert.Equal(boardActive, init.IsOCRBoardActive());
+        Assert.Equal(enabled, init.IsOCREnabled());
+        Assert.Equal(kind != "none", init.IsOCRRackSupported());
+    }
+}

@@ -4,7 +4,7 @@ public partial class OCRController
     /// The end of a rack-only scan: a valid rack is typed into the main input (a blank as "?", the input's
     /// own wildcard) and searched when it has more than one letter; an invalid one is a scan error.
     /// </summary>
-    public void ProcessRack(string rack)
+    private void ProcessRack(string rack)
     {
         if (!OCRRackText.IsValidRack(rack))
         {

@@ -5,7 +5,7 @@ public partial class OCRController
     /// other class once; an unlisted phone whose board looks reduced tries the modified reduced geometry once.
     /// Otherwise the error is told.
     /// </summary>
-    public void InvokeScanError(string imagePath, ScreenshotErrorType errorType)
+    private void InvokeScanError(string imagePath, ScreenshotErrorType errorType)
     {
         var recognizer = Recognizer;
         if (isPhoneThatCanBeTreatedAsTablet || isTabletThatCanBeTreatedAsPhone)
@@ -47,7 +47,7 @@ public partial class OCRController
     }
 
     /// <summary>The scan worked: the retry marks clear and a listed device keeps the class that worked.</summary>
-    public void InvokeScanSuccess()
+    private void InvokeScanSuccess()
     {
         var recognizer = Recognizer;
         recognizer.isForcedReducedBoardAttempt = false;

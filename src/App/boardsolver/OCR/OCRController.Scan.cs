@@ -67,7 +67,7 @@ public partial class OCRController
     /// with the modified reduced geometry, when the first detection fails), checks for a zoomed board when no
     /// board is found, reads the rack slot by slot or with the OCR engine, and hands the body to the search.
     /// </summary>
-    public IEnumerator ProcessScreenshot()
+    private IEnumerator ProcessScreenshot()
     {
         var recognizer = Recognizer;
         recognizer.textReader = textReader ?? OCRInit.tesseract;

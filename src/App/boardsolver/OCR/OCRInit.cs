@@ -51,6 +51,35 @@ public sealed class OCRInit
 
     public string TessdataPath => Path.Combine(dataDirectory, "tessdata");
 
+    /// <summary>The selected game: its board-solver extension says what it supports.</summary>
+    public Func<Game> selectedGame = () => GameSelector.Instance?.SelectedGame ?? SearchContext.DefaultGame;
+
+    /// <summary>
+    /// Whether the tablet parameters apply. Before a screenshot is at hand there is no aspect to judge, so the
+    /// phone's are assumed; the scan itself decides by the screenshot.
+    /// </summary>
+    public Func<bool> isTabletDeviceForOCR = () => false;
+
+    public RemoteSettingProvider? remoteSettings;
+
+    private RemoteSettingProvider Remote => remoteSettings ?? RemoteSettingProvider.Instance;
+
+    private GameExtensionOCR? Extension => selectedGame().GetExtension(GameExtension.Type.OCR) as GameExtensionOCR;
+
+    /// <summary>Recognition is switched on remotely for the selected game and device class.</summary>
+    public bool IsOCREnabled() => Remote.IsOCREnabled(selectedGame().GetId(), isTabletDeviceForOCR());
+
+    /// <summary>The zoom check of a failed scan is switched on remotely.</summary>
+    public bool IsZoomCheckEnabled() => Remote.IsOCRZoomCheckEnabled(selectedGame().GetId(), isTabletDeviceForOCR());
+
+    public bool IsOCRBoardSupported() => OCRSupport.IsOCRBoardSupported(Extension?.boardConfiguration, isTabletDeviceForOCR());
+
+    public bool IsOCRRackSupported() => OCRSupport.IsOCRRackSupported(Extension?.rackConfiguration, isTabletDeviceForOCR());
+
+    public bool IsOCRBoardActive() => IsOCRBoardSupported() && IsOCREnabled();
+
+    public bool IsOCRRackActive() => IsOCRRackSupported() && IsOCREnabled();
+
     public bool IsOCRInitialised() => InitState == TesseractInitState.Initialised;
 
     /// <summary>
