@@ -351,6 +351,13 @@ public static class WidgetGallery
         var list = viewport.AddComponent<RecyclingList>();
         list.Source = new GalleryList();
         controller.List = list;
+        var bar = runtime.CreateObject("ScrollBar", frame);
+        bar.Rect.SetAnchors(new Vector2(1, 0), new Vector2(1, 1));
+        bar.Rect.Pivot = new Vector2(1, 0.5f);
+        bar.Rect.SizeDelta = new Vector2(10, -48);
+        bar.Rect.AnchoredPosition = new Vector2(-8, 0);
+        var indicator = bar.AddComponent<ScrollIndicator>();
+        indicator.View = list;
     }
 
     // ------------------------------------------------------------ building blocks

@@ -129,6 +129,33 @@ public class RecyclingListTests
         Assert.InRange(scrolled[^1].Y, 0f, 1f);
     }
 
+    [Fact]
+    public void Horizontal_rows_run_from_the_left_and_scroll_with_a_drag()
+    {
+        using var host = TestScreens.Host(Width, 300);
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var viewport = TestScreens.Box(canvas, "strip", 0, 0, Width, 300);
+        viewport.AddComponent<Image>().Color = Color.Clear;
+        var list = viewport.AddComponent<RecyclingList>();
+        list.UseHorizontalRows = true;
+        list.Spacing = 10;
+        list.Source = new Source { Count = 500 };
+        list.ReloadData();
+        host.Step();
+        var first = list.ActiveCells[1].Rect.GetWorldCorners()[0];
+        Assert.Equal(list.RowOffset(1), first.X, 1);
+        Assert.Equal(0f, first.Y, 1);
+        Assert.Equal(Source.SizeOf(1), list.ActiveCells[1].Rect.Width, 2);
+        host.Drag(new Vector2(500, 150), new Vector2(100, 150), steps: 20);
+        host.RunFor(2);
+        Assert.True(list.ScrollPosition > 300f);
+        var top = list.ScrollPosition;
+        var expected = Enumerable.Range(0, list.RowCount)
+            .Where(r => list.RowOffset(r) < top + Width && list.RowOffset(r) + list.RowSize(r) > top).ToList();
+        Assert.Equal(expected, list.ActiveCells.Keys.Order());
+        Assert.Equal(Vector2.Zero, list.Offset());
+    }
+
     private static void AssertOnlyVisibleRowsHaveCells(RecyclingList list)
     {
         var top = list.ScrollPosition;

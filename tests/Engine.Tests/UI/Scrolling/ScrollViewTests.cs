@@ -120,6 +120,26 @@ public class ScrollViewTests
         Assert.NotEqual(0f, view.ContentPosition.Y);
     }
 
+    [Fact]
+    public void The_indicator_thumb_shows_the_viewed_share_and_place_and_hides_when_idle()
+    {
+        using var host = Host(out var view);
+        var bar = TestScreens.Box(view.Object, "bar", 190, 0, 10, Size).AddComponent<ScrollIndicator>();
+        bar.View = view;
+        host.Step();
+        Assert.Equal((0f, 0.2f), Round(bar.Thumb)); // 400 of 2000 in view, at the top
+        view.VerticalNormalizedPosition = 0.5f;
+        Assert.Equal((0.4f, 0.2f), Round(bar.Thumb));
+        view.VerticalNormalizedPosition = 0f;
+        host.Step();
+        Assert.Equal((0.8f, 0.2f), Round(bar.Thumb));
+        Assert.Equal(1f, bar.Visibility);
+        host.RunFor(2);
+        Assert.Equal(0f, bar.Visibility);
+    }
+
+    private static (float, float) Round((float A, float B) t) => (MathF.Round(t.A, 3), MathF.Round(t.B, 3));
+
     private static HeadlessHost Host(out ScrollView view)
     {
         var host = TestScreens.Host(Size, Size);
