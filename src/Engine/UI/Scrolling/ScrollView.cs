@@ -12,7 +12,8 @@ namespace Tilequarry.Engine.UI.Scrolling;
 /// released with speed it glides on, losing speed by <see cref="DecelerationRate"/> per second.
 /// Positions are normalized 0..1 (0 = left / bottom, 1 = right / top). Events report each
 /// move, and the start and end of scrolling with the velocity (content units per second; a
-/// positive vertical velocity moves the content up). It runs on unscaled time.
+/// positive vertical velocity moves the content up). It runs on unscaled time. A drag across
+/// its direction is handed to an enclosing scroll view that scrolls that way.
 /// </summary>
 public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHandler, IScrollHandler, IPointerDownHandler
 {
@@ -26,6 +27,7 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
     private bool _hasPrevious;
     private long _wheelFrame = -10;
     private bool _enabled = true;
+    private ScrollView? _forwardTo;
 
     public LayoutRect? Content { get; set; }
 
@@ -153,6 +155,18 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
 
     public virtual void OnDragBegin(PointerEvent e)
     {
+        ArgumentNullException.ThrowIfNull(e);
+        _forwardTo = null;
+        // a drag across this view's direction goes to an enclosing view that scrolls that way
+        var move = e.Position - e.PressPosition;
+        var across = (!Horizontal && Math.Abs(move.X) > Math.Abs(move.Y)) || (!Vertical && Math.Abs(move.Y) > Math.Abs(move.X));
+        if (across && Object.Parent?.GetComponentInParent<ScrollView>() is { } outer
+            && (Math.Abs(move.X) > Math.Abs(move.Y) ? outer.Horizontal : outer.Vertical))
+        {
+            _forwardTo = outer;
+            outer.OnDragBegin(e);
+            return;
+        }
         if (!_enabled || Content is null || !Viewport.ScreenToLocal(e.Position, out var local))
         {
             return;
@@ -169,6 +183,11 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
 
     public void OnDrag(PointerEvent e)
     {
+        if (_forwardTo is { } outer)
+        {
+            outer.OnDrag(e);
+            return;
+        }
         if (!_dragging || Content is null || !Viewport.ScreenToLocal(e.Position, out var local))
         {
             return;
@@ -203,6 +222,12 @@ public class ScrollView : Component, IDragBeginHandler, IDragHandler, IDragEndHa
 
     public void OnDragEnd(PointerEvent e)
     {
+        if (_forwardTo is { } outer)
+        {
+            _forwardTo = null;
+            outer.OnDragEnd(e);
+            return;
+        }
         if (!_dragging)
         {
             return;

@@ -121,6 +121,34 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_vertical_drag_on_a_horizontal_view_inside_scrolls_the_outer_view()
+    {
+        using var host = Host(out var outer);
+        outer.Inertia = false;
+        var inner = TestScreens.Box(outer.Content!.Object, "strip", 0, -300, 200, 100);
+        inner.Rect.AnchorMin = inner.Rect.AnchorMax = new Vector2(0, 1);
+        inner.AddComponent<Image>().Color = Color.Clear;
+        var innerContent = host.Runtime.CreateObject("row", inner);
+        innerContent.Rect.SetAnchors(new Vector2(0, 0), new Vector2(0, 1));
+        innerContent.Rect.Pivot = new Vector2(0, 0.5f);
+        innerContent.Rect.SizeDelta = new Vector2(1000, 0);
+        var strip = inner.AddComponent<ScrollView>();
+        strip.Horizontal = true;
+        strip.Vertical = false;
+        strip.Inertia = false;
+        strip.Content = innerContent.Rect;
+        host.Step();
+        // the strip covers y 200..300 of the window (from the top)
+        Assert.Same(inner, host.Runtime.Events.Raycast(new Vector2(100, Size - 250))!.Value.Object);
+        host.Drag(new Vector2(100, 250), new Vector2(100, 150), steps: 10);
+        Assert.Equal(100f, outer.ContentPosition.Y, 1);
+        Assert.Equal(0f, strip.ContentPosition.X, 1);
+        host.Drag(new Vector2(150, 150), new Vector2(50, 150), steps: 10);
+        Assert.Equal(-100f, strip.ContentPosition.X, 1);
+        Assert.Equal(100f, outer.ContentPosition.Y, 1);
+    }
+
+    [Fact]
     public void The_indicator_thumb_shows_the_viewed_share_and_place_and_hides_when_idle()
     {
         using var host = Host(out var view);
