@@ -14,9 +14,10 @@ public sealed class ServiceReachability
         Timeout = TimeSpan.FromSeconds(3),
     };
 
+    private readonly object _gate = new();
     private volatile bool _reachable = true;
     private long _lastProbeTicks = long.MinValue;
-    private int _probing;
+    private Task<bool>? _probe;
 
     public ServiceReachability(string baseUrl)
     {
@@ -35,8 +36,8 @@ public sealed class ServiceReachability
         get
         {
             long now = Environment.TickCount64;
-            if (Interlocked.Read(ref _lastProbeTicks) == long.MinValue
-                || now - Interlocked.Read(ref _lastProbeTicks) >= RefreshSeconds * 1000)
+            long last = Interlocked.Read(ref _lastProbeTicks);
+            if (last == long.MinValue || now - last >= RefreshSeconds * 1000)
             {
                 _ = ProbeAsync();
             }
@@ -44,14 +45,23 @@ public sealed class ServiceReachability
         }
     }
 
-    /// <summary>Probes now and returns the answer.</summary>
-    public async Task<bool> ProbeAsync()
+    /// <summary>Probes now (or joins the probe that runs) and returns the answer.</summary>
+    public Task<bool> ProbeAsync()
     {
-        if (Interlocked.Exchange(ref _probing, 1) == 1)
+        lock (_gate)
         {
-            return _reachable;
+            if (_probe is { IsCompleted: false } running)
+            {
+                return running;
+            }
+            Interlocked.Exchange(ref _lastProbeTicks, Environment.TickCount64);
+            _probe = RunProbeAsync();
+            return _probe;
         }
-        Interlocked.Exchange(ref _lastProbeTicks, Environment.TickCount64);
+    }
+
+    private async Task<bool> RunProbeAsync()
+    {
         bool ok = false;
         try
         {
@@ -69,11 +79,7 @@ public sealed class ServiceReachability
         {
             ok = false;
         }
-        finally
-        {
-            _reachable = ok;
-            Interlocked.Exchange(ref _probing, 0);
-        }
+        _reachable = ok;
         Probed?.Invoke(ok);
         return ok;
     }

@@ -132,7 +132,16 @@ public sealed class DesktopPlatform : IPlatformBridge
 
     public string GetOperatingSystem() => RuntimeInformation.OSDescription;
 
-    public bool IsNetworkReachable() => Reachability?.IsReachable ?? true;
+    /// <summary>Whether the word service answers; with no service address known yet, true.</summary>
+    public bool IsNetworkReachable()
+    {
+        string url = FrameworkHooks.ServiceBaseUrl;
+        if ((Reachability is null || !string.Equals(Reachability.BaseUrl, url, StringComparison.Ordinal)) && url.Length > 0)
+        {
+            Reachability = new ServiceReachability(url);
+        }
+        return Reachability?.IsReachable ?? true;
+    }
 
     public string GetNetworkConnection() => IsNetworkReachable() ? "Wifi" : "Not found";
 
