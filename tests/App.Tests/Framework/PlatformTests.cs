@@ -90,13 +90,31 @@ public sealed class PlatformTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_dialog_nothing_is_deleted()
+    public void The_app_asks_in_its_own_dialog_and_deletes_only_after_a_yes()
     {
         using var fw = new FrameworkHost();
-        string shot = Touch(Path.Combine(_root, "shot.png"), 0);
-        var platform = new DesktopPlatform(new FakeLauncher(), Env()) { TrashRoot = Path.Combine(_root, "Trash") };
-        platform.DeleteScreenshot(new OCRController.ScreenshotInfo { filePath = shot, mediaData = shot });
-        Assert.True(File.Exists(shot));
+        string trash = Path.Combine(_root, "Trash");
+        var platform = new DesktopPlatform(new FakeLauncher(), Env()) { TrashRoot = trash };
+        string first = Touch(Path.Combine(_root, "first.png"), 0);
+        platform.DeleteScreenshot(new OCRController.ScreenshotInfo { filePath = first, mediaData = first });
+        var dialog = ConfirmDialog.Current;
+        Assert.True(dialog.IsShowing);
+        Assert.Contains("first.png", dialog.Question, StringComparison.Ordinal);
+        fw.Host.Step(3);
+        Assert.True(File.Exists(first));
+        fw.Host.Back();
+        fw.Host.Step();
+        Assert.False(dialog.IsShowing);
+        Assert.True(File.Exists(first));
+
+        platform.DeleteScreenshot(new OCRController.ScreenshotInfo { filePath = first, mediaData = first });
+        fw.Host.Step();
+        fw.Host.SavePng(Path.Combine(FrameworkDemoTests.OutputFolder, "confirm-dialog.png"));
+        var ok = fw.Runtime.FindByName("Confirm")!.Rect.WorldBounds;
+        fw.Host.Tap(ok.X + (ok.Width / 2), fw.Runtime.Screen.Height - (ok.Y + (ok.Height / 2)));
+        fw.Host.Step();
+        Assert.False(File.Exists(first));
+        Assert.True(File.Exists(Path.Combine(trash, "files", "first.png")));
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public sealed class DesktopPlatform : IPlatformBridge
     }
 
     /// <summary>Asks before a screenshot is deleted; the app installs its dialog here.</summary>
-    public IUserConfirmation Confirmation { get; set; } = new RefusingConfirmation();
+    public IUserConfirmation Confirmation { get; set; } = new InAppConfirmation();
 
     /// <summary>Opens the app's own settings (its settings modal); null when there is none.</summary>
     public Func<bool>? OpenAppSettings { get; set; }
