@@ -139,7 +139,7 @@ public class RichTextLabel : Graphic, ILayoutSource
         {
             if (_parsed is null || _parsedVersion != _version)
             {
-                _parsed = _parse ? RichTextParser.Parse(_text) : RichTextParser.Parse("<noparse>" + _text.Replace("</noparse>", "</no\u200Bparse>", StringComparison.OrdinalIgnoreCase) + "</noparse>");
+                _parsed = RichTextParser.Parse(_parse ? _text : RichTextParser.Escape(_text));
                 _parsedVersion = _version;
             }
             return _parsed;

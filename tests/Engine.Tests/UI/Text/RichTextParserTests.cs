@@ -94,6 +94,15 @@ public class RichTextParserTests
         Assert.Equal([0, 4, 9, 19], t.Elements.Select(e => e.SourceIndex));
     }
 
+    [Theory]
+    [InlineData("<b>x</b> </noparse> <sprite=1>")]
+    [InlineData("a < b <<>>")]
+    [InlineData("")]
+    public void Escaped_text_shows_exactly_as_written(string text)
+    {
+        Assert.Equal(text, RichTextParser.Parse(RichTextParser.Escape(text)).PlainText);
+    }
+
     [Fact]
     public void Random_markup_never_throws()
     {
