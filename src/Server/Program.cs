@@ -5,7 +5,7 @@ namespace Tilequarry.Server;
 
 /// <summary>
 /// Runs the local server alone: <c>dotnet run --project src/Server -- [--urls http://127.0.0.1:PORT]
-/// [--port N] [--content-dir DIR] [--data-dir DIR] [--preload] [--quiet] [--fault PATH=FAULT]...</c>.
+/// [--port N] [--content-dir DIR] [--data-dir DIR] [--preload] [--quiet] [--country CC] [--fault PATH=FAULT]...</c>.
 /// A fault (for tests of a client) is a status such as 503, "drop" for a dropped connection, or
 /// "delay:SECONDS", on every request whose path starts with PATH.
 /// </summary>
@@ -113,6 +113,11 @@ public static class Program
                 case "--fault":
                     options.EnableFaultInjection = true;
                     options.Faults.Add(ParseFault(Value()));
+                    break;
+                case "--country":
+                    options.CountryCode = Country.CountrySetting.IsCode(Value().ToUpperInvariant())
+                        ? args[i].ToUpperInvariant()
+                        : throw new ArgumentException("--country needs a two-letter code such as US or DE.");
                     break;
                 case "--quiet":
                     options.LogRequests = false;

@@ -36,6 +36,12 @@ public sealed class LocalServerOptions
     /// <summary>Fault rules in force from the start (used only with <see cref="EnableFaultInjection"/>).</summary>
     public IList<FaultRule> Faults { get; } = new List<FaultRule>();
 
+    /// <summary>Country the IP lookup answers (two letters); null takes the region of the system locale, else "US".</summary>
+    public string? CountryCode { get; set; }
+
+    /// <summary>Access key the IP lookup asks for in its "key" parameter; null or empty accepts any request.</summary>
+    public string? CountryLookupKey { get; set; }
+
     /// <summary>Clock of the server; the system clock by default.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

@@ -16,5 +16,6 @@ internal static class RouteGroups
         Search.SearchRoutes.Map(routes, services);
         BoardSolver.BoardSolverRoutes.Map(routes, services);
         Settings.SettingsRoutes.Map(routes, services);
+        Country.CountryRoutes.Map(routes, services);
     }
 }
