@@ -78,17 +78,16 @@ public partial class OCRController
             yield break;
         }
 
-        // 1. The readable copy, the configuration and the conversion.
-        PrepareTextureForScan(screenshot);
+        // 1. The readable copy (the recognizer keeps its own copy of the pixels), the configuration and the conversion.
         recognizer.parameters.rackScanAttempts = 0;
         recognizer.attemptedLeftSideBoardDetection = false;
         recognizer.resultBoard = null;
         recognizer.rackTopY = 0;
         scannedRack = "";
         recognizer.scannedRack = "";
-        var width = readableTexture!.Width;
-        var height = readableTexture.Height;
-        recognizer.SetReadableCopy(readableTexture.Pixels, width, height);
+        var width = screenshot.Width;
+        var height = screenshot.Height;
+        recognizer.SetReadableCopy(screenshot.Pixels, width, height);
         if (isRackOnlyScan)
         {
             recognizer.boardBottomY = 0;
@@ -98,7 +97,7 @@ public partial class OCRController
         else
         {
             recognizer.LoadConfigurationBoard();
-            yield return recognizer.ConvertToBlackWhite(readableTexture.GetPixels(), width, height, false);
+            yield return recognizer.ConvertToBlackWhite(screenshot.GetPixels(), width, height, false);
         }
 
         // 2. Nothing to read: reported at once, a retry would convert the same pixels.
@@ -202,20 +201,6 @@ public partial class OCRController
             searchAction.OCRBoardSearch(body.ToJson(), scannedRack, false);
         }
         InvokeScanSuccess();
-    }
-
-    /// <summary>The readable RGBA copy of the screenshot that the scan reads (the whole screenshot).</summary>
-    private void PrepareTextureForScan(Texture2D screenshot)
-    {
-        if (readableTexture is null || readableTexture.IsDestroyed || readableTexture.Width != screenshot.Width || readableTexture.Height != screenshot.Height)
-        {
-            readableTexture?.Destroy();
-            readableTexture = screenshot.Copy();
-        }
-        else
-        {
-            readableTexture.SetPixels(screenshot.Pixels);
-        }
     }
 
     /// <summary>A failure that no retry can mend: told as it stands.</summary>

@@ -68,7 +68,6 @@ public partial class OCRController : Component
 
     public bool isRackOnlyScan;
     public Texture2D? screenshotTexture;
-    public Texture2D? readableTexture;
     public string latestScreenshotPath = "";
     public string solvedScreenshotPath = "";
     public ScreenshotInfo latestScreenshotInfo = new();
@@ -247,8 +246,6 @@ public partial class OCRController : Component
     public void DestroyTextures()
     {
         StopScan();
-        readableTexture?.Destroy();
-        readableTexture = null;
         screenshotTexture?.Destroy();
         screenshotTexture = null;
         if (_recognizer is not null)
