@@ -440,6 +440,10 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         {
             Move(_anchor != _focus && !shift ? Ordered().B : NextBoundary(_focus), shift);
         }
+        if (Multiline && (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down)))
+        {
+            Move(LineNeighbour(input.GetKeyDown(Key.Up) ? -1 : 1), shift);
+        }
         if (input.GetKeyDown(Key.Home))
         {
             Move(0, shift);
@@ -456,6 +460,27 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         {
             Insert("\n");
         }
+    }
+
+    // the place on the line above (-1) or below (+1) nearest to the caret's x
+    private int LineNeighbour(int direction)
+    {
+        if (Label is not { } label)
+        {
+            return _focus;
+        }
+        var layout = label.CurrentLayout;
+        var (x, top, height) = layout.CaretAt(CaretInElements);
+        var y = direction < 0 ? top - (height / 2f) : top + height + (height / 2f);
+        if (y < layout.Top)
+        {
+            return 0;
+        }
+        if (y > layout.Top + layout.Height)
+        {
+            return _text.Length;
+        }
+        return PlainIndexOf(layout.IndexAt(new Vector2(x, y)));
     }
 
     private void Move(int to, bool extend)

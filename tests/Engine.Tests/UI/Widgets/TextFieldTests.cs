@@ -159,6 +159,36 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_multiline_field_moves_between_lines_by_click_and_arrow_keys()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "");
+        field.Object.Rect.AnchoredPosition = new Vector2(10, 20);
+        field.Object.Rect.SizeDelta = new Vector2(380, 150); // room for three lines
+        field.Multiline = true;
+        field.Label!.Wrap = true;
+        field.Text = "first line\nfirst";
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 3; // "fir|st"
+        host.PressKey(Key.Down);
+        Assert.Equal(11 + 3, field.CaretPosition); // the same place one line down
+        host.PressKey(Key.Up);
+        Assert.Equal(3, field.CaretPosition);
+        host.PressKey(Key.Up);
+        Assert.Equal(0, field.CaretPosition);
+        host.PressKey(Key.Enter);
+        Assert.Equal("\nfirst line\nfirst", field.Text);
+        Assert.True(field.IsFocused);
+        // a click on the second line's end
+        var layout = field.Label.CurrentLayout;
+        var line = layout.Lines[2];
+        var screen = field.Label.Rect.LocalToScreen(field.Label.BoxToLocal(new Vector2(line.Left + line.Width + 20, line.Top + (line.Height / 2))));
+        host.Tap(screen.X, Height - screen.Y);
+        Assert.Equal(field.Text.Length, field.CaretPosition);
+    }
+
+    [Fact]
     public void Null_and_zero_characters_are_cleaned_and_the_caret_is_clamped()
     {
         using var host = TestScreens.Host(400, Height);
