@@ -18,6 +18,7 @@ public static class AppStartup
         {
             desktop.Reachability = new ServiceReachability(WordService.BaseUrl);
         }
+        FrameworkHooks.InputScene = new InputSceneContext();
         var analytics = AnalyticsManager.Instance;
         analytics.preferences = Preferences.Store;
         analytics.sink ??= new AnalyticsEventLog(runtime.DataDirectory);

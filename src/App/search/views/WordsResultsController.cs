@@ -44,6 +44,7 @@ public class WordsResultsController : Component, IRecyclingListSource
     public SceneObject? loadingSpinner;
     public LayoutRect? resultsTableHeader;
     public DropdownSortController? dropdownSortController;
+    public ResultsTabController? resultsTabController;
 
     public float normalizedScrollPosition;
     public float lastTableHeaderHeight;
@@ -100,7 +101,11 @@ public class WordsResultsController : Component, IRecyclingListSource
             noColoredLetters = settings?.GetSettingBool(UserSettings.Setting.NoColors) ?? false,
             boldedLetters = settings?.GetSettingBool(UserSettings.Setting.Bolded) ?? false,
         };
-        RefreshTableHeaderSort();
+        if (resultsTabController is not null)
+        {
+            resultsTabController.onTabSelected += OnResultsTabSelected;
+        }
+        RefreshTableHeader();
     }
 
     protected override void OnDisabled() => WordsResultsLogic.searchType = WordsResultsLogic.SearchType.Regular;
@@ -255,6 +260,7 @@ public class WordsResultsController : Component, IRecyclingListSource
 
     public void RefreshTableHeader()
     {
+        resultsTabController?.CheckTabsActivation();
         if (totalWordsText is not null)
         {
             totalWordsText.Text = "";
@@ -289,6 +295,17 @@ public class WordsResultsController : Component, IRecyclingListSource
             return (model.groups.Count > 1 ? model.groups[1].items.Count : 0).ToString(CultureInfo.InvariantCulture) + " Words";
         }
         return total <= 0 ? "No Words Found" : total.ToString(CultureInfo.InvariantCulture) + " Words";
+    }
+
+    /// <summary>A result tab was chosen: the list tab reloads when the header changed its height.</summary>
+    public void OnResultsTabSelected(Tab tab)
+    {
+        ArgumentNullException.ThrowIfNull(tab);
+        var before = lastTableHeaderHeight;
+        if (tab.type == Tab.Type.List && Math.Abs(GetTableHeaderHeight() - before) > 0.01f)
+        {
+            scroller?.ReloadData(keepPosition: true);
+        }
     }
 
     public void ToggleExpandCollapse(int groupId, bool isExtendedGroup) => logic?.ToggleExpandCollapse(groupId, isExtendedGroup);

@@ -65,7 +65,9 @@ public static class MainMenuScene
 
         var tableHeader = ScreenKit.TopBar(panelResults, "ResultsTableHeader", 0, TableHeaderHeight);
         ScreenKit.Panel(tableHeader, CustomColor.resultsTableBackground);
-        var total = ScreenKit.Text(tableHeader, "TotalWords", "", 46, Color.White, TextAlign.Left, true, new Vector4(60, 0, 480, 0));
+        var totalRow = ScreenKit.Child(tableHeader, "TotalRow", new Vector2(0, 0), new Vector2(1, 0));
+        totalRow.Rect.OffsetMax = new Vector2(0, TableHeaderHeight);
+        var total = ScreenKit.Text(totalRow, "TotalWords", "", 46, Color.White, TextAlign.Left, true, new Vector4(60, 0, 480, 0));
 
         var controllerObject = ScreenKit.Fill(results, "WordsResultsController");
         var controller = controllerObject.AddComponent<WordsResultsController>();
@@ -75,7 +77,8 @@ public static class MainMenuScene
         controller.panelResults = panelResults;
         controller.resultsTableHeader = tableHeader.Rect;
         ResultsCellTemplates.Assign(controller);
-        controller.dropdownSortController = BuildSortDropdown(tableHeader, panelResults, controller);
+        controller.dropdownSortController = BuildSortDropdown(totalRow, panelResults, controller);
+        controller.resultsTabController = BuildResultTabs(tableHeader, listObject, controller.dropdownSortController);
 
         var spinner = ScreenKit.Box(results, "LoadingSpinner", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(140, 140));
         ScreenKit.Icon(spinner, "Glyph", "\uE863", 140, CustomColor.buttonBlue);
@@ -200,6 +203,43 @@ public static class MainMenuScene
             dropdown.dropdownButtonsImages.Add(image);
         }
         return dropdown;
+    }
+
+    public const float TabStripHeight = 120f;
+
+    private static ResultsTabController BuildResultTabs(SceneObject tableHeader, SceneObject listObject, DropdownSortController dropdown)
+    {
+        var strip = ScreenKit.TopBar(tableHeader, "ResultTabs", 0, TabStripHeight);
+        ScreenKit.Panel(strip, CustomColor.ultraLightGray);
+        var tabs = tableHeader.AddComponent<ResultsTabController>();
+        tabs.tabGO = strip;
+        tabs.listPanel = listObject;
+        tabs.headerSort = dropdown.Object;
+        dropdown.resultsTabsGO = strip;
+        for (var i = 0; i < 2; i++)
+        {
+            var index = i;
+            var o = ScreenKit.Child(strip, "Tab" + i, new Vector2(i * 0.5f, 0), new Vector2((i + 1) * 0.5f, 1), new Vector4(24, 12, 24, 12));
+            var background = ScreenKit.Panel(o, Color.White, hitTarget: true);
+            var title = ScreenKit.Text(o, "Title", "", 44, CustomColor.gray, TextAlign.Center, true);
+            var button = o.AddComponent<BorderedButton>();
+            button.backgroundImage = background;
+            button.title = title;
+            button.TargetGraphic = background;
+            button.Clicked.AddListener(() => tabs.OnTabTapped(index));
+            tabs.tabButtons.Add(button);
+        }
+        // the table header grows by the strip while it shows; the total and sort row stay at its bottom
+        var header = tableHeader.Rect;
+        var sortRow = dropdown.Object.Rect;
+        tabs.onStripShown = shown =>
+        {
+            var height = TableHeaderHeight + (shown ? TabStripHeight : 0);
+            header.OffsetMin = new Vector2(header.OffsetMin.X, header.OffsetMax.Y - height);
+        };
+        _ = sortRow;
+        strip.SetActive(false);
+        return tabs;
     }
 
     private static SceneObject BuildErrorPanel(SceneObject parent, out RichTextLabel title, out RichTextLabel text)
