@@ -94,6 +94,32 @@ public sealed class FrameworkDemoTests : IClassFixture<EchoServer>
     }
 
     [Fact]
+    public void Arrow_keys_move_the_caret_and_escape_closes_the_keyboard()
+    {
+        using var fw = Start();
+        var input = fw.Runtime.FindByName("InputField")!.GetComponent<InputNoKeyboard>()!;
+        fw.Host.Type("ace");
+        fw.Host.Step();
+        fw.Host.PressKey(Key.Left);
+        fw.Host.Step();
+        fw.Host.Type("b");
+        fw.Host.Step();
+        Assert.Equal("ACBE", input.InputText);
+        fw.Host.PressKey(Key.Home);
+        fw.Host.Step();
+        fw.Host.Type("z");
+        fw.Host.Step();
+        fw.Host.PressKey(Key.End);
+        fw.Host.Step();
+        fw.Host.Type("y");
+        fw.Host.Step();
+        Assert.Equal("ZACBEY", input.InputText);
+        fw.Host.Back();
+        fw.Host.Step();
+        Assert.False(input.IsKeyboardVisible);
+    }
+
+    [Fact]
     public async Task The_request_button_sends_the_rack_and_shows_the_answer()
     {
         using var fw = Start();

@@ -442,10 +442,17 @@ public class KeyboardTests
         rig.Fw.Host.Tap(b.X + (b.Width / 2), rig.Fw.Runtime.Screen.Height - (b.Y + (b.Height / 2)));
         rig.Fw.Host.Step();
         Assert.True(rig.Input.IsKeyboardVisible);
-        // Between the field and the keyboard, over nothing: closes.
-        rig.Fw.Host.Tap(270, 300);
-        rig.Fw.Host.Step();
-        Assert.False(rig.Input.IsKeyboardVisible);
+        // Between the field and the keyboard, over nothing: closes, also at 300 frames a second, when
+        // most frames have no fixed step and the touch is "just begun" in one frame only.
+        rig.Fw.Host.FrameSeconds = 1.0 / 300;
+        for (int i = 0; i < 6; i++)
+        {
+            rig.Input.SetVirtualKeyboardVisible(true, false);
+            rig.Fw.Host.Step(i);
+            rig.Fw.Host.Tap(270, 300);
+            rig.Fw.Host.Step();
+            Assert.False(rig.Input.IsKeyboardVisible);
+        }
         Assert.NotNull(hider);
     }
 

@@ -26,6 +26,15 @@ public partial class FrameworkDemoController : Component, ISearchKeyTarget
         }
     }
 
+    // Escape, the back key, closes the keyboard first.
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.BackPressed && input is { IsKeyboardVisible: true })
+        {
+            input.SetVirtualKeyboardVisible(false, false);
+        }
+    }
+
     public void SetSearchTypeRegular()
     {
     }

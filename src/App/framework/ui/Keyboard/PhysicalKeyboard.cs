@@ -6,7 +6,8 @@ namespace Quillbrook;
 /// <summary>
 /// The computer's keyboard types into the active input like the on-screen keys: letters (upper case),
 /// "?" on the wildcard keyboard, "_" on the empty-square one, digits on the numeric one; Backspace
-/// deletes (repeating while held, as the on-screen key does) and Enter presses the search key.
+/// deletes (repeating while held, as the on-screen key does), Enter presses the search key and the
+/// arrow, Home and End keys move the caret.
 /// </summary>
 public class PhysicalKeyboard : Component
 {
@@ -36,6 +37,7 @@ public class PhysicalKeyboard : Component
             input.AddKey(key);
         }
         HandleBackspace(input, keys);
+        MoveCaret(input, keys);
         if (keys.GetKeyDown(Key.Enter) || keys.GetKeyDown(Key.KeypadEnter))
         {
             var key = searchKey is { IsDestroyed: false } ? searchKey : input.keyboardSearchKey;
@@ -44,6 +46,35 @@ public class PhysicalKeyboard : Component
                 key.Press();
                 key.Release();
             }
+        }
+    }
+
+    // Left, Right, Home and End move the caret within the typed text.
+    private static void MoveCaret(InputNoKeyboard input, InputState keys)
+    {
+        int caret = input.CaretIndex;
+        int length = input.InputText.Length;
+        int moved = caret;
+        if (keys.GetKeyDown(Key.Left))
+        {
+            moved = caret - 1;
+        }
+        else if (keys.GetKeyDown(Key.Right))
+        {
+            moved = caret + 1;
+        }
+        else if (keys.GetKeyDown(Key.Home))
+        {
+            moved = 0;
+        }
+        else if (keys.GetKeyDown(Key.End))
+        {
+            moved = length;
+        }
+        if (moved != caret && input.caretInputField is { } field)
+        {
+            field.caretPosition = Math.Clamp(moved, 0, length);
+            input.CaretIndex = field.caretPosition;
         }
     }
 
