@@ -219,6 +219,13 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.Empty(h.Errors);
         Assert.Equal(0, h.Successes);
         Assert.False(h.Controller.ExistsScreenshotToScan());
+
+        // The next scan starts afresh.
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.StepUntilScanEnds();
+        Assert.Equal(1, h.Successes);
+        Assert.Equal(1, h.Controller.scanAttemptCount);
     }
 
     [Theory]
@@ -303,6 +310,39 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.Equal(15, h.Controller.GetBoardDimensions(false).Columns);
         Assert.Equal(11, h.Controller.GetBoardDimensions(true).Rows);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_solved_screenshot_is_deleted_only_with_the_setting_on_even_when_a_newer_one_was_loaded_meanwhile(bool deleteSetting)
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var folder = Directory.CreateTempSubdirectory("tq-solved-");
+        var first = Path.Combine(folder.FullName, "first.png");
+        var second = Path.Combine(folder.FullName, "second.png");
+        File.Copy(Path.Combine(SyntheticScreens.Folder, "phone-1080x2220.png"), first);
+        File.Copy(Path.Combine(SyntheticScreens.Folder, "phone-1080x2400.png"), second);
+        var deleted = new List<string>();
+        h.Controller.deleteScreenshot = info => deleted.Add(info.filePath);
+        h.Controller.OnValueChangedToggleDeleteScreenshot(deleteSetting);
+        var newest = first;
+        h.Controller.getLatestScreenshotInfo = () => new OCRController.ScreenshotInfo { filePath = newest };
+        h.Controller.FillLatestScreenshotTexture();
+
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.StepUntilScanEnds();
+        newest = second;
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.Equal(second, h.Controller.solvedScreenshotPath);
+        await h.SettleAsync();
+
+        Assert.Contains("LoadBoard", h.Screen.Calls);
+        Assert.Equal(deleteSetting ? [first] : [], deleted);
+        Assert.Equal(deleteSetting ? 1 : 0, h.Preferences.GetInt(UserSettingsKey));
+        folder.Delete(true);
+    }
+
+    private static readonly string UserSettingsKey = Quillbrook.UserSettings.KeyOf(Quillbrook.UserSettings.Setting.DeleteScreenshot);
 
     private static string EmptyBoardBody(string game, string rack) =>
         new OCRController.BoardJson { game = game, rack = rack, w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();

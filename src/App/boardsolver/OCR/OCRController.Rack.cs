@@ -35,9 +35,11 @@ public partial class OCRController
     }
 
     /// <summary>With the delete-after-scan setting on, asks the platform to delete the scanned screenshot (the user confirms).</summary>
-    public void DeleteScreenshotIfNeeded()
+    public void DeleteScreenshotIfNeeded() => DeleteScreenshotIfNeeded(CurrentScreenshotInfo());
+
+    private void DeleteScreenshotIfNeeded(ScreenshotInfo? info)
     {
-        if (!mustDeleteScreenshotAfterOCR || string.IsNullOrEmpty(solvedScreenshotPath) || !File.Exists(solvedScreenshotPath))
+        if (!mustDeleteScreenshotAfterOCR || info is null || string.IsNullOrEmpty(info.filePath) || !File.Exists(info.filePath))
         {
             return;
         }
@@ -45,12 +47,14 @@ public partial class OCRController
         {
             ocrModalPanel.isPendingDeleteScreenshot = true;
         }
-        var info = new ScreenshotInfo
-        {
-            filePath = solvedScreenshotPath,
-            isPickedImage = latestScreenshotInfo.isPickedImage,
-            mediaData = latestScreenshotInfo.mediaData,
-        };
         deleteScreenshot(info);
     }
+
+    /// <summary>The screenshot being scanned, as the platform's delete needs it.</summary>
+    private ScreenshotInfo CurrentScreenshotInfo() => new()
+    {
+        filePath = solvedScreenshotPath,
+        isPickedImage = latestScreenshotInfo.isPickedImage,
+        mediaData = latestScreenshotInfo.mediaData,
+    };
 }

@@ -28,6 +28,11 @@ public partial class OCRController
         ocrModalPanel?.LoadEmptyBoard(false);
         ocrModalPanel?.ShowBoardSolverPanel(false);
         SetDeviceClass(screenshotTexture!.Width, screenshotTexture.Height);
+        // A new scan starts from the first assumptions, also when the previous one was stopped midway.
+        var recognizer = Recognizer;
+        recognizer.isForcedReducedBoardAttempt = false;
+        recognizer.needsModifiedReducedBoardAttempt = false;
+        recognizer.isModifiedReducedBoardAttempt = false;
         LoadConfiguration();
         scanAttemptCount = 0;
         _isScanning = true;
@@ -77,6 +82,8 @@ public partial class OCRController
             RaiseScanErrorDirectly(ScreenshotErrorType.Undefined);
             yield break;
         }
+
+        screenshotErrorType = ScreenshotErrorType.Undefined;
 
         // 1. The readable copy (the recognizer keeps its own copy of the pixels), the configuration and the conversion.
         recognizer.parameters.rackScanAttempts = 0;
@@ -198,6 +205,7 @@ public partial class OCRController
         else
         {
             ConnectResultsLogic();
+            _searchedScreenshot = CurrentScreenshotInfo();
             searchAction.OCRBoardSearch(body.ToJson(), scannedRack, false);
         }
         InvokeScanSuccess();

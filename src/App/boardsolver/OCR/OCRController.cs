@@ -86,6 +86,9 @@ public partial class OCRController : Component
     public Action? onScanSuccess;
 
     private OCRRecognizer? _recognizer;
+
+    // The screenshot of the last board sent to the search, deleted (when set to) once its answer arrived.
+    private ScreenshotInfo? _searchedScreenshot;
     private Routine? _scanRoutine;
     private bool _isScanning;
 
@@ -352,7 +355,8 @@ public partial class OCRController : Component
         ocrModalPanel?.SetCrownsCounterActive(true);
         if (!isEdit)
         {
-            DeleteScreenshotIfNeeded();
+            // The screenshot whose board was sent: a newer one may have been loaded while the answer was on its way.
+            DeleteScreenshotIfNeeded(_searchedScreenshot);
         }
     }
 
