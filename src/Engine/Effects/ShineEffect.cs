@@ -71,6 +71,7 @@ public sealed class ShineEffect : Graphic
         {
             return;
         }
+        var wasLit = _elapsed < Duration;
         _elapsed += Runtime.Time.DeltaTime;
         if (_elapsed >= Duration + (Loop ? Pause : 0))
         {
@@ -83,7 +84,10 @@ public sealed class ShineEffect : Graphic
                 _playing = false;
             }
         }
-        MarkChanged();
+        if (wasLit || _elapsed < Duration)
+        {
+            MarkChanged(); // the pause between sweeps draws nothing new
+        }
     }
 
     protected internal override bool IsVisibleOnItsOwn => base.IsVisibleOnItsOwn && _playing && _elapsed < Duration;

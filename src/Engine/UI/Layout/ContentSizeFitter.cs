@@ -26,18 +26,28 @@ public sealed class ContentSizeFitter : LayoutDriver
         }
     }
 
+    // an unchanged size is left alone, so a settled layout stops marking the frame as changed
+    private void SetSize(Axis axis, float size)
+    {
+        var current = axis == Axis.Horizontal ? Rect.Width : Rect.Height;
+        if (Math.Abs(current - size) > 0.001f)
+        {
+            Rect.SetSizeWithCurrentAnchors(axis, size);
+        }
+    }
+
     public override void ApplyLayout()
     {
         var o = Object;
         if (_horizontal != FitMode.Unconstrained)
         {
             var w = _horizontal == FitMode.MinSize ? LayoutQuery.Min(o, Axis.Horizontal) : LayoutQuery.Preferred(o, Axis.Horizontal);
-            Rect.SetSizeWithCurrentAnchors(Axis.Horizontal, w);
+            SetSize(Axis.Horizontal, w);
         }
         if (_vertical != FitMode.Unconstrained)
         {
             var h = _vertical == FitMode.MinSize ? LayoutQuery.Min(o, Axis.Vertical) : LayoutQuery.Preferred(o, Axis.Vertical, Rect.Width);
-            Rect.SetSizeWithCurrentAnchors(Axis.Vertical, h);
+            SetSize(Axis.Vertical, h);
         }
     }
 }

@@ -13,6 +13,7 @@ public sealed class ScrollIndicator : Graphic
 {
     private double _lastMove = double.NegativeInfinity;
     private float _lastPosition = float.NaN;
+    private float _shownVisibility = -1f;
 
     public ScrollIndicator()
     {
@@ -80,9 +81,11 @@ public sealed class ScrollIndicator : Graphic
             _lastPosition = position;
             _lastMove = Runtime.Time.UnscaledTime;
         }
-        if (AutoHide)
+        var shown = Visibility;
+        if (shown != _shownVisibility)
         {
-            MarkChanged();
+            _shownVisibility = shown;
+            MarkChanged(); // only while it fades, so an idle view does not redraw
         }
     }
 

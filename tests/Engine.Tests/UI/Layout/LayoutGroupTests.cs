@@ -97,6 +97,23 @@ public class LayoutGroupTests
         Assert.Equal(tall, labels[1].Rect.Height, 2);
     }
 
+    [Fact]
+    public void A_settled_layout_stops_asking_for_redraws()
+    {
+        using var host = TestScreens.Host(400, 400);
+        var group = Group<VerticalLayoutGroup>(host.Runtime, 0, 0, 200, 10);
+        group.Object.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        Child(group.Object, "a", prefH: 30);
+        Child(group.Object, "b", prefH: 40);
+        host.Step(3);
+        Assert.Equal(70f, group.Rect.Height, 3);
+        var layout = host.Runtime.LayoutVersion;
+        var visual = host.Runtime.VisualVersion;
+        host.Step(3);
+        Assert.Equal(layout, host.Runtime.LayoutVersion);
+        Assert.Equal(visual, host.Runtime.VisualVersion);
+    }
+
     private static T Group<T>(Runtime runtime, float x, float y, float w, float h) where T : LinearLayoutGroup, new()
     {
         var canvas = TestScreens.PixelCanvas(runtime);

@@ -164,6 +164,9 @@ public class ScrollViewTests
         Assert.Equal(1f, bar.Visibility);
         host.RunFor(2);
         Assert.Equal(0f, bar.Visibility);
+        var visual = host.Runtime.VisualVersion;
+        host.Step(5);
+        Assert.Equal(visual, host.Runtime.VisualVersion); // hidden and idle: nothing to redraw
     }
 
     private static (float, float) Round((float A, float B) t) => (MathF.Round(t.A, 3), MathF.Round(t.B, 3));
