@@ -150,6 +150,9 @@ public class MainMenuController : Component
         AnalyticsManager.Instance.SendShowAdvancedSearchHelpEvent();
     }
 
+    /// <summary>The header's crowns counter.</summary>
+    public void ShowModalShop() => modalController?.ShowModalShop(AnalyticsManager.StoreReferral.CrownsCounterUnscrambler);
+
     public void SetTopBlockingOverlayActive(bool isActive)
     {
         topBlockingOverlay?.SetActive(isActive);

@@ -9,7 +9,7 @@ namespace App.Tests.SearchScreen;
 /// <summary>The search screen in a headless engine, talking to the test server.</summary>
 internal sealed class SearchScreenHost : IDisposable
 {
-    public SearchScreenHost(string serviceUrl, Action<IPreferenceStore>? prepare = null, int width = 540, int height = 960)
+    public SearchScreenHost(string serviceUrl, Action<IPreferenceStore>? prepare = null, int width = 540, int height = 960, Action<Runtime>? beforeStart = null)
     {
         Store = PreferenceStore.InMemory();
         prepare?.Invoke(Store);
@@ -28,6 +28,7 @@ internal sealed class SearchScreenHost : IDisposable
         Directory.CreateDirectory(Host.Runtime.DataDirectory);
         AppStartup.Configure(Host.Runtime, serviceUrl);
         Host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
+        beforeStart?.Invoke(Host.Runtime);
         Host.Step(3);
     }
 

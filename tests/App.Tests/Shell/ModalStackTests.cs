@@ -253,6 +253,20 @@ public sealed class ModalStackTests : IDisposable
         Assert.Equal(1, _shell.Count(Log.Level.Error, "PanelNotInScene"));
     }
 
+    [Fact]
+    public void The_crowns_counter_opens_the_shop_only_over_its_modals()
+    {
+        _modals.CrownsCounterButtonTapped();
+        Show(Category.SavedWords);
+        _modals.CrownsCounterButtonTapped();
+        Assert.Equal(1, _shell.Count(Log.Level.Error, "Calling CrownsCounterButtonTapped from an unsupported modal category"));
+
+        Show(Category.AutoScan);
+        _modals.CrownsCounterButtonTapped();
+        Assert.Equal(AnalyticsManager.StoreReferral.ModalHeaderBoardSolver, AnalyticsManager.Instance.storeReferral);
+        Assert.Equal(1, _shell.Count(Log.Level.Error, "Trying to raise a modal not present in SupportedCategories"));
+    }
+
     private sealed class PanelNotInScene : Modal
     {
         public override string GetModalPanelTitle() => "";

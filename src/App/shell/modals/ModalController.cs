@@ -218,6 +218,32 @@ public abstract partial class ModalController : SceneSingleton<ModalController>
 
     public void BackButtonTapped() => HideModal();
 
+    /// <summary>Opens the shop for an entry point (the referral goes with the shop's analytics).</summary>
+    public void ShowModalShop(AnalyticsManager.StoreReferral referral)
+    {
+        AnalyticsManager.Instance.storeReferral = referral;
+        ShowModalPanel(Category.Shop, "", null, false, Modal.HeaderType.Back);
+    }
+
+    /// <summary>The header's crowns counter opens the shop from the modals that show it.</summary>
+    public void CrownsCounterButtonTapped()
+    {
+        switch (GetTopCategory())
+        {
+            case null:
+                return;
+            case Category.MiniGames:
+                ShowModalShop(AnalyticsManager.StoreReferral.MiniGamesLanding);
+                break;
+            case Category.AutoScan:
+                ShowModalShop(AnalyticsManager.StoreReferral.ModalHeaderBoardSolver);
+                break;
+            default:
+                Log.Error("Calling CrownsCounterButtonTapped from an unsupported modal category");
+                break;
+        }
+    }
+
     /// <summary>The panel component of type <typeparamref name="T"/>, shown or not; null (logged) when the scene lacks it.</summary>
     public T? GetModalObject<T>() where T : Modal
     {

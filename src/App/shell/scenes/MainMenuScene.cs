@@ -56,6 +56,8 @@ public static class MainMenuScene
         var results = ScreenKit.Fill(root, "Results", new Vector4(0, 0, 0, ResultsTop));
         var panelResults = ScreenKit.Fill(results, "PanelResults");
         ScreenKit.Panel(panelResults, Color.White);
+        // the table header slides up out of sight while the list scrolls
+        panelResults.AddComponent<ClipMask>();
         var listObject = ScreenKit.Fill(panelResults, "ResultsList");
         listObject.AddComponent<ClipMask>();
         var list = listObject.AddComponent<RecyclingList>();

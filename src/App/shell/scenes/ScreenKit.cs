@@ -62,6 +62,7 @@ public static class ScreenKit
         label.Color = color;
         label.Alignment = align;
         label.Wrap = false;
+        label.SpriteSheet = Quillbrook.TileSpriteSheet.Sheet;
         if (bold)
         {
             label.Font = parent.Runtime.Fonts.Bold;
