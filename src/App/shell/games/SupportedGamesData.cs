@@ -69,6 +69,7 @@ internal sealed class SupportedGamesData
         public List<TabData> tabs { get; set; } = [];
         public GameExtensionTabbedResults.SelectedTabPersistence saveSelectedTab { get; set; } = GameExtensionTabbedResults.SelectedTabPersistence.ThroughSessions;
         public List<FaqData> faqs { get; set; } = [];
+        public List<ContextualTip.Type> contextualTipsIds { get; set; } = [];
     }
 
     internal sealed class TabData

@@ -220,6 +220,7 @@ public class SupportedGamesLoader : PersistentSceneSingleton<SupportedGamesLoade
                     tabs = [.. e.tabs.Select(t => new Tab { type = t.type, title = t.title })],
                     saveSelectedTab = e.saveSelectedTab,
                 },
+                GameExtension.Type.ContextualTips => new GameExtensionContextualTips { contextualTipsIds = [.. e.contextualTipsIds] },
                 GameExtension.Type.FAQ => new GameExtensionFAQ
                 {
                     faqs = [.. e.faqs.Select(f => new FAQModel { faqType = f.faqType, question = f.question, answer = f.answer, eventID = f.eventID })],
