@@ -344,6 +344,64 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
 
     private static readonly string UserSettingsKey = Quillbrook.UserSettings.KeyOf(Quillbrook.UserSettings.Setting.DeleteScreenshot);
 
+    [Fact]
+    public void The_same_newest_screenshot_is_loaded_once_and_a_different_one_frees_the_old_texture()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var newest = Path.Combine(SyntheticScreens.Folder, "phone-1080x2220.png");
+        h.Controller.getLatestScreenshotInfo = () => new OCRController.ScreenshotInfo { filePath = newest };
+
+        h.Controller.FillLatestScreenshotTexture();
+        var first = h.Controller.GetScreenshotTexture()!;
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.Same(first, h.Controller.GetScreenshotTexture());
+        Assert.Equal((1080, 2220), h.Controller.GetScreenshotSize());
+
+        newest = Path.Combine(SyntheticScreens.Folder, "tablet-1200x1920.png");
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.True(first.IsDestroyed);
+        Assert.Equal((1200, 1920), h.Controller.GetScreenshotSize());
+        Assert.Equal(newest, h.Controller.solvedScreenshotPath);
+
+        newest = "";
+        h.Controller.FillLatestScreenshotTexture();
+        Assert.Equal(("", ""), (h.Controller.latestScreenshotPath, h.Controller.solvedScreenshotPath));
+    }
+
+    [Fact]
+    public async Task A_picked_image_is_shown_in_its_popup_scanned_from_there_and_deleted_as_a_picked_image()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var folder = Directory.CreateTempSubdirectory("tq-picked-");
+        var picked = Path.Combine(folder.FullName, "picked.png");
+        File.Copy(Path.Combine(SyntheticScreens.Folder, "phone-1080x2220.png"), picked);
+        var deleted = new List<OCRController.ScreenshotInfo>();
+        h.Controller.deleteScreenshot = deleted.Add;
+        h.Controller.OnValueChangedToggleDeleteScreenshot(true);
+        string? title = null;
+        h.Controller.openImagePicker = (t, answer) =>
+        {
+            title = t;
+            Assert.True(h.Modal.isUserPickingScreenshot);
+            answer(picked, "media:42");
+        };
+
+        h.Controller.OCRPickImage();
+
+        Assert.Equal("Pick Words With Friends screenshot", title);
+        Assert.False(h.Modal.isUserPickingScreenshot);
+        Assert.Equal(["SetPickedImagePopupActive True", "FillPickedImageTexture"], h.Modal.Calls);
+        Assert.True(h.Controller.OCRProcessPickedImage());
+        h.StepUntilScanEnds();
+        await h.SettleAsync();
+
+        Assert.Equal(1, h.Successes);
+        Assert.Contains("SetPickedImagePopupActive False", h.Modal.Calls);
+        var info = Assert.Single(deleted);
+        Assert.Equal((picked, true, "media:42"), (info.filePath, info.isPickedImage, info.mediaData));
+        folder.Delete(true);
+    }
+
     private static string EmptyBoardBody(string game, string rack) =>
         new OCRController.BoardJson { game = game, rack = rack, w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();
 
