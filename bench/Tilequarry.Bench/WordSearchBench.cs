@@ -44,7 +44,12 @@ public class WordSearchBench
     public long Unscramble7Letters2Wildcards() => Run(UnscramblerRoute.Handle,
         "?tiles=aerst__&group_by=word_length&order_by=score&dictionary=us&limit=35&bonus=false&dictionary_opt=vhr&source=app");
 
-    /// <summary>The same with the extended results (one more wildcard), as the app asks for a plain search.</summary>
+    /// <summary>7 letters and 2 wildcards more (9 tiles) over "us", grouped by length.</summary>
+    [Benchmark]
+    public long Unscramble7LettersPlus2Wildcards() => Run(UnscramblerRoute.Handle,
+        "?tiles=aerstln__&group_by=word_length&order_by=score&dictionary=us&limit=35&bonus=false&dictionary_opt=vhr&source=app");
+
+    /// <summary>7 tiles with 2 wildcards and the extended results (one more wildcard), as the app asks for a plain search.</summary>
     [Benchmark]
     public long Unscramble7Letters2WildcardsExtended() => Run(UnscramblerRoute.Handle,
         "?tiles=aerst__&group_by=word_length&order_by=score&dictionary=us&limit=35&bonus=false&dictionary_opt=vhr&source=app&augment_results=min_5_add_1");
