@@ -93,7 +93,7 @@ public sealed class WindowTests : IDisposable
         var button = DemoLayout.Button.CentreIn(540, 960);
         window.QuickClick(button.X, button.Y);
         Assert.True(server.WaitFor("/e2e-check", ChangeWait),
-            $"the button sent no request (seen: {string.Join(", ", server.Paths)}); app output:\n{app.Output}");
+            $"the button sent no request (seen: {string.Join(", ", server.Paths)}; captures in {Screens}); app output:\n{app.Output}");
         var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait, DemoLayout.Response);
         Assert.True(answered.CountDifferentPixels(typed, DemoLayout.Response) >= 200, "the answer was not shown");
         Assert.False(app.HasExited, $"the app ended during the test:\n{app.Output}");
