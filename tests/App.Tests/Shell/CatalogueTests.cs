@@ -49,7 +49,7 @@ public class CatalogueTests
         { """{"games":[{"id":"WWF"}],"popularGames":["WWF","XYZ"],"noGame":"ALL"}""", "unknown game id \"XYZ\"" },
         { """{"games":[{"id":"WWF"}],"popularGames":["WWF"],"noGame":"ALL"}""", "names ALL, which has no entry" },
         { """{"games":[{"id":"WWF","bonusTiles":[{"multiplier":2,"color":"blue"}]}],"popularGames":["WWF"],"noGame":"WWF"}""", "is not a colour" },
-        { """{"games":[{"id":"WWF","extensions":[{"type":"ContextualTips"}]}],"popularGames":["WWF"],"noGame":"WWF"}""", "is not read" },
+        { """{"games":[{"id":"WWF","extensions":[{"type":"ContextualTips","contextualTipsIds":["no_such_tip"]}]}],"popularGames":["WWF"],"noGame":"WWF"}""", "not readable" },
         { """{"games":[{"id":"WWF","wrongField":1}],"popularGames":["WWF"],"noGame":"ALL"}""", "not readable" },
         { "", "missing or empty" },
     };
