@@ -402,6 +402,26 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         folder.Delete(true);
     }
 
+    [Fact]
+    public async Task A_game_change_during_a_scan_takes_effect_after_it()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.Host.Step();
+
+        h.Game = ScanFlowHarness.RackOnlyGame();
+        Quillbrook.EventManager.DispatchEvent(Quillbrook.EventManager.EventType.GameChanged);
+        Assert.False(h.Controller.isRackOnlyScan);
+
+        h.StepUntilScanEnds();
+        await h.SettleAsync();
+        Assert.Equal(1, h.Successes);
+        Assert.Contains("\"game\":\"WWF\"", h.Logic.ocrRequestBody, StringComparison.Ordinal);
+        Assert.Contains(SyntheticScreens.ExpectedBoard("phone-1080x2220"), h.Logic.ocrRequestBody, StringComparison.Ordinal);
+        Assert.True(h.Controller.isRackOnlyScan);
+    }
+
     private static string EmptyBoardBody(string game, string rack) =>
         new OCRController.BoardJson { game = game, rack = rack, w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();
 

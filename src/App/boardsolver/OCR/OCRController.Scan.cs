@@ -48,6 +48,11 @@ public partial class OCRController
         _isScanning = false;
         _restartRequested = false;
         _pendingNotification = null;
+        if (_mustReloadConfiguration)
+        {
+            _mustReloadConfiguration = false;
+            LoadConfiguration();
+        }
     }
 
     /// <summary>Runs attempts until one ends without asking for a retry, then tells how the scan ended.</summary>
@@ -62,6 +67,11 @@ public partial class OCRController
         while (_restartRequested);
         _isScanning = false;
         _scanRoutine = null;
+        if (_mustReloadConfiguration)
+        {
+            _mustReloadConfiguration = false;
+            LoadConfiguration();
+        }
         var notification = _pendingNotification;
         _pendingNotification = null;
         notification?.Invoke();

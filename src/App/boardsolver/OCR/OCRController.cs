@@ -91,6 +91,7 @@ public partial class OCRController : Component
     private ScreenshotInfo? _searchedScreenshot;
     private Routine? _scanRoutine;
     private bool _isScanning;
+    private bool _mustReloadConfiguration;
 
     /// <summary>The recognizer of this controller (its buffers hold the last scan).</summary>
     public OCRRecognizer Recognizer => _recognizer ??= CreateRecognizer();
@@ -124,7 +125,16 @@ public partial class OCRController : Component
 
     protected override void OnDestroyed() => DestroyTextures();
 
-    public void OnGameChanged() => LoadConfiguration();
+    /// <summary>The selected game changed: its recognition configuration is loaded (after the running scan, which keeps its own).</summary>
+    public void OnGameChanged()
+    {
+        if (_isScanning)
+        {
+            _mustReloadConfiguration = true;
+            return;
+        }
+        LoadConfiguration();
+    }
 
     // ---- configuration ----
 
