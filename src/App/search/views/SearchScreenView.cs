@@ -18,6 +18,9 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
 
     public SearchAction? action;
 
+    /// <summary>Stretches the results panel once rows are loaded.</summary>
+    public DynamicResultsLayoutAction? resultsAction;
+
     /// <summary>Raised when a search is sent (the search key, Enter, or a repeat for a new sort order).</summary>
     public event System.Action? SearchStarted;
 
@@ -154,7 +157,11 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         }
     }
 
-    public void RunLayoutAction() => scrollerController?.ShowTotalWordsText();
+    public void RunLayoutAction()
+    {
+        resultsAction?.Execute();
+        scrollerController?.ShowTotalWordsText();
+    }
 
     public void LoadBoard()
     {

@@ -314,6 +314,18 @@ public class WordsResultsController : Component, IRecyclingListSource
 
     public void OnWordTapped(WordRowContent row) => WordTapped?.Invoke(row);
 
+    /// <summary>Opens the definition of a word; offline a toast says why not.</summary>
+    public void OpenWordDefinition(string word)
+    {
+        if (!Utils.IsNetworkReachable())
+        {
+            Utils.ShowAlertMessage("Please check your internet connection to see the word definition.", "Network error");
+            return;
+        }
+        ModalController.Instance?.ShowModalPanel(ModalController.Category.WordDefinition, word, null, false, Modal.HeaderType.Back);
+        context?.analytics?.SendOpenWordUrlEvent(word);
+    }
+
     public int GetScrollerFirstVisibleIndex() => scroller is { RowCount: > 0 } s ? s.FirstVisibleRow : -1;
 
     public int GetScrollerLastVisibleIndex() => scroller is { RowCount: > 0 } s ? s.LastVisibleRow : -1;

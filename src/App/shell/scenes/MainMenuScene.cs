@@ -95,6 +95,7 @@ public static class MainMenuScene
         screen.panelResults = panelResults;
         screen.loadingSpinner = spinner;
         screen.errorPanel = error;
+        screen.resultsAction = results.AddComponent<DynamicResultsLayoutAction>();
         screen.titleError = errorTitle;
         screen.textError = errorText;
         panelResults.SetActive(false);
