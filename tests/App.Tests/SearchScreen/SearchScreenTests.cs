@@ -67,6 +67,13 @@ public sealed class SearchScreenTests(WordServiceFixture service) : IDisposable
         Assert.True(_screen.WaitFor(() => logic.data.OfType<WordRowContent>().Count(w => w.groupId == more.groupId) > more.shownResults));
         Assert.Contains(logic.data, r => r is WordRowContent { needsHighlight: true } || r is WordRowContent);
 
+        results.dropdownSortController!.Toggle();
+        _screen.Host.Step(20);
+        Assert.True(results.dropdownSortController.isOpen);
+        _screen.Save("sort-open");
+        results.dropdownSortController.Toggle();
+        _screen.Host.Step(20);
+        Assert.False(results.dropdownSortController.dropdownPanel!.ActiveSelf);
         results.SortButtonPressed(SearchCategory.Alphabetic);
         Assert.True(_screen.WaitFor(() => logic.searchSettings.orderBy == "alpha" && logic.HasData() && !_screen.Screen.loadingSpinner!.ActiveSelf));
         Assert.Equal(0, _screen.Store.GetInt(SearchSettings.LastSelectedCategoryKey, -1));

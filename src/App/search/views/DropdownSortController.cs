@@ -36,7 +36,8 @@ public class DropdownSortController : Component
     public List<Image> dropdownButtonsBackgrounds = [];
     public List<RichTextLabel> dropdownButtonsImages = [];
 
-    public float originalPositionY;
+    /// <summary>The panel's local y when no tab strip shows; taken from the panel at creation unless set.</summary>
+    public float originalPositionY = float.NaN;
     public bool isAnimating;
     public bool isOpen;
     public int lastSearchIndex = -1;
@@ -45,7 +46,7 @@ public class DropdownSortController : Component
 
     protected override void OnCreated()
     {
-        if (dropdownRT is not null)
+        if (dropdownRT is not null && float.IsNaN(originalPositionY))
         {
             originalPositionY = dropdownRT.AnchoredPosition.Y;
         }
@@ -58,7 +59,7 @@ public class DropdownSortController : Component
 
     public void SetDropDownOptions(bool sortByPoints, bool isWordLengthSort, bool isTileStatsSort, SearchCategory searchCategory)
     {
-        if (dropdownRT is not null)
+        if (dropdownRT is not null && !float.IsNaN(originalPositionY))
         {
             var lowered = resultsTabsGO is { ActiveSelf: true } ? resultsTabsGO.Rect.Size.Y : 0f;
             dropdownRT.AnchoredPosition = new System.Numerics.Vector2(dropdownRT.AnchoredPosition.X, originalPositionY - lowered);

@@ -183,6 +183,7 @@ public static class MainMenuScene
         panel.Rect.Pivot = new Vector2(1, 1);
         panel.Rect.SizeDelta = new Vector2(440, 0);
         panel.Rect.AnchoredPosition = new Vector2(-40, -TableHeaderHeight + 12);
+        dropdown.originalPositionY = -TableHeaderHeight + 12;
         ScreenKit.Panel(panel, Color.White);
         panel.AddComponent<ClipMask>();
         dropdown.panelGroup = panel.AddComponent<CanvasGroup>();
