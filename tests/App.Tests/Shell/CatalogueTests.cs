@@ -71,7 +71,7 @@ public class CatalogueTests
         { g => g.iconSpriteName = "nothing-here", "icon \"nothing-here\" is missing" },
         { g => g.tileSet!.tileValues = [1, 2], "26 positive numbers" },
         { g => g.tileSet!.boards[0].rows[0] = "0,0,9", "known codes" },
-        { g => g.bonusTiles = g.bonusTiles.Where(b => b.multiplier != 6).ToArray(), "code 6 but no such bonus tile" },
+        { g => g.bonusTiles = g.bonusTiles.Where(b => b.multiplier != 3).ToArray(), "code 3 but no such bonus tile" },
         { g => g.inputPlaceholder = " ", "no input placeholder" },
     };
 
@@ -123,7 +123,8 @@ public class CatalogueTests
         var wwf = SupportedGamesLoader.Load(Resources(), out _).Find(Game.GameId.WWF)!;
 
         Assert.Equal("DL", wwf.GetBonusText(2));
-        Assert.Equal("TW", wwf.GetBonusText(6));
+        Assert.Equal("TL", wwf.GetBonusText(3));
+        Assert.Equal("", wwf.GetBonusText(4));
         Assert.Equal("", wwf.GetBonusText(5));
         Assert.Equal(Quillbrook.CustomColor.transparent, wwf.GetBonusColor(5));
         Assert.NotEqual(Quillbrook.CustomColor.transparent, wwf.GetBonusColor(3));

@@ -114,7 +114,8 @@ public static class SupportedGamesValidator
                 problems.Add(Where($"board {b.name} is not {b.width} x {b.height} cells of known codes"));
                 continue;
             }
-            foreach (var code in b.rows.SelectMany(r => r.Split(',')).Where(c => c != "0").Distinct())
+            // letter bonuses ("2", "3") are the game's bonus tiles; word bonuses ("4", "6") are squares only
+            foreach (var code in b.rows.SelectMany(r => r.Split(',')).Where(c => c is "2" or "3").Distinct())
             {
                 if (g.GetBonusTile(int.Parse(code, System.Globalization.CultureInfo.InvariantCulture)) is null)
                 {
