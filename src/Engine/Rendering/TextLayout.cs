@@ -65,7 +65,7 @@ public sealed class TextLayout : IDisposable
             var widths = lines.Select(l => l.Width).ToArray();
             var maxWidth = widths.Length == 0 ? 0 : widths.Max();
             var total = lines.Count * lineHeight;
-            var (hx, vy) = Factors(align);
+            var (hx, vy) = align.Factors();
             var top = (boxHeight - total) * vy;
 
             SKTextBlob? blob = null;
@@ -168,19 +168,6 @@ public sealed class TextLayout : IDisposable
             }
         }
     }
-
-    private static (float H, float V) Factors(TextAlign align) => align switch
-    {
-        TextAlign.TopLeft => (0, 0),
-        TextAlign.Top => (0.5f, 0),
-        TextAlign.TopRight => (1, 0),
-        TextAlign.Left => (0, 0.5f),
-        TextAlign.Center => (0.5f, 0.5f),
-        TextAlign.Right => (1, 0.5f),
-        TextAlign.BottomLeft => (0, 1),
-        TextAlign.Bottom => (0.5f, 1),
-        _ => (1, 1),
-    };
 
     private static void BreakLines(Shaped s, float maxWidth, List<LineGlyphs> into)
     {

@@ -55,7 +55,7 @@ public abstract class LinearLayoutGroup : LayoutDriver, ILayoutSource
         var inner = new Vector2(size.X - _padding.Horizontal, size.Y - _padding.Vertical);
         var main = Direction;
         var cross = main == Axis.Horizontal ? Axis.Vertical : Axis.Horizontal;
-        var (ax, ay) = Factors(_alignment);
+        var (ax, ay) = _alignment.Factors();
 
         // cross axis first: a vertical group's widths decide its children's heights
         var crossSizes = new float[children.Count];
@@ -197,19 +197,6 @@ public abstract class LinearLayoutGroup : LayoutDriver, ILayoutSource
     private bool Controls(Axis a) => a == Axis.Horizontal ? _controlWidth : _controlHeight;
 
     private bool Expands(Axis a) => a == Axis.Horizontal ? _expandWidth : _expandHeight;
-
-    private static (float X, float Y) Factors(TextAlign align) => align switch
-    {
-        TextAlign.TopLeft => (0, 0),
-        TextAlign.Top => (0.5f, 0),
-        TextAlign.TopRight => (1, 0),
-        TextAlign.Left => (0, 0.5f),
-        TextAlign.Center => (0.5f, 0.5f),
-        TextAlign.Right => (1, 0.5f),
-        TextAlign.BottomLeft => (0, 1),
-        TextAlign.Bottom => (0.5f, 1),
-        _ => (1, 1),
-    };
 
     private void Set<T>(ref T field, T value)
     {

@@ -118,7 +118,7 @@ public sealed class RichTextLayout : IDisposable
 
         var placed = new PlacedElement[n];
         var lines = new List<RichLine>();
-        var (hx, vy) = Factors(s.Alignment);
+        var (hx, vy) = s.Alignment.Factors();
         var y = 0f;
         var maxWidth = 0f;
         var start = 0;
@@ -491,19 +491,6 @@ public sealed class RichTextLayout : IDisposable
         var source = SKRect.Create(r.X, sprite.Texture.Height - r.YMax, r.Width, r.Height);
         canvas.DrawImage(image, source, box, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
     }
-
-    private static (float H, float V) Factors(TextAlign align) => align switch
-    {
-        TextAlign.TopLeft => (0, 0),
-        TextAlign.Top => (0.5f, 0),
-        TextAlign.TopRight => (1, 0),
-        TextAlign.Left => (0, 0.5f),
-        TextAlign.Center => (0.5f, 0.5f),
-        TextAlign.Right => (1, 0.5f),
-        TextAlign.BottomLeft => (0, 1),
-        TextAlign.Bottom => (0.5f, 1),
-        _ => (1, 1),
-    };
 
     public void Dispose()
     {
