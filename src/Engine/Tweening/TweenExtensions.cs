@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tilequarry.Engine.Core;
 using Tilequarry.Engine.Imaging;
 using Tilequarry.Engine.UI;
 
@@ -17,73 +18,63 @@ public static class TweenExtensions
     public static Tween TweenPosition(this LayoutRect rect, Vector2 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = Vector2.Zero;
-        return Make(rect, duration, () => from = rect.Position, p => rect.Position = from + ((to - from) * (float)p));
+        return Vector(rect, duration, to, () => rect.Position, v => rect.Position = v);
     }
 
     public static Tween TweenPositionX(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.Position.X, p => rect.Position = rect.Position with { X = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.Position.X, v => rect.Position = rect.Position with { X = v });
     }
 
     public static Tween TweenPositionY(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.Position.Y, p => rect.Position = rect.Position with { Y = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.Position.Y, v => rect.Position = rect.Position with { Y = v });
     }
 
     /// <summary>Moves the pivot in the parent's space.</summary>
     public static Tween TweenLocalPosition(this LayoutRect rect, Vector2 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = Vector2.Zero;
-        return Make(rect, duration, () => from = rect.LocalPosition, p => rect.LocalPosition = from + ((to - from) * (float)p));
+        return Vector(rect, duration, to, () => rect.LocalPosition, v => rect.LocalPosition = v);
     }
 
     public static Tween TweenLocalX(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.LocalPosition.X, p => rect.LocalPosition = rect.LocalPosition with { X = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.LocalPosition.X, v => rect.LocalPosition = rect.LocalPosition with { X = v });
     }
 
     public static Tween TweenLocalY(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.LocalPosition.Y, p => rect.LocalPosition = rect.LocalPosition with { Y = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.LocalPosition.Y, v => rect.LocalPosition = rect.LocalPosition with { Y = v });
     }
 
     public static Tween TweenAnchored(this LayoutRect rect, Vector2 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = Vector2.Zero;
-        return Make(rect, duration, () => from = rect.AnchoredPosition, p => rect.AnchoredPosition = from + ((to - from) * (float)p));
+        return Vector(rect, duration, to, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v);
     }
 
     public static Tween TweenAnchoredX(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.AnchoredPosition.X, p => rect.AnchoredPosition = rect.AnchoredPosition with { X = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.AnchoredPosition.X, v => rect.AnchoredPosition = rect.AnchoredPosition with { X = v });
     }
 
     public static Tween TweenAnchoredY(this LayoutRect rect, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.AnchoredPosition.Y, p => rect.AnchoredPosition = rect.AnchoredPosition with { Y = Tweens.Lerp(from, to, p) });
+        return Float(rect, duration, to, () => rect.AnchoredPosition.Y, v => rect.AnchoredPosition = rect.AnchoredPosition with { Y = v });
     }
 
     /// <summary>Tweens the size beyond the anchors (the plain size when the anchors coincide).</summary>
     public static Tween TweenSizeDelta(this LayoutRect rect, Vector2 to, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = Vector2.Zero;
-        return Make(rect, duration, () => from = rect.SizeDelta, p => rect.SizeDelta = from + ((to - from) * (float)p));
+        return Vector(rect, duration, to, () => rect.SizeDelta, v => rect.SizeDelta = v);
     }
 
     /// <summary>
@@ -125,8 +116,7 @@ public static class TweenExtensions
     public static Tween TweenRotation(this LayoutRect rect, float toDegrees, float duration)
     {
         ArgumentNullException.ThrowIfNull(rect);
-        var from = 0f;
-        return Make(rect, duration, () => from = rect.Rotation, p => rect.Rotation = Tweens.Lerp(from, toDegrees, p));
+        return Float(rect, duration, toDegrees, () => rect.Rotation, v => rect.Rotation = v);
     }
 
     /// <summary>Turns by <paramref name="degrees"/> from where it stands; with incremental loops it keeps turning.</summary>
@@ -142,9 +132,7 @@ public static class TweenExtensions
     public static Tween TweenAlpha(this Graphic graphic, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(graphic);
-        var from = 0f;
-        return TweenEngine.Of(graphic.Runtime).Create(duration, p => graphic.Alpha = Tweens.Lerp(from, to, p),
-            () => from = graphic.Alpha, graphic, graphic.Object);
+        return Float(graphic, duration, to, () => graphic.Alpha, v => graphic.Alpha = v);
     }
 
     public static Tween TweenColor(this Graphic graphic, Color to, float duration)
@@ -158,9 +146,7 @@ public static class TweenExtensions
     public static Tween TweenAlpha(this CanvasGroup group, float to, float duration)
     {
         ArgumentNullException.ThrowIfNull(group);
-        var from = 0f;
-        return TweenEngine.Of(group.Runtime).Create(duration, p => group.Alpha = Tweens.Lerp(from, to, p),
-            () => from = group.Alpha, group, group.Object);
+        return Float(group, duration, to, () => group.Alpha, v => group.Alpha = v);
     }
 
     // ------------------------------------------------------------ sprite frames
@@ -190,9 +176,24 @@ public static class TweenExtensions
     private static Tween Make(LayoutRect rect, float duration, Action begin, Action<double> apply) =>
         TweenEngine.Of(rect.Object.Runtime).Create(duration, apply, begin, rect, rect.Object);
 
-    private static float Wrap(float degrees)
+    // from the value read when the delay ends to the target, straight; the ease shapes p
+    private static Tween Vector(LayoutRect rect, float duration, Vector2 to, Func<Vector2> get, Action<Vector2> set)
     {
-        var d = degrees % 360f;
-        return d;
+        var from = Vector2.Zero;
+        return Make(rect, duration, () => from = get(), p => set(from + ((to - from) * (float)p)));
     }
+
+    private static Tween Float(LayoutRect rect, float duration, float to, Func<float> get, Action<float> set)
+    {
+        var from = 0f;
+        return Make(rect, duration, () => from = get(), p => set(Tweens.Lerp(from, to, p)));
+    }
+
+    private static Tween Float(Component target, float duration, float to, Func<float> get, Action<float> set)
+    {
+        var from = 0f;
+        return TweenEngine.Of(target.Runtime).Create(duration, p => set(Tweens.Lerp(from, to, p)), () => from = get(), target, target.Object);
+    }
+
+    private static float Wrap(float degrees) => degrees % 360f;
 }

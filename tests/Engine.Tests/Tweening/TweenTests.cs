@@ -191,6 +191,38 @@ public class TweenTests
         Assert.Same(frames[^1], image.Sprite);
     }
 
+    public static TheoryData<string> AxisMoves => new() { "PositionX", "PositionY", "LocalX", "LocalY", "AnchoredX", "AnchoredY" };
+
+    [Theory]
+    [MemberData(nameof(AxisMoves))]
+    public void A_one_axis_move_starts_where_the_delay_left_it_and_keeps_the_other_axis(string move)
+    {
+        using var host = Host();
+        var r = Box(host).Rect;
+        var (tween, read) = StartMove(r, move, 77f);
+        tween.SetEase(Ease.Linear).SetDelay(0.5f);
+        host.RunFor(0.2);
+        r.AnchoredPosition += new Vector2(20, 20); // moved during the delay: the tween starts from here
+        var start = read();
+        var x = move.EndsWith('X');
+        host.RunFor(0.8); // half-way
+        Assert.Equal(((x ? start.X : start.Y) + 77f) / 2f, x ? read().X : read().Y, 2);
+        Assert.Equal(x ? start.Y : start.X, x ? read().Y : read().X, 3);
+        host.RunFor(0.8);
+        Assert.Equal(77f, x ? read().X : read().Y, 3);
+        Assert.Equal(x ? start.Y : start.X, x ? read().Y : read().X, 3);
+    }
+
+    private static (Tween Tween, Func<Vector2> Read) StartMove(LayoutRect r, string move, float to) => move switch
+    {
+        "PositionX" => (r.TweenPositionX(to, 1f), () => r.Position),
+        "PositionY" => (r.TweenPositionY(to, 1f), () => r.Position),
+        "LocalX" => (r.TweenLocalX(to, 1f), () => r.LocalPosition),
+        "LocalY" => (r.TweenLocalY(to, 1f), () => r.LocalPosition),
+        "AnchoredX" => (r.TweenAnchoredX(to, 1f), () => r.AnchoredPosition),
+        _ => (r.TweenAnchoredY(to, 1f), () => r.AnchoredPosition),
+    };
+
     [Fact]
     public void A_tween_made_during_a_frame_first_moves_in_the_next_frame()
     {
