@@ -42,20 +42,8 @@ public static partial class Utils
         }
     }
 
-    public static bool IsAppInstalled(string appIdentifier)
-    {
-        try
-        {
-            return Platform.IsAppInstalled(appIdentifier);
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Warning("Exception: " + ex.Message);
-            return false;
-        }
-    }
+    public static bool IsAppInstalled(string appIdentifier) =>
+        Guarded(() => Platform.IsAppInstalled(appIdentifier), false, Log.Warning, "Exception: ");
 
     public static OCRController.ScreenshotInfo GetLatestScreenshotInfo() => Platform.GetLatestScreenshotInfo();
 
@@ -68,53 +56,17 @@ public static partial class Utils
 
     public static void OpenSystemAppSettings()
     {
-        bool opened;
-        try
-        {
-            opened = Platform.OpenSystemAppSettings();
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Error("Exception: " + ex.Message);
-            opened = false;
-        }
-        if (!opened)
+        if (!Guarded(() => Platform.OpenSystemAppSettings(), false, Log.Error, "Exception: "))
         {
             ShowAlertMessage(SystemSettingsErrorMessage);
         }
     }
 
-    public static string GetAndroidAdvertiserId()
-    {
-        try
-        {
-            return Platform.GetAdvertiserId();
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Error("GetAndroidAdvertiserId exception - " + ex.Message);
-            return "";
-        }
-    }
+    public static string GetAndroidAdvertiserId() =>
+        Guarded(() => Platform.GetAdvertiserId(), "", Log.Error, "GetAndroidAdvertiserId exception - ");
 
-    public static int GetAndroidSDKLevel()
-    {
-        try
-        {
-            return Platform.GetSdkLevel();
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Error("GetAndroidSDKLevel exception: " + ex.Message);
-            return 0;
-        }
-    }
+    public static int GetAndroidSDKLevel() =>
+        Guarded(() => Platform.GetSdkLevel(), 0, Log.Error, "GetAndroidSDKLevel exception: ");
 
     /// <summary>The device id made once and kept.</summary>
     public static string GetDeviceId() => Platform.GetDeviceId();
@@ -128,20 +80,8 @@ public static partial class Utils
     public static bool OpenURL(string url) => Platform.OpenUrl(url);
 
     /// <summary>Whether the word service can be reached. Never throws.</summary>
-    public static bool IsNetworkReachable()
-    {
-        try
-        {
-            return Platform.IsNetworkReachable();
-        }
-#pragma warning disable CA1031
-        catch (Exception ex)
-#pragma warning restore CA1031
-        {
-            Log.Error("Utils - The reachability check failed: " + ex.Message);
-            return false;
-        }
-    }
+    public static bool IsNetworkReachable() =>
+        Guarded(() => Platform.IsNetworkReachable(), false, Log.Error, "Utils - The reachability check failed: ");
 
     /// <summary>Opens the mail composer with the prepared support message, then records the contact event.</summary>
     public static void OpenEmailSupport(string subject = "", bool deleteAccountData = false)
@@ -163,5 +103,21 @@ public static partial class Utils
             ShowAlertMessage(SupportEmail.NoMailAccountMessage);
         }
         FrameworkHooks.Analytics?.SendContactPanelEmailEvent();
+    }
+
+    // a platform call that must not throw: a failure is logged (its message after the prefix) and gives the fallback
+    private static T Guarded<T>(Func<T> call, T fallback, Action<string> log, string logPrefix)
+    {
+        try
+        {
+            return call();
+        }
+#pragma warning disable CA1031 // the callers promise never to throw
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            log(logPrefix + ex.Message);
+            return fallback;
+        }
     }
 }
