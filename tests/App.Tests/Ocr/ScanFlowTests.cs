@@ -422,6 +422,25 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         Assert.True(h.Controller.isRackOnlyScan);
     }
 
+    [Fact]
+    public void A_scan_cut_short_by_hiding_the_controller_does_not_block_the_next_one()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.Host.Step();
+
+        h.Controller.Object.SetActive(false);
+        h.Host.Step();
+        Assert.False(h.Controller.IsScanning);
+        h.Controller.Object.SetActive(true);
+
+        Assert.True(h.Controller.OCRLatestScreenshot());
+        h.StepUntilScanEnds();
+        Assert.Equal(1, h.Successes);
+        Assert.Empty(h.Errors);
+    }
+
     private static string EmptyBoardBody(string game, string rack) =>
         new OCRController.BoardJson { game = game, rack = rack, w = 15, h = 15, board = string.Join(";", Enumerable.Repeat("0", 225)) }.ToJson();
 

@@ -36,8 +36,26 @@ public partial class OCRController
         LoadConfiguration();
         scanAttemptCount = 0;
         _isScanning = true;
-        _scanRoutine = StartRoutine(RunScan());
+        var routine = StartRoutine(RunScan());
+        if (routine.IsRunning)
+        {
+            _scanRoutine = routine;
+            routine.Ended += OnScanRoutineEnded;
+        }
         return true;
+    }
+
+    // The routine also ends when this object is deactivated or destroyed, or when a step throws: the scan is over then.
+    private void OnScanRoutineEnded(Tilequarry.Engine.Core.Routine routine)
+    {
+        if (!ReferenceEquals(routine, _scanRoutine))
+        {
+            return;
+        }
+        _scanRoutine = null;
+        _isScanning = false;
+        _restartRequested = false;
+        _pendingNotification = null;
     }
 
     /// <summary>Stops a running scan without telling anyone (the screen is closing).</summary>
