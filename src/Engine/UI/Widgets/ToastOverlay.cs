@@ -19,6 +19,7 @@ public sealed class ToastOverlay : Component
     private RichTextLabel? _label;
     private RoundedPanel? _panel;
     private bool _showing;
+    private string? _shownMessage;
 
     /// <summary>Seconds the fades take.</summary>
     public float FadeSeconds { get; set; } = 0.2f;
@@ -28,7 +29,17 @@ public sealed class ToastOverlay : Component
     /// <summary>The text shown now ("" when none).</summary>
     public string ShownText => _showing ? _label?.Text ?? "" : "";
 
+    /// <summary>The message of the toast shown now, as it was given (null when none).</summary>
+    public string? ShownMessage => _showing ? _shownMessage : null;
+
     public int Queued => _queue.Count;
+
+    /// <summary>The overlay of the runtime if one was made, else null.</summary>
+    public static ToastOverlay? Find(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetExtension(_ => new Holder()).Overlay is { IsDestroyed: false } existing ? existing : null;
+    }
 
     /// <summary>The overlay of the runtime, made on first use.</summary>
     public static ToastOverlay Of(Runtime runtime)
@@ -65,6 +76,7 @@ public sealed class ToastOverlay : Component
         }
         var (title, message, duration) = _queue.Dequeue();
         _showing = true;
+        _shownMessage = message;
         _label.Text = title.Length > 0
             ? "<b>" + Escape(title) + "</b>\n" + Escape(message)
             : Escape(message);
