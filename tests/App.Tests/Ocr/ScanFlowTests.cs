@@ -142,6 +142,37 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     }
 
     [Fact]
+    public async Task A_rack_whose_slots_read_no_letters_is_read_by_the_engine_and_searched()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var screenshot = SyntheticScreens.Load("phone-1080x2220");
+        // Tile faces without letters: every dark pixel of the rack band becomes face colour.
+        var face = new Color32(240, 230, 200, 255);
+        for (var y = 2220 - 1 - 1860; y <= 2220 - 1 - 1690; y++)
+        {
+            for (var x = 0; x < 1080; x++)
+            {
+                var p = screenshot.GetPixel(x, y);
+                if (p.R + p.G + p.B < 500)
+                {
+                    screenshot.SetPixel(x, y, face);
+                }
+            }
+        }
+        h.Engine.Text = "RETAINS";
+        h.Load(screenshot);
+
+        await h.ScanAsync();
+
+        Assert.Empty(h.Errors);
+        Assert.NotEqual(0, h.Controller.Recognizer.rackTopY); // the slots were read first
+        Assert.Equal(1, h.Engine.Reads);
+        Assert.Contains("\"rack\":\"RETAINS\"", h.Logic.ocrRequestBody, StringComparison.Ordinal);
+        Assert.Equal("RETAINS", h.Logic.lastOCRBoardSearchRackLetters);
+        Assert.Contains("LoadBoard", h.Screen.Calls);
+    }
+
+    [Fact]
     public async Task A_server_error_answer_reaches_the_board_solver_screen_as_a_failed_request()
     {
         using var h = new ScanFlowHarness(fixture.Server);
