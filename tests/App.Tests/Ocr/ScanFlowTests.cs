@@ -55,6 +55,19 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     }
 
     [Fact]
+    public async Task The_scan_gives_the_next_frame_its_turn_every_400000_pixels()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        h.Load(SyntheticScreens.Load("phone-1080x2220"));
+
+        await h.ScanAsync();
+
+        // 1080 x 2220 pixels converted for the board (5 pauses), then the lowest quarter for the rack (1 pause).
+        Assert.Equal((1080 * 2220 / OCRController.LOOP_TO_WAIT) + (1080 * (2220 / 4) / OCRController.LOOP_TO_WAIT), h.ScanFrames);
+        Assert.Equal(1, h.Successes);
+    }
+
+    [Fact]
     public async Task A_picture_that_is_no_game_screen_ends_in_one_undefined_error_and_sends_nothing()
     {
         using var h = new ScanFlowHarness(fixture.Server);
