@@ -7,13 +7,14 @@ using Tilequarry.Engine.Core;
 /// </summary>
 public static class AppStartup
 {
-    /// <summary>The scene the app opens first, until the splash and landing screens exist.</summary>
-    public const string FirstScene = MainMenuScene.Name;
+    /// <summary>The scene the app opens first: the splash, with the start-up object.</summary>
+    public const string FirstScene = global::SceneNames.Splash;
 
     public static void Configure(Runtime runtime, string serviceBaseUrl)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         WordService.BaseUrl = (serviceBaseUrl ?? "").TrimEnd('/');
+        IpLookupSettings.BaseUrl = WordService.BaseUrl;
         if (Utils.Platform is DesktopPlatform desktop)
         {
             desktop.Reachability = new ServiceReachability(WordService.BaseUrl);
@@ -32,9 +33,13 @@ public static class AppStartup
     public static void RegisterScenes(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Scenes.Register(global::SceneNames.Splash, SplashScene.Build);
+        runtime.Scenes.Register(global::SceneNames.Tutorial, TutorialScene.Build);
+        runtime.Scenes.Register(global::SceneNames.LandingScreen, LandingScreenScene.Build);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
     }
 
     /// <summary>The app's scene names (for the command line).</summary>
-    public static IReadOnlyList<string> SceneNames { get; } = [MainMenuScene.Name];
+    public static IReadOnlyList<string> SceneNames { get; } =
+        [global::SceneNames.Splash, global::SceneNames.Tutorial, global::SceneNames.LandingScreen, MainMenuScene.Name];
 }

@@ -15,7 +15,8 @@ public class ResultsCellTests
         { new WordRowSeparator(), 3 },
         { new WordRowExtendedResultsHeader(), 150 },
         { new WordResultRowEmpty(), 120 },
-        { new RowContextualTip(), 120 },
+        { new RowContextualTip(), 144 },
+        { new RowContextualTip { tipType = 1 }, 240 },
     };
 
     [Theory]

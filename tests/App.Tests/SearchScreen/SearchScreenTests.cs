@@ -36,6 +36,7 @@ public sealed class SearchScreenTests(WordServiceFixture service) : IDisposable
                 WordRowHeader => typeof(CellViewHeader),
                 WordRowMore => typeof(CellViewMore),
                 WordRowExtendedResultsHeader => typeof(CellViewExtendedResultsHeader),
+                RowContextualTip => typeof(CellViewContextualTip),
                 _ => typeof(CellView),
             };
             Assert.IsType(expected, cell);

@@ -33,6 +33,8 @@ public static class ResultsCellTemplates
         list.rowSeparatorTemplate = new CellTemplate("Separator", p => Plain(p, "Separator", SeparatorColor));
         list.rowEmptyResultsTemplate = new CellTemplate("NoResults", NoResults);
         list.extendedResultsHeaderTemplate = new CellTemplate("ExtendedHeader", ExtendedHeader);
+        // an expanded tip is taller: the list lays its rows out again where they are
+        list.contextualTipCellViewTemplate = ContextualTipCellTemplate.Create(() => list.scroller?.ReloadData(keepPosition: true));
     }
 
     private static Color Hex(string s) => Color.TryParseHex(s, out var c) ? c : Color.Black;

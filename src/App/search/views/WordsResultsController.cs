@@ -38,6 +38,7 @@ public class WordsResultsController : Component, IRecyclingListSource
     public CellTemplate? rowEmptyResultsTemplate;
     public CellTemplate? rowSeparatorTemplate;
     public CellTemplate? extendedResultsHeaderTemplate;
+    public CellTemplate? contextualTipCellViewTemplate;
 
     public RichTextLabel? totalWordsText;
     public SceneObject? panelResults;
@@ -139,6 +140,7 @@ public class WordsResultsController : Component, IRecyclingListSource
         WordRowSeparator => SeparatorRowHeight,
         WordRowExtendedResultsHeader => ExtendedHeaderRowHeight,
         WordResultRowEmpty => WordRowHeight,
+        RowContextualTip t => CellViewContextualTip.HeightOf(t),
         _ => WordRowHeight,
     };
 
@@ -153,6 +155,7 @@ public class WordsResultsController : Component, IRecyclingListSource
         WordRowSeparator => rowSeparatorTemplate,
         WordRowExtendedResultsHeader => extendedResultsHeaderTemplate,
         WordResultRowEmpty => rowEmptyResultsTemplate,
+        RowContextualTip => contextualTipCellViewTemplate ?? rowEmptyTemplate,
         _ => rowEmptyTemplate,
     };
 

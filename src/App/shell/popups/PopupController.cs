@@ -7,7 +7,7 @@ using Tilequarry.Engine.Core;
 /// one is due (forced update; then what's new or the rate-the-app request). A waiting popup that a
 /// newer request replaces is removed at once, and the caller's completion action runs for it.
 /// </summary>
-public partial class PopupController : PersistentSceneSingleton<PopupController>
+public partial class PopupController : PersistentSceneSingleton<PopupController>, IBackKeyPopupLayer
 {
     public const string TemplateFolder = "ViewTemplates/Popups/";
     public const string PanelTemplate = TemplateFolder + "Popup Panel";
@@ -33,10 +33,15 @@ public partial class PopupController : PersistentSceneSingleton<PopupController>
         }
         PopupTemplates.RegisterMissing(Runtime);
         Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        AndroidBackButton.popupLayer = this;
     }
 
     protected override void OnDestroyed()
     {
+        if (ReferenceEquals(AndroidBackButton.popupLayer, this))
+        {
+            AndroidBackButton.popupLayer = null;
+        }
         Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         base.OnDestroyed();
     }

@@ -159,6 +159,10 @@ public static class MainMenuScene
             },
             showToast = (toastTitle, message) => Utils.ShowAlertMessage(message, toastTitle),
             createRequest = name => new EngineSearchRequest(runtime.Http, () => WordService.BaseUrl, name),
+            contextualTip = (search, score, length) => GameSelector.Instance is { } s
+                ? ContextualTipsController.TipFor(s.SelectedGame, search, score, length)
+                : null,
+            areTipsEnabled = () => ContextualTipsController.Instance?.AreTipsEnabled() ?? false,
             remoteSettings = RemoteSettingProvider.Instance,
             analytics = AnalyticsManager.Instance,
             logInfo = Log.Info,

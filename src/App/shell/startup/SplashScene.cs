@@ -20,6 +20,9 @@ public static class SplashScene
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.CreateObject("ProjectInit").AddComponent<ProjectInitTQ>();
         runtime.CreateObject("IPInfoRequest").AddComponent<IPInfoRequest>();
+        // the popup and animation layers build each screen scene's panel and layer as it loads
+        runtime.CreateObject("PopupController").AddComponent<PopupController>();
+        runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
 
         var root = ViewKit.Canvas(runtime, "SplashCanvas");
         root.Tag = "SceneCanvas";

@@ -1,0 +1,209 @@
+using System.Numerics;
+using Quillbrook;
+using Tilequarry.Engine;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Layout;
+using Tilequarry.Engine.UI.Scrolling;
+using Tilequarry.Engine.UI.Text;
+using Tilequarry.Engine.UI.Widgets;
+
+/// <summary>Builds "LandingScreen": the game's background, header with the game switch, game icon and name, the feature buttons, the secondary buttons and the modal layer with the game picker.</summary>
+public static class LandingScreenScene
+{
+    public const float HeaderHeight = 170f;
+    private static readonly Color White70 = new(1, 1, 1, 0.75f);
+
+    public static void Build(Scene scene) => Build(Runtime.RequireCurrent());
+
+    public static void Build(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var root = ScreenKit.Canvas(runtime, "SceneCanvas");
+        root.Tag = "SceneCanvas";
+        var safe = ScreenKit.Fill(root, "SafeArea");
+        var background = ScreenKit.Fill(safe, "Background").AddComponent<GradientFill>();
+
+        var controller = root.AddComponent<LandingScreenController>();
+        controller.backgroundGradient = background;
+
+        // header: the game switch at the right
+        var header = ScreenKit.TopBar(safe, "Header", 0, HeaderHeight);
+        var brand = ScreenKit.Text(header, "Brand", "Tilequarry", 56, Color.White, TextAlign.Left, true, new Vector4(56, 0, 400, 0));
+        _ = brand;
+        var switchObject = ScreenKit.Child(header, "SelectGame", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 40, 30));
+        switchObject.Rect.OffsetMin = new Vector2(-380, 30);
+        var pill = switchObject.AddComponent<RoundedPanel>();
+        pill.Color = new Color(1, 1, 1, 0.18f);
+        pill.CornerRadius = 55;
+        pill.HitTarget = true;
+        ScreenKit.Text(switchObject, "Label", "Change game", 36, Color.White, TextAlign.Center, true, new Vector4(24, 0, 76, 0));
+        ScreenKit.Icon(switchObject, "Icon", "\uE5CF", 60, Color.White, new Vector4(280, 0, 16, 0));
+        var switchButton = switchObject.AddComponent<Button>();
+        switchButton.TargetGraphic = pill;
+        switchButton.Clicked.AddListener(controller.ShowModalSelectGame);
+        controller.selectGameGO = switchObject;
+
+        // game icon and name
+        var iconObject = ScreenKit.Box(safe, "GameIcon", new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight - 130), new Vector2(200, 200));
+        var icon = iconObject.AddComponent<Image>();
+        icon.PreserveAspect = true;
+        controller.gameIcon = icon;
+        var titleRow = ScreenKit.TopBar(safe, "GameTitle", HeaderHeight + 250, 110);
+        controller.gameTitle = ScreenKit.Text(titleRow, "Text", "", 72, Color.White, TextAlign.Center, true, new Vector4(40, 0, 40, 0));
+        var rulesObject = ScreenKit.Box(safe, "RulesButton", new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight - 410), new Vector2(300, 80));
+        var rulesPanel = rulesObject.AddComponent<RoundedPanel>();
+        rulesPanel.Color = Color.Clear;
+        rulesPanel.BorderColor = White70;
+        rulesPanel.BorderWidth = 4;
+        rulesPanel.CornerRadius = 40;
+        rulesPanel.HitTarget = true;
+        ScreenKit.Text(rulesObject, "Label", "Game rules", 36, Color.White, TextAlign.Center, true);
+        var rules = rulesObject.AddComponent<Button>();
+        rules.TargetGraphic = rulesPanel;
+        rules.Clicked.AddListener(controller.ShowRules);
+        controller.rulesButton = rulesObject;
+
+        // feature buttons
+        var main = ScreenKit.Fill(safe, "MainButtons", new Vector4(60, 360, 60, 700));
+        var first = FeatureButton(main, "Button1", new Vector2(0, 0.5f), new Vector2(1, 1), () => controller.OnMainButtonTapped(0));
+        controller.button1 = first.Root;
+        controller.button1Gradient = first.Gradient;
+        controller.button1Title = first.Title;
+        controller.button1Subtitle = first.Subtitle;
+        controller.button1OverlayIcon = first.Picture;
+        controller.button1BottomRightIcon = first.Arrow;
+        controller.button1Glyph = first.Glyph;
+        var disabled = ScreenKit.Fill(first.Root, "DisabledOverlay");
+        var veil = disabled.AddComponent<RoundedPanel>();
+        veil.Color = new Color(0.3f, 0.3f, 0.35f, 0.55f);
+        veil.CornerRadius = 56;
+        disabled.SetAsFirstSibling();
+        disabled.SetParent(first.Root, keepWorldLayout: false, siblingIndex: 1);
+        controller.button1DisabledOverlay = disabled;
+        var second = FeatureButton(main, "Button2", new Vector2(0, 0), new Vector2(1, 0.5f), () => controller.OnMainButtonTapped(1));
+        controller.button2 = second.Root;
+        controller.button2Gradient = second.Gradient;
+        controller.button2Title = second.Title;
+        controller.button2Subtitle = second.Subtitle;
+        controller.button2OverlayIcon = second.Picture;
+        controller.button2Glyph = second.Glyph;
+
+        // secondary buttons
+        var secondary = ScreenKit.Child(safe, "SecondaryButtons", new Vector2(0, 0), new Vector2(1, 0));
+        secondary.Rect.OffsetMin = new Vector2(60, 110);
+        secondary.Rect.OffsetMax = new Vector2(-60, 290);
+        SecondaryButton(secondary, "SavedWords", "\uE866", "Saved words", 0, controller.ShowSavedWords);
+        SecondaryButton(secondary, "Support", "\uE0BE", "Contact us", 1, controller.Email);
+        SecondaryButton(secondary, "Rate", "\uE838", "Rate the app", 2, controller.Rate);
+
+        // modal layer with the picker
+        var modals = BuildModalLayer(root);
+        controller.modalLandingController = modals;
+        controller.topSafeAreaCover = modals.topSafeAreaCover;
+
+        var backKey = root.AddComponent<AndroidBackButton>();
+        backKey.modalBackButtons = [modals.backButton, modals.closeButton];
+    }
+
+    private sealed record Feature(SceneObject Root, GradientFill Gradient, RichTextLabel Title, RichTextLabel Subtitle, Image Picture, RichTextLabel Glyph, RichTextLabel Arrow);
+
+    private static Feature FeatureButton(SceneObject parent, string name, Vector2 min, Vector2 max, System.Action onClick)
+    {
+        var o = ScreenKit.Child(parent, name, min, max, new Vector4(0, 24, 0, 24));
+        var gradient = o.AddComponent<GradientFill>();
+        gradient.CornerRadius = 56;
+        gradient.HitTarget = true;
+        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(187, 187)).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.Color = new Color(1, 1, 1, 0.9f);
+        var glyph = ScreenKit.Icon(picture.Object, "Glyph", "", 150, new Color(1, 1, 1, 0.35f));
+        var title = ScreenKit.Text(o, "Title", "", 78, Color.White, TextAlign.BottomLeft, true, new Vector4(70, 0, 70, 0));
+        title.Object.Rect.AnchorMin = new Vector2(0, 0.5f);
+        title.Object.Rect.OffsetMin = new Vector2(70, 0);
+        var subtitle = ScreenKit.Text(o, "Subtitle", "", 42, White70, TextAlign.TopLeft, false, new Vector4(70, 0, 70, 0));
+        subtitle.Object.Rect.AnchorMax = new Vector2(1, 0.5f);
+        subtitle.Object.Rect.OffsetMax = new Vector2(-70, -16);
+        var arrow = ScreenKit.Icon(o, "Arrow", "\uE5C8", 72, Color.White, new Vector4(0, 0, 50, 0));
+        arrow.Alignment = TextAlign.BottomRight;
+        arrow.Object.Rect.OffsetMin = new Vector2(0, 40);
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = gradient;
+        button.Clicked.AddListener(onClick);
+        return new Feature(o, gradient, title, subtitle, picture, glyph, arrow);
+    }
+
+    private static void SecondaryButton(SceneObject parent, string name, string glyph, string caption, int index, System.Action onClick)
+    {
+        var o = ScreenKit.Child(parent, name, new Vector2(index / 3f, 0), new Vector2((index + 1) / 3f, 1), new Vector4(14, 0, 14, 0));
+        var panel = o.AddComponent<RoundedPanel>();
+        panel.Color = new Color(1, 1, 1, 0.16f);
+        panel.CornerRadius = 40;
+        panel.HitTarget = true;
+        ScreenKit.Icon(o, "Icon", glyph, 64, Color.White, new Vector4(0, 70, 0, 10));
+        ScreenKit.Text(o, "Label", caption, 32, Color.White, TextAlign.Center, true, new Vector4(0, 14, 0, 100));
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        button.Clicked.AddListener(onClick);
+    }
+
+    private static ModalLandingController BuildModalLayer(SceneObject root)
+    {
+        var modalsRoot = ScreenKit.Fill(root, "Modals");
+        var layer = ScreenKit.Fill(modalsRoot, "ModalLayer");
+        ScreenKit.Panel(layer, Color.White, hitTarget: true);
+        var header = ScreenKit.TopBar(layer, "ModalHeader", 0, HeaderHeight);
+        ScreenKit.Panel(header, CustomColor.headerColor);
+        var title = ScreenKit.Text(header, "Title", "", 40, Color.White, TextAlign.Center, true, new Vector4(150, 0, 150, 0));
+        var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
+        backObject.Rect.OffsetMax = new Vector2(160, 0);
+        ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
+        var closeObject = ScreenKit.Child(header, "Close", new Vector2(1, 0), new Vector2(1, 1));
+        closeObject.Rect.OffsetMin = new Vector2(-160, 0);
+        ScreenKit.Icon(closeObject, "Icon", "\uE5CD", 80, Color.White);
+        var modals = modalsRoot.AddComponent<ModalLandingController>();
+        modals.modalCategoryTitle = title;
+        modals.modalPanelGo = layer;
+        modals.backButton = ScreenKit.MakeButton(backObject, CustomColor.headerColor, () => { });
+        modals.closeButton = ScreenKit.MakeButton(closeObject, CustomColor.headerColor, () => { });
+        modals.modalCategoryGo = new SceneObject?[modals.SupportedCategories.Count];
+        var cover = ScreenKit.TopBar(root, "TopSafeAreaCover", 0, 0);
+        cover.SetActive(false);
+        modals.topSafeAreaCover = cover;
+        int index = modals.SupportedCategories.ToList().FindIndex(c => c.category == ModalController.Category.SelectGame);
+        modals.modalCategoryGo[index] = BuildPicker(layer, modals);
+        layer.SetActive(false);
+        return modals;
+    }
+
+    private static SceneObject BuildPicker(SceneObject layer, ModalController modals)
+    {
+        var panel = ScreenKit.Fill(layer, "ModalSelectGame", new Vector4(0, 0, 0, HeaderHeight));
+        ScreenKit.Panel(panel, Color.White);
+        var viewport = ScreenKit.Fill(panel, "Viewport");
+        viewport.AddComponent<ClipMask>();
+        ScreenKit.Panel(viewport, Color.Clear, hitTarget: true);
+        var content = ScreenKit.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1));
+        content.Rect.Pivot = new Vector2(0.5f, 1);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content.Rect;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        var popular = Heading(content, "PopularGamesText", "Popular games");
+        var other = Heading(content, "OtherGamesText", "Other games");
+        var picker = panel.AddComponent<ModalSelectGame>();
+        picker.modalController = modals;
+        picker.parentTransform = content;
+        picker.popularGamesText = popular;
+        picker.otherGamesText = other;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Heading(SceneObject content, string name, string text)
+    {
+        var o = content.Runtime.CreateObject(name, content);
+        ScreenKit.Text(o, "Label", text, 44, new Color(0.25f, 0.25f, 0.32f, 1f), TextAlign.Left, true, new Vector4(56, 0, 56, 0));
+        return o;
+    }
+}
