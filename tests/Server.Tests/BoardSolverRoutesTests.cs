@@ -90,10 +90,11 @@ public sealed class BoardSolverRoutesTests(BoardSolverHost host) : IClassFixture
 
     [Theory]
     [MemberData(nameof(BadBodies))]
-    public async Task Bad_input_answers_400_with_a_readable_error(string body, string expected)
+    public async Task Bad_input_answers_a_readable_error_the_app_shows(string body, string expected)
     {
         var (status, json) = await host.PostAsync(body);
-        Assert.Equal(HttpStatusCode.BadRequest, status);
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Empty(json.GetProperty("data").GetProperty("_items").EnumerateArray());
         Assert.Contains(expected, json.GetProperty("errors").GetString(), StringComparison.Ordinal);
     }
 

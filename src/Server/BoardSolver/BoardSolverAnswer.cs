@@ -5,7 +5,11 @@ namespace Tilequarry.Server.BoardSolver;
 /// <summary>The answer's root: <c>{"data": {...}, "errors": ""}</c>.</summary>
 public sealed record BoardSolverAnswer(
     [property: JsonPropertyName("data")] BoardSolverData Data,
-    [property: JsonPropertyName("errors")] string Errors);
+    [property: JsonPropertyName("errors")] string Errors)
+{
+    /// <summary>A board that cannot be solved: no plays and the reason for the user.</summary>
+    public static BoardSolverAnswer Refused(string reason) => new(new BoardSolverData([], null), reason);
+}
 
 /// <summary>The plays best first and the recommended play (left out when there is no play).</summary>
 public sealed record BoardSolverData(

@@ -8,7 +8,9 @@ namespace Tilequarry.Server.BoardSolver;
 /// <summary>
 /// POST /tilequarry/v1/boardsolver: every legal play of the rack on the posted board, best first, with
 /// the recommended play. The app sends no Content-Type, so the raw body is read as UTF-8 JSON. A body
-/// that cannot be solved answers 400 with <c>{"errors": text}</c>; no plays is a success.
+/// that cannot be solved answers <c>{"data": {"_items": []}, "errors": text}</c> with status 200: the app shows the text of an
+/// answer's <c>errors</c> to the user, while any error status only gives it a generic failure. No plays
+/// is a success too.
 /// </summary>
 public static class BoardSolverRoutes
 {
@@ -30,9 +32,15 @@ public static class BoardSolverRoutes
         ArgumentNullException.ThrowIfNull(service);
         routes.MapPost(Path, async (HttpRequest request) =>
         {
-            var body = await JsonBody.ReadBytesAsync(request).ConfigureAwait(false);
-            var answer = service().Solve(BoardSolveRequest.Parse(body));
-            return ServerJson.Ok(answer);
+            try
+            {
+                var body = await JsonBody.ReadBytesAsync(request).ConfigureAwait(false);
+                return ServerJson.Ok(service().Solve(BoardSolveRequest.Parse(body)));
+            }
+            catch (BadRequestException e)
+            {
+                return ServerJson.Ok(BoardSolverAnswer.Refused(e.Message));
+            }
         });
     }
 }

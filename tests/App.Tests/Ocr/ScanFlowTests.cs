@@ -524,7 +524,7 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     }
 
     [Fact]
-    public async Task A_board_the_service_refuses_ends_in_the_failed_request_message()
+    public async Task A_board_the_service_refuses_shows_the_service_reason()
     {
         using var h = new ScanFlowHarness(fixture.Server);
 
@@ -534,8 +534,9 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
         var error = Assert.Single(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError", StringComparison.Ordinal));
         Assert.DoesNotContain("LoadBoard", h.Screen.Calls);
         Assert.DoesNotContain("SetCrownsCounterActive True", h.Modal.Calls);
-        // The service refuses an unknown game with an error status, so the screen gets the request failure.
-        Assert.StartsWith("ShowOCRSearchError OcrRequestFailed An error occurred: ", error, StringComparison.Ordinal);
+        // The service answers why it cannot solve the board, and that text reaches the screen.
+        Assert.StartsWith("ShowOCRSearchError OcrNoResults ", error, StringComparison.Ordinal);
+        Assert.Contains("NOPE", error, StringComparison.Ordinal);
     }
 }
 
