@@ -23,11 +23,21 @@ public static class EmbeddedWordService
                 {
                     Port = 0,
                     DataDirectory = Path.Combine(dataDirectory, "server"),
+                    CountryCode = ConfiguredCountry(),
                 }).GetAwaiter().GetResult();
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             }
             return s_server.BaseUrl;
         }
+    }
+
+    /// <summary>Environment variable with the country the embedded IP lookup answers (two letters); without it, the locale's region.</summary>
+    public const string CountryVariable = "TILEQUARRY_COUNTRY";
+
+    private static string? ConfiguredCountry()
+    {
+        string? code = Environment.GetEnvironmentVariable(CountryVariable)?.Trim().ToUpperInvariant();
+        return code is not null && Tilequarry.Server.Country.CountrySetting.IsCode(code) ? code : null;
     }
 
     public static void Stop()
