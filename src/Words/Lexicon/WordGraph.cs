@@ -17,6 +17,8 @@ public sealed class WordGraph
     internal readonly int[] _edgeTarget;     // edge -> node
     internal readonly ulong[] _suffixLengths; // node -> bit k set when a path of k letters ends a word
     internal readonly bool[] _terminal;      // node -> a word ends here
+    internal readonly ulong[] _edgeSuffix;   // edge -> suffix lengths of its target (bit 0: a word ends there),
+                                             // beside the edge so a walk need not visit the target to test it
 
     internal WordGraph(int[] firstEdge, byte[] edgeLetter, int[] edgeTarget, bool[] terminal, ulong[] suffixLengths, int wordCount)
     {
@@ -25,6 +27,11 @@ public sealed class WordGraph
         _edgeTarget = edgeTarget;
         _terminal = terminal;
         _suffixLengths = suffixLengths;
+        _edgeSuffix = new ulong[edgeTarget.Length];
+        for (int e = 0; e < edgeTarget.Length; e++)
+        {
+            _edgeSuffix[e] = suffixLengths[edgeTarget[e]];
+        }
         WordCount = wordCount;
     }
 
@@ -39,7 +46,8 @@ public sealed class WordGraph
 
     /// <summary>Approximate bytes held by the arrays.</summary>
     public long ApproximateBytes =>
-        (_firstEdge.Length * 4L) + _edgeLetter.Length + (_edgeTarget.Length * 4L) + (_suffixLengths.Length * 8L) + _terminal.Length;
+        (_firstEdge.Length * 4L) + _edgeLetter.Length + (_edgeTarget.Length * 4L) + (_suffixLengths.Length * 8L) + _terminal.Length
+        + (_edgeSuffix.Length * 8L);
 
     /// <summary>The root node.</summary>
     public static int Root => 0;

@@ -80,8 +80,7 @@ public static class Unscrambler
             int[] firstEdge = g._firstEdge;
             int[] target = g._edgeTarget;
             byte[] edgeLetter = g._edgeLetter;
-            ulong[] suffix = g._suffixLengths;
-            bool[] terminal = g._terminal;
+            ulong[] edgeSuffix = g._edgeSuffix;
             int[] counts = _counts;
             int[] points = _points;
             byte[] letters = _letterBytes;
@@ -127,13 +126,13 @@ public static class Unscrambler
                     continue;
                 }
                 int e = edge[depth];
-                int child = target[e];
-                int letter = edgeLetter[e];
-                if ((suffix[child] & wantAfter[tiles - 1]) == 0)
+                ulong below = edgeSuffix[e];
+                if ((below & wantAfter[tiles - 1]) == 0)
                 {
                     edge[depth]++;
                     continue;
                 }
+                int letter = edgeLetter[e];
                 if (counts[letter] > 0)
                 {
                     counts[letter]--;
@@ -153,7 +152,7 @@ public static class Unscrambler
                 letters[depth] = (byte)letter;
                 tiles--;
                 depth++;
-                if (terminal[child])
+                if ((below & 1) != 0)
                 {
                     results.Add(letters.AsSpan(0, depth), marks.AsSpan(0, depth), score, depth);
                 }
@@ -162,6 +161,7 @@ public static class Unscrambler
                     edge[depth] = end[depth] = 0; // nothing more below: unwind at once
                     continue;
                 }
+                int child = target[e];
                 edge[depth] = firstEdge[child];
                 end[depth] = firstEdge[child + 1];
             }
