@@ -17,14 +17,7 @@ public abstract class Graphic : Component
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _color, value);
     }
 
     /// <summary>Shortcut for the colour's alpha.</summary>
@@ -43,6 +36,19 @@ public abstract class Graphic : Component
 
     /// <summary>The canvas this graphic is drawn on, or null outside any canvas.</summary>
     public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
+
+    /// <summary>Stores a new value of a drawn property and tells the renderer; an equal value changes nothing.</summary>
+    /// <returns>Whether the value changed.</returns>
+    protected bool SetVisual<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return false;
+        }
+        field = value;
+        MarkChanged();
+        return true;
+    }
 
     /// <summary>Tells the renderer the picture changed.</summary>
     protected void MarkChanged()

@@ -24,82 +24,47 @@ public class Image : Graphic
     public Sprite? Sprite
     {
         get => _sprite;
-        set
-        {
-            if (_sprite != value)
-            {
-                _sprite = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _sprite, value);
     }
 
     public ImageKind Kind
     {
         get => _kind;
-        set
-        {
-            _kind = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _kind, value);
     }
 
     public FillMethod FillMethod
     {
         get => _fillMethod;
-        set
-        {
-            _fillMethod = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _fillMethod, value);
     }
 
     /// <summary>Where filling starts; see <see cref="UI.FillMethod"/> for the values.</summary>
     public int FillOrigin
     {
         get => _fillOrigin;
-        set
-        {
-            _fillOrigin = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _fillOrigin, value);
     }
 
     /// <summary>0 (nothing) to 1 (all), for <see cref="ImageKind.Filled"/>.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set
-        {
-            var v = Math.Clamp(value, 0f, 1f);
-            if (_fillAmount != v)
-            {
-                _fillAmount = v;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Radial fills turn clockwise when true.</summary>
     public bool FillClockwise
     {
         get => _fillClockwise;
-        set
-        {
-            _fillClockwise = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _fillClockwise, value);
     }
 
     /// <summary>Fits the sprite inside the rectangle keeping its width-to-height ratio.</summary>
     public bool PreserveAspect
     {
         get => _preserveAspect;
-        set
-        {
-            _preserveAspect = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _preserveAspect, value);
     }
 
     /// <summary>Multiplies the size of sliced borders.</summary>

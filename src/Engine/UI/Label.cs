@@ -21,83 +21,40 @@ public class Label : Graphic
     public string Text
     {
         get => _text;
-        set
-        {
-            value ??= "";
-            if (_text != value)
-            {
-                _text = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _text, value ?? "");
     }
 
     /// <summary>The font; null uses the runtime's default font.</summary>
     public FontFace? Font
     {
         get => _font;
-        set
-        {
-            if (_font != value)
-            {
-                _font = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _font, value);
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize != value)
-            {
-                _fontSize = Math.Max(0, value);
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _fontSize, Math.Max(0, value));
     }
 
     public TextAlign Alignment
     {
         get => _alignment;
-        set
-        {
-            if (_alignment != value)
-            {
-                _alignment = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _alignment, value);
     }
 
     /// <summary>Breaks lines at the rectangle's width (words first, then characters).</summary>
     public bool Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap != value)
-            {
-                _wrap = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _wrap, value);
     }
 
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set
-        {
-            if (_lineSpacing != value)
-            {
-                _lineSpacing = value;
-                MarkChanged();
-            }
-        }
+        set => SetVisual(ref _lineSpacing, value);
     }
 
     /// <summary>The font used for drawing: <see cref="Font"/> or the runtime's default.</summary>

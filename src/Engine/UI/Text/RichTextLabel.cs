@@ -279,11 +279,9 @@ public class RichTextLabel : Graphic, ILayoutSource
 
     private void Set<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (SetVisual(ref field, value))
         {
-            field = value;
             _version++;
-            MarkChanged();
         }
     }
 }

@@ -15,42 +15,26 @@ public class RoundedPanel : Graphic
     public float CornerRadius
     {
         get => _radius;
-        set
-        {
-            _radius = Math.Max(0, value);
-            MarkChanged();
-        }
+        set => SetVisual(ref _radius, Math.Max(0, value));
     }
 
     public float BorderWidth
     {
         get => _borderWidth;
-        set
-        {
-            _borderWidth = Math.Max(0, value);
-            MarkChanged();
-        }
+        set => SetVisual(ref _borderWidth, Math.Max(0, value));
     }
 
     public Color BorderColor
     {
         get => _borderColor;
-        set
-        {
-            _borderColor = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _borderColor, value);
     }
 
     /// <summary>When set, the fill runs from <see cref="Graphic.Color"/> at the top to this colour at the bottom.</summary>
     public Color? GradientBottom
     {
         get => _gradientBottom;
-        set
-        {
-            _gradientBottom = value;
-            MarkChanged();
-        }
+        set => SetVisual(ref _gradientBottom, value);
     }
 
     /// <summary>Hits only inside the rounded shape.</summary>
