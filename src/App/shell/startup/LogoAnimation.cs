@@ -10,6 +10,9 @@ public class LogoAnimation : Component
     public const float HoldSeconds = 0.9f;
 
     public float rise = 60;
+
+    /// <summary>The game's background behind the logo; it fades in with it.</summary>
+    public CanvasGroup? background;
     public System.Action? onCompleted;
 
     public void Play()
@@ -18,6 +21,7 @@ public class LogoAnimation : Component
         var start = Object.Rect.AnchoredPosition;
         Object.Rect.LocalScale = new Vector3(0.9f, 0.9f, 1);
         group?.TweenAlpha(1, FadeSeconds).SetEase(Ease.OutSine);
+        background?.TweenAlpha(1, FadeSeconds).SetEase(Ease.OutSine);
         Object.Rect.TweenScale(Vector3.One, FadeSeconds).SetEase(Ease.OutSine);
         Object.Rect.TweenAnchored(start + new Vector2(0, rise), FadeSeconds).SetEase(Ease.OutSine);
         After(FadeSeconds + HoldSeconds, () => onCompleted?.Invoke());

@@ -29,7 +29,7 @@ public static class SplashScene
         ViewKit.Panel(root, "Background", Vector2.Zero, Vector2.One, Background);
         var gradientObject = ViewKit.Child(root, "BackgroundGradient", Vector2.Zero, Vector2.One);
         gradientObject.AddComponent<GradientFill>();
-        gradientObject.AddComponent<CanvasGroup>();
+        var gradientGroup = gradientObject.AddComponent<CanvasGroup>();
 
         var start = ViewKit.Child(root, "LogoStart", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         start.Rect.AnchoredPosition = new Vector2(0, 40);
@@ -46,6 +46,7 @@ public static class SplashScene
         var name = ViewKit.Text(logo, "Name", "Tilequarry", 120, Color.White, TextAlign.Center, bold: true);
         name.Object.Rect.AnchorMax = new Vector2(1, 0.45f);
         var animation = logo.AddComponent<LogoAnimation>();
+        animation.background = gradientGroup;
 
         var spinner = ViewKit.Child(root, "Spinner", new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f));
         spinner.Rect.SizeDelta = new Vector2(96, 96);

@@ -1,0 +1,114 @@
+using App.Tests.Shell;
+using Quillbrook;
+
+namespace App.Tests.Startup;
+
+[Collection("Quillbrook")]
+public sealed class LandingTests : IDisposable
+{
+    public LandingTests() => CrossSceneInfo.Instance.Reset();
+
+    public void Dispose()
+    {
+        CrossSceneInfo.Instance.Reset();
+        LandingScreenController.ocrInit = null;
+    }
+
+    private static Game WithButtons(bool boardSolver, params Game.LandingButtonType[] types)
+    {
+        var game = new Game { id = Game.GameId.WWF, rulesUrl = "https://example.org/rules" };
+        game.landingButtonTypes = [.. types];
+        if (boardSolver)
+        {
+            game.extensions.Add(new GameExtensionOCR());
+        }
+        return game;
+    }
+
+    [Theory]
+    [InlineData(true, true, true, 2, new[] { 0, 1 }, 624f, 78f, false)]
+    [InlineData(true, false, true, 1, new[] { 1 }, 1005f, 96f, false)]
+    [InlineData(true, true, false, 2, new[] { 0, 1 }, 624f, 78f, true)]
+    [InlineData(false, false, false, 2, new[] { 0, 1 }, 624f, 78f, false)]
+    public void Buttons_follow_the_entry_and_a_board_solver_that_cannot_work_is_never_alone(
+        bool boardSolver, bool supported, bool enabled, int count, int[] entries, float picture, float font, bool disabled)
+    {
+        var game = WithButtons(boardSolver, Game.LandingButtonType.BoardSolver, Game.LandingButtonType.Unscrambler);
+        var layout = LandingLayout.For(game, supported, enabled);
+        Assert.Equal((count, picture, font, disabled, true), (layout.ButtonCount, layout.PictureSize, layout.TitleFontSize, layout.Button1Disabled, layout.ShowRules));
+        Assert.Equal(entries, layout.Entries);
+    }
+
+    [Fact]
+    public void A_single_board_solver_entry_stays_but_shows_disabled_when_ocr_is_off()
+    {
+        var layout = LandingLayout.For(WithButtons(true, Game.LandingButtonType.BoardSolver), true, false);
+        Assert.Equal([0], layout.Entries);
+        Assert.True(layout.Button1Disabled);
+        Assert.False(LandingLayout.For(new Game(), false, false).ShowRules);
+    }
+
+    [Fact]
+    public void The_level_search_subtitle_ends_with_the_remote_maximum_level()
+    {
+        var game = new Game { landingButtonTypes = [Game.LandingButtonType.LevelSearch], landingButtonSubtitles = ["Answers up to level "] };
+        Assert.Equal("Answers up to level " + RemoteSettingProvider.Instance.wordscapesMaxLevel, LandingScreenController.ButtonSubtitle(game, 0));
+    }
+
+    [Fact]
+    public void The_picker_switches_games_updates_the_landing_and_asks_for_an_empty_search_input()
+    {
+        using var h = new ShellHost();
+        h.Store.SetString("selectedGameId", "scrabble");
+        h.Runtime.Scenes.Register(SceneNames.LandingScreen, LandingScreenScene.Build);
+        h.Runtime.Scenes.Register(SceneNames.MainMenu, _ => { });
+        h.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        h.Host.Step(3);
+        var landing = h.Runtime.FindFirst<LandingScreenController>()!;
+        Assert.Equal("Scrabble", landing.gameTitle!.Text);
+        int changes = 0;
+        void Count() => changes++;
+        EventManager.OnGameChanged += Count;
+        try
+        {
+            landing.ShowModalSelectGame();
+            h.Host.Step(3);
+            var picker = h.Runtime.FindFirst<ModalSelectGame>()!;
+            Assert.True(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).outlinesGO!.ActiveSelf);
+            picker.OnGameSelected(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).Game!);
+            Assert.Equal(0, changes);
+            Assert.False(CrossSceneInfo.Instance.mainMenuLoad.mustClearInputSearch);
+
+            landing.ShowModalSelectGame();
+            h.Host.Step();
+            h.Host.Tap(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.WORDLE).gameIcon!.Object);
+            h.Host.Step();
+            Assert.Equal(1, changes);
+            Assert.False(landing.modalLandingController!.IsModalShown());
+            Assert.Equal("Wordle", landing.gameTitle.Text);
+            Assert.Equal("WORDLE", h.Store.GetString("selectedGameId"));
+            Assert.True(CrossSceneInfo.Instance.mainMenuLoad.mustClearInputSearch);
+
+            landing.OnMainButtonTapped(0);
+            h.Host.Step(2);
+            var game = GameSelector.Instance!.SelectedGame;
+            Assert.Equal(Game.LandingButtonType.WordleSolver, game.landingButtonTypes[0]);
+            Assert.True(CrossSceneInfo.Instance.mainMenuLoad.mustOpenWordleSolver);
+            Assert.Equal(SceneNames.MainMenu, h.Runtime.Scenes.ActiveScene.Name);
+        }
+        finally
+        {
+            EventManager.OnGameChanged -= Count;
+        }
+    }
+
+    [Fact]
+    public void The_board_solver_without_board_mode_logs_and_opens_nothing()
+    {
+        using var h = new ShellHost();
+        var landing = h.Runtime.CreateObject("Landing").AddComponent<LandingScreenController>();
+        landing.OpenBoardSolver();
+        Assert.Equal(1, h.Count(Log.Level.Error, "Trying to reach board mode when it's not possible. Should not happen!"));
+        Assert.Null(landing.LoadedScene);
+    }
+}
