@@ -73,18 +73,31 @@ public sealed class LandingTests : IDisposable
         {
             landing.ShowModalSelectGame();
             h.Host.Step(3);
-            var picker = h.Runtime.FindFirst<ModalSelectGame>()!;
-            Assert.True(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).outlinesGO!.ActiveSelf);
-            picker.OnGameSelected(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).Game!);
+            Assert.True(landing.IsSelectGamePanelShown);
+            Assert.False(landing.mainButtonsGO!.ActiveSelf);
+            Assert.Equal(29, landing.supportedGameItems.Count);
+            Assert.Equal(8, landing.supportedGamesRows.Count);
+            Assert.True(landing.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).outlinesGO!.ActiveSelf);
+            landing.ShowAllGames();
+            h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
+            Assert.Equal(0, -landing.whiteBackgroundRT!.OffsetMax.Y, 0.5f);
+            Save(h, "landing-all-games");
+            h.Host.Tap(landing.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).gameIcon!.Object);
+            h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
             Assert.Equal(0, changes);
+            Assert.False(landing.IsSelectGamePanelShown);
+            Assert.Empty(landing.supportedGameItems);
+            Assert.Equal(LandingScreenScene.SheetInitialTop, -landing.whiteBackgroundRT.OffsetMax.Y, 0.5f);
             Assert.False(CrossSceneInfo.Instance.mainMenuLoad.mustClearInputSearch);
 
             landing.ShowModalSelectGame();
-            h.Host.Step();
-            h.Host.Tap(picker.supportedGameItems.Single(i => i.Game!.id == Game.GameId.WORDLE).gameIcon!.Object);
-            h.Host.Step();
+            h.Host.Step(2);
+            Save(h, "landing-sheet");
+            h.Host.Tap(landing.supportedGameItems.Single(i => i.Game!.id == Game.GameId.WORDLE).gameIcon!.Object);
+            h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
             Assert.Equal(1, changes);
-            Assert.False(landing.modalLandingController!.IsModalShown());
+            Assert.False(landing.IsSelectGamePanelShown);
+            Assert.True(landing.mainButtonsGO.ActiveSelf);
             Assert.Equal("Wordle", landing.gameTitle.Text);
             Assert.Equal("WORDLE", h.Store.GetString("selectedGameId"));
             Assert.True(CrossSceneInfo.Instance.mainMenuLoad.mustClearInputSearch);
@@ -100,6 +113,13 @@ public sealed class LandingTests : IDisposable
         {
             EventManager.OnGameChanged -= Count;
         }
+    }
+
+    private static void Save(ShellHost h, string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
+        Directory.CreateDirectory(folder);
+        h.Host.SavePng(Path.Combine(folder, name + ".png"));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Tilequarry.Engine.UI.Text;
 /// two feature buttons, the rules button). A feature button leaves a note for the search screen and
 /// loads it. On the very first run the game picker is forced before anything else.
 /// </summary>
-public class LandingScreenController : Component
+public partial class LandingScreenController : Component
 {
     public const int crownCounterDefaultSortingOrder = 20;
 
@@ -281,10 +281,6 @@ public class LandingScreenController : Component
         CrossSceneInfo.Instance.mainMenuLoad.mustOpenBoardSolver = true;
         LoadMainMenuScene();
     }
-
-    /// <summary>The header's game switch: the picker over the landing screen.</summary>
-    public void ShowModalSelectGame() =>
-        modalLandingController?.ShowModalPanel(ModalController.Category.SelectGame, "", SelectedGame, true, Modal.HeaderType.Close);
 
     public void ShowRules()
     {

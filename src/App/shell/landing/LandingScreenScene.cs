@@ -97,6 +97,11 @@ public static class LandingScreenScene
         SecondaryButton(secondary, "Support", "\uE0BE", "Contact us", 1, controller.Email);
         SecondaryButton(secondary, "Rate", "\uE838", "Rate the app", 2, controller.Rate);
 
+        controller.landingHeaderGO = header;
+        controller.mainButtonsGO = main;
+        controller.secondaryButtonsGO = secondary;
+        BuildSheet(safe, controller);
+
         // modal layer with the picker
         var modals = BuildModalLayer(root);
         controller.modalLandingController = modals;
@@ -104,6 +109,60 @@ public static class LandingScreenScene
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];
+    }
+
+    public const float SheetInitialTop = 700;
+
+    /// <summary>The in-place picker: a dark veil that closes it on a tap, the white sheet with its rows, and the see-all-games bar.</summary>
+    private static void BuildSheet(SceneObject safe, LandingScreenController controller)
+    {
+        var veil = ScreenKit.Fill(safe, "MainAreaBlockingOverlay");
+        ScreenKit.MakeButton(veil, new Color(0, 0, 0, 0.45f), controller.OnStatusBarTapped).Transition = StateTransition.None;
+        veil.SetActive(false);
+        controller.mainAreaBlockingOverlay = veil;
+
+        var panel = ScreenKit.Fill(safe, "SelectGamePanel");
+        var white = ScreenKit.Fill(panel, "WhiteBackground", new Vector4(0, 0, 0, SheetInitialTop));
+        var sheet = white.AddComponent<RoundedPanel>();
+        sheet.Color = Color.White;
+        sheet.CornerRadius = 56;
+        sheet.HitTarget = true;
+        controller.whiteBackgroundRT = white.Rect;
+        var viewport = ScreenKit.Fill(white, "Viewport", new Vector4(0, 0, 0, 10));
+        viewport.AddComponent<ClipMask>();
+        ScreenKit.Panel(viewport, Color.Clear, hitTarget: true);
+        var content = ScreenKit.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1));
+        content.Rect.Pivot = new Vector2(0.5f, 1);
+        content.Rect.SizeDelta = new Vector2(0, 2000);
+        ScreenKit.TopBar(content, "Heading", 10, 30);
+        var scroll = viewport.AddComponent<ScrollView>();
+        scroll.Content = content.Rect;
+        scroll.Horizontal = false;
+        controller.selectGameScroller = scroll;
+        controller.gamesRowsParentTransform = content;
+        var scrollbar = ScreenKit.Child(white, "Scrollbar", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 80, 14, 80));
+        scrollbar.Rect.OffsetMin = new Vector2(-12, 80);
+        var bar = scrollbar.AddComponent<RoundedPanel>();
+        bar.Color = new Color(0, 0, 0, 0.15f);
+        bar.CornerRadius = 6;
+        controller.selectGameScrollbarGO = scrollbar;
+
+        var bottom = ScreenKit.Child(panel, "SeeAllGames", new Vector2(0, 0), new Vector2(1, 0));
+        bottom.Rect.OffsetMax = new Vector2(0, 200);
+        var bottomPanel = ScreenKit.Panel(bottom, Color.White, hitTarget: true);
+        _ = bottomPanel;
+        var seeAll = ScreenKit.Box(bottom, "Button", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640, 120));
+        var pill = seeAll.AddComponent<RoundedPanel>();
+        pill.Color = CustomColor.buttonBlue;
+        pill.CornerRadius = 60;
+        pill.HitTarget = true;
+        ScreenKit.Text(seeAll, "Label", "See all games", 44, Color.White, TextAlign.Center, true);
+        var seeAllButton = seeAll.AddComponent<Button>();
+        seeAllButton.TargetGraphic = pill;
+        seeAllButton.Clicked.AddListener(controller.ShowAllGames);
+        controller.bottomButtonPanelGO = bottom;
+        controller.selectGamePanelGO = panel;
+        panel.SetActive(false);
     }
 
     private sealed record Feature(SceneObject Root, GradientFill Gradient, RichTextLabel Title, RichTextLabel Subtitle, Image Picture, RichTextLabel Glyph, RichTextLabel Arrow);
