@@ -48,31 +48,9 @@ public sealed class LayoutRect
     public Vector2 SizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
 
     /// <summary>Turn around the pivot in degrees, counter-clockwise.</summary>
-    public float Rotation
-    {
-        get => _rotation;
-        set
-        {
-            if (_rotation != value)
-            {
-                _rotation = value;
-                Changed();
-            }
-        }
-    }
+    public float Rotation { get => _rotation; set => Set(ref _rotation, value); }
 
-    public Vector3 LocalScale
-    {
-        get => _scale;
-        set
-        {
-            if (_scale != value)
-            {
-                _scale = value;
-                Changed();
-            }
-        }
-    }
+    public Vector3 LocalScale { get => _scale; set => Set(ref _scale, value); }
 
     /// <summary>Lower left corner relative to the lower left anchor.</summary>
     public Vector2 OffsetMin
@@ -287,9 +265,9 @@ public sealed class LayoutRect
 
     private Matrix3x2 ParentWorld() => _object.Parent is { } p ? p.Rect.WorldMatrix : Matrix3x2.Identity;
 
-    private void Set(ref Vector2 field, Vector2 value)
+    private void Set<T>(ref T field, T value)
     {
-        if (field != value)
+        if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
             Changed();
