@@ -18,6 +18,11 @@ public class Label : Graphic
     private TextLayout? _layout;
     private (string Text, FontFace? Font, float Size, TextAlign Align, bool Wrap, float Spacing, float W, float H) _layoutKey;
 
+    // preferred sizes measured for the text as it is (layout passes ask several times per rebuild)
+    private (string Text, FontFace Font, float Size, float Spacing) _measuredFor;
+    private Vector2? _unwrappedSize;
+    private readonly Dictionary<float, Vector2> _wrappedSizes = [];
+
     public string Text
     {
         get => _text;
@@ -63,8 +68,33 @@ public class Label : Graphic
     /// <summary>Size the text needs without wrapping (or wrapped at <paramref name="width"/>).</summary>
     public Vector2 GetPreferredSize(float? width = null)
     {
-        using var layout = TextLayout.Create(Runtime.Fonts, EffectiveFont, _text, _fontSize, _lineSpacing,
-            width.HasValue, TextAlign.TopLeft, width ?? 0, 0);
+        var font = EffectiveFont;
+        var key = (_text, font, _fontSize, _lineSpacing);
+        if (key != _measuredFor)
+        {
+            _measuredFor = key;
+            _unwrappedSize = null;
+            _wrappedSizes.Clear();
+        }
+        if (width is not { } w)
+        {
+            return _unwrappedSize ??= Measure(font, false, 0);
+        }
+        if (!_wrappedSizes.TryGetValue(w, out var size))
+        {
+            if (_wrappedSizes.Count >= 8)
+            {
+                _wrappedSizes.Clear();
+            }
+            size = Measure(font, true, w);
+            _wrappedSizes[w] = size;
+        }
+        return size;
+    }
+
+    private Vector2 Measure(FontFace font, bool wrap, float width)
+    {
+        using var layout = TextLayout.Create(Runtime.Fonts, font, _text, _fontSize, _lineSpacing, wrap, TextAlign.TopLeft, width, 0);
         return new Vector2(layout.Width, layout.Height);
     }
 

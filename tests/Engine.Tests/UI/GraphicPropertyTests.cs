@@ -47,6 +47,31 @@ public class GraphicPropertyTests
         Assert.Equal(0, panel.CornerRadius);
     }
 
+    [Fact]
+    public void A_label_measures_again_after_each_change_that_moves_its_size()
+    {
+        using var host = TestScreens.Host(200, 200);
+        var label = TestScreens.Box(TestScreens.PixelCanvas(host.Runtime), "l", 0, 0, 120, 200).AddComponent<Label>();
+        label.FontSize = 20;
+        label.Text = "alpha beta gamma delta";
+        var plain = label.GetPreferredSize();
+        var narrow = label.GetPreferredSize(80);
+        Assert.Equal(plain, label.GetPreferredSize());
+        Assert.Equal(narrow, label.GetPreferredSize(80));
+        Assert.True(label.GetPreferredSize(400).Y < narrow.Y); // another width, another answer
+        label.Text = "alpha beta gamma delta epsilon";
+        Assert.True(label.GetPreferredSize().X > plain.X);
+        Assert.True(label.GetPreferredSize(80).Y > narrow.Y);
+        label.FontSize = 30;
+        var bigger = label.GetPreferredSize();
+        Assert.True(bigger.Y > plain.Y);
+        var spaced = label.GetPreferredSize(80);
+        label.LineSpacing = 2;
+        Assert.True(label.GetPreferredSize(80).Y > spaced.Y * 1.5f);
+        label.Font = host.Runtime.Fonts.Bold;
+        Assert.NotEqual(bigger.X, label.GetPreferredSize().X);
+    }
+
     private static Action Setter(SceneObject o, string property)
     {
         switch (property.Split('.')[0])
