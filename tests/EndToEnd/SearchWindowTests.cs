@@ -33,14 +33,17 @@ public sealed class SearchWindowTests : IDisposable
         window.Focus();
         var before = window.CaptureChanged(Picture.Load(WriteBlank(_temp.File("blank.png"))), Path.Combine(Screens, "search-empty.png"), 1000, WindowWait);
 
-        // four letters on the computer's keyboard, three on the screen's, then the screen's search key
+        // four letters on the computer's keyboard, three on the screen's, then the screen's search key;
+        // like a person, each tap waits until the field shows the letter before the next one
         window.Type("reti");
+        var expected = "RETI";
+        AssertInput(window, dataDir, expected, app);
         foreach (var letter in new[] { "N", "A", "S" })
         {
             window.Click((int)keys[letter].X, (int)keys[letter].Y);
+            expected += letter;
+            AssertInput(window, dataDir, expected, app);
         }
-        var typed = WaitForDump(window, dataDir, d => d.GetProperty("input").GetString() == "RETINAS", TimeSpan.FromSeconds(20));
-        Assert.True(typed is not null, "the input never read RETINAS:\n" + app.Output);
         window.Click((int)keys["Search"].X, (int)keys["Search"].Y);
 
         var state = WaitForDump(window, dataDir, d => d.GetProperty("resultsShown").GetBoolean()
@@ -109,6 +112,13 @@ public sealed class SearchWindowTests : IDisposable
     }
 
     /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up.</summary>
+    private static void AssertInput(AppWindow window, string dataDir, string expected, AppProcess app)
+    {
+        string? last = null;
+        var typed = WaitForDump(window, dataDir, d => (last = d.GetProperty("input").GetString()) == expected, TimeSpan.FromSeconds(20));
+        Assert.True(typed is not null, $"the input read {last ?? "nothing"} instead of {expected}:\n" + app.Output);
+    }
+
     private static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
     {
         var file = Path.Combine(dataDir, StateDump.FileName);
