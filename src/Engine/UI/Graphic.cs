@@ -41,11 +41,10 @@ public abstract class Graphic : Component
     /// <returns>Whether the value changed.</returns>
     protected bool SetVisual<T>(ref T field, T value)
     {
-        if (EqualityComparer<T>.Default.Equals(field, value))
+        if (!Fields.Change(ref field, value))
         {
             return false;
         }
-        field = value;
         MarkChanged();
         return true;
     }

@@ -267,9 +267,8 @@ public sealed class LayoutRect
 
     private void Set<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Fields.Change(ref field, value))
         {
-            field = value;
             Changed();
         }
     }

@@ -33,13 +33,9 @@ public sealed class LayoutElement : Component
 
     private void Set<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Fields.Change(ref field, value) && ObjectOrNull is not null)
         {
-            field = value;
-            if (ObjectOrNull is not null)
-            {
-                Runtime.MarkLayoutChanged();
-            }
+            Runtime.MarkLayoutChanged();
         }
     }
 }

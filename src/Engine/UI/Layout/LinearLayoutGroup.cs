@@ -200,9 +200,8 @@ public abstract class LinearLayoutGroup : LayoutDriver, ILayoutSource
 
     private void Set<T>(ref T field, T value)
     {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
+        if (Fields.Change(ref field, value))
         {
-            field = value;
             MarkDirty();
         }
     }
