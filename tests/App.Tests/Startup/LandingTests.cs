@@ -92,6 +92,12 @@ public sealed class LandingTests : IDisposable
 
             landing.ShowModalSelectGame();
             h.Host.Step(2);
+            h.Host.Back();
+            h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
+            Assert.False(landing.IsSelectGamePanelShown);
+            Assert.Equal(0, changes);
+            landing.ShowModalSelectGame();
+            h.Host.Step(2);
             Save(h, "landing-sheet");
             h.Host.Tap(landing.supportedGameItems.Single(i => i.Game!.id == Game.GameId.WORDLE).gameIcon!.Object);
             h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);

@@ -100,7 +100,7 @@ public static class LandingScreenScene
         controller.landingHeaderGO = header;
         controller.mainButtonsGO = main;
         controller.secondaryButtonsGO = secondary;
-        BuildSheet(safe, controller);
+        var closeSheet = BuildSheet(safe, controller);
 
         // modal layer with the picker
         var modals = BuildModalLayer(root);
@@ -109,15 +109,18 @@ public static class LandingScreenScene
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];
+        // the veil beside the in-place picker is active only while the picker is up: the back key closes it
+        backKey.sceneBackButton = closeSheet;
     }
 
     public const float SheetInitialTop = 700;
 
     /// <summary>The in-place picker: a dark veil that closes it on a tap, the white sheet with its rows, and the see-all-games bar.</summary>
-    private static void BuildSheet(SceneObject safe, LandingScreenController controller)
+    private static Button BuildSheet(SceneObject safe, LandingScreenController controller)
     {
         var veil = ScreenKit.Fill(safe, "MainAreaBlockingOverlay");
-        ScreenKit.MakeButton(veil, new Color(0, 0, 0, 0.45f), controller.OnStatusBarTapped).Transition = StateTransition.None;
+        var veilButton = ScreenKit.MakeButton(veil, new Color(0, 0, 0, 0.45f), controller.OnStatusBarTapped);
+        veilButton.Transition = StateTransition.None;
         veil.SetActive(false);
         controller.mainAreaBlockingOverlay = veil;
 
@@ -163,6 +166,7 @@ public static class LandingScreenScene
         controller.bottomButtonPanelGO = bottom;
         controller.selectGamePanelGO = panel;
         panel.SetActive(false);
+        return veilButton;
     }
 
     private sealed record Feature(SceneObject Root, GradientFill Gradient, RichTextLabel Title, RichTextLabel Subtitle, Image Picture, RichTextLabel Glyph, RichTextLabel Arrow);
