@@ -25,7 +25,7 @@ public sealed class UnscramblerReferenceTests
         int filteredWithHits = 0;
         for (int round = 0; round < 150; round++)
         {
-            string tiles = Make(random, alphabet + "__", random.Next(1, 8));
+            string tiles = Make(random, alphabet + "__", random.Next(1, 12)); // 8 tiles or more take the parallel walk
             if (tiles.Count(c => c == '_') > 3)
             {
                 continue;

@@ -78,3 +78,36 @@ public sealed class UnscramblerTests
     public void Containing_finds_the_related_forms() =>
         Assert.Equal(["cat", "cats", "scat"], PatternSearch.Containing(Graph, "cat"));
 }
+
+public sealed class ParallelRackTests
+{
+    [Fact]
+    public void A_large_rack_walked_in_parallel_gives_the_words_in_alphabetical_order_once()
+    {
+        var random = new Random(5);
+        var list = new HashSet<string>(StringComparer.Ordinal);
+        while (list.Count < 3000)
+        {
+            list.Add(new string(Enumerable.Range(0, random.Next(2, 10)).Select(_ => "aeioustrnlcd"[random.Next(12)]).ToArray()));
+        }
+        WordGraph graph = WordGraphBuilder.Build(list.ToList());
+        const string tiles = "aeiostrn_";
+        Assert.True(tiles.Length >= Unscrambler.ParallelFromTiles);
+        using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, TileValues.Wwf);
+        var words = hits.ToList();
+        Assert.True(hits.InAlphabeticalOrder);
+        Assert.Equal(words.Select(w => w.Word).Order(StringComparer.Ordinal), words.Select(w => w.Word));
+        Assert.Equal(words.Count, words.Select(w => w.Word).Distinct().Count());
+        // every word of the list that the rack can make, and nothing else
+        var expected = list.Where(w => Makes(tiles, w)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(expected, words.Select(w => w.Word));
+        Assert.All(words, w => Assert.Equal(w.Word.Length, w.Mod.Length));
+    }
+
+    private static bool Makes(string tiles, string word)
+    {
+        int wild = tiles.Count(c => c == '_');
+        int missing = word.GroupBy(c => c).Sum(g => Math.Max(0, g.Count() - tiles.Count(t => t == g.Key)));
+        return word.Length <= tiles.Length && missing <= wild;
+    }
+}

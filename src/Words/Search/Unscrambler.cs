@@ -22,20 +22,51 @@ public static class Unscrambler
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
         ArgumentNullException.ThrowIfNull(values);
-        var run = new Run(graph, SearchTemplate.Of(query), values);
+        SearchTemplate template = SearchTemplate.Of(query);
+        var run = new Run(graph, template, values);
         run.SetTiles(query.Tiles);
         if (query.HasBoardFilters)
         {
             run.Walk(WordGraph.Root, 0, 0);
             run.Results.InAlphabeticalOrder = false;
+            return run.Results;
         }
-        else
+        // Depth first with the edges in letter order: the words come out alphabetically.
+        int first = graph._firstEdge[WordGraph.Root];
+        int end = graph._firstEdge[WordGraph.Root + 1];
+        if (query.Tiles.Length < ParallelFromTiles || end - first < 2)
         {
-            // Depth first with the edges in letter order: the words come out alphabetically.
-            run.WalkRack();
+            run.WalkRack(first, end);
+            return run.Results;
+        }
+        // A large rack: each first letter is walked on its own, and the parts are joined in letter order.
+        var parts = new WordHits[end - first];
+        try
+        {
+            Parallel.For(first, end, e =>
+            {
+                var part = new Run(graph, template, values);
+                part.SetTiles(query.Tiles);
+                part.WalkRack(e, e + 1);
+                parts[e - first] = part.Results;
+            });
+            foreach (WordHits part in parts)
+            {
+                run.Results.Append(part);
+            }
+        }
+        finally
+        {
+            foreach (WordHits? part in parts)
+            {
+                part?.Dispose();
+            }
         }
         return run.Results;
     }
+
+    /// <summary>Racks of this many tiles or more are walked in parallel, one first letter per task.</summary>
+    public const int ParallelFromTiles = 7;
 
     private sealed class Run
     {
@@ -71,10 +102,10 @@ public static class Unscrambler
         public WordHits Results { get; } = new();
 
         /// <summary>
-        /// The walk of a rack without board letters: every letter is a tile or a wildcard. An
-        /// explicit stack keeps the hot arrays in locals.
+        /// The walk of a rack without board letters, through the given edges of the root: every
+        /// letter is a tile or a wildcard. An explicit stack keeps the hot arrays in locals.
         /// </summary>
-        public void WalkRack()
+        public void WalkRack(int firstRootEdge, int endRootEdge)
         {
             WordGraph g = _graph;
             int[] firstEdge = g._firstEdge;
@@ -98,8 +129,8 @@ public static class Unscrambler
             }
             Span<int> edge = stackalloc int[tiles + 1];
             Span<int> end = stackalloc int[tiles + 1];
-            edge[0] = firstEdge[WordGraph.Root];
-            end[0] = firstEdge[WordGraph.Root + 1];
+            edge[0] = firstRootEdge;
+            end[0] = endRootEdge;
             int depth = 0;
             while (true)
             {

@@ -173,6 +173,44 @@ public sealed class WordHits : IDisposable
         Count++;
     }
 
+    /// <summary>Adds every word of <paramref name="other"/> after the words already here, in its order.</summary>
+    public void Append(WordHits other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        int n = other.Count;
+        int used = other._used;
+        if (n == 0)
+        {
+            return;
+        }
+        if (_used + used > _letters.Length || _used + used > _marks.Length)
+        {
+            int size = Math.Max(_letters.Length * 2, _used + used);
+            Grow(ref _letters, _used, size);
+            Grow(ref _marks, _used, size);
+        }
+        if (Count + n > _start.Length || Count + n > _length.Length || Count + n > _score.Length || Count + n > _tiles.Length)
+        {
+            int size = Math.Max(Count * 2, Count + n);
+            Grow(ref _start, Count, size);
+            Grow(ref _length, Count, size);
+            Grow(ref _score, Count, size);
+            Grow(ref _tiles, Count, size);
+        }
+        Array.Copy(other._letters, 0, _letters, _used, used);
+        Array.Copy(other._marks, 0, _marks, _used, used);
+        for (int k = 0; k < n; k++)
+        {
+            _start[Count + k] = other._start[k] + _used;
+        }
+        Array.Copy(other._length, 0, _length, Count, n);
+        Array.Copy(other._score, 0, _score, Count, n);
+        Array.Copy(other._tiles, 0, _tiles, Count, n);
+        _used += used;
+        Count += n;
+        InAlphabeticalOrder &= other.InAlphabeticalOrder;
+    }
+
     /// <summary>Replaces word i with the same letters found with other marks and a better score.</summary>
     internal void Replace(int i, ReadOnlySpan<byte> marks, int score)
     {
