@@ -129,6 +129,31 @@ public sealed class LandingTests : IDisposable
     }
 
     [Fact]
+    public void Whats_new_opens_over_the_landing_screen_after_an_update()
+    {
+        ProjectInitTQ.ResetStatics();
+        ProjectInit.isAppUpdate = true;
+        try
+        {
+            using var h = new ShellHost();
+            h.Store.SetString("selectedGameId", "WWF");
+            h.Runtime.CreateObject("Popups").AddComponent<PopupController>();
+            h.Runtime.Scenes.Register(SceneNames.LandingScreen, LandingScreenScene.Build);
+            h.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+            h.Host.RunFor(0.5);
+            Assert.True(PopupController.Instance!.IsPopupWithIDActive(PopupController.PopupID.WhatsNew));
+            Save(h, "landing-whats-new");
+            h.Host.Back();
+            h.Host.RunFor(0.5);
+            Assert.False(PopupController.Instance.IsPopupActive());
+        }
+        finally
+        {
+            ProjectInitTQ.ResetStatics();
+        }
+    }
+
+    [Fact]
     public void The_board_solver_without_board_mode_logs_and_opens_nothing()
     {
         using var h = new ShellHost();

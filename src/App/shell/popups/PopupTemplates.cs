@@ -14,7 +14,7 @@ public static class PopupTemplates
     public static readonly Color Muted = new(0.42f, 0.42f, 0.5f, 1f);
 
     public const string WhatsNewText =
-        "<b>Faster searches</b>: results arrive as you finish typing.\n"
+        "<b>Game picker</b>: switch games right from the home screen.\n"
         + "[ios]Widgets for your home screen.\n"
         + "[and]<b>Board solver</b>: reads more screenshots, also zoomed-out ones.\n"
         + "<b>Contextual tips</b> that fit the letters of your rack.";
