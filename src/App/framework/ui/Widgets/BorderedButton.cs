@@ -61,11 +61,11 @@ public class BorderedButton : Button
 
     public void ShowBorders(Border b)
     {
-        int bits = (int)b;
-        Show(leftBorder, (bits & 1) != 0);
-        Show(rightBorder, (bits & 2) != 0);
-        Show(topBorder, (bits & 3) == 3);
-        Show(bottomBorder, (bits & 4) != 0);
+        var (left, right, top, bottom) = Pieces((int)b);
+        Show(leftBorder, left);
+        Show(rightBorder, right);
+        Show(topBorder, top);
+        Show(bottomBorder, bottom);
     }
 
     public void ShowBorders() => ShowBorders(Border.all);
@@ -74,11 +74,11 @@ public class BorderedButton : Button
 
     public void ShowCorners(Corner c)
     {
-        int bits = (int)c;
-        Show(topLeftCorner, (bits & 1) != 0);
-        Show(topRightCorner, (bits & 2) != 0);
-        Show(bottomLeftCorner, (bits & 3) == 3);
-        Show(bottomRightCorner, (bits & 4) != 0);
+        var (topLeft, topRight, bottomLeft, bottomRight) = Pieces((int)c);
+        Show(topLeftCorner, topLeft);
+        Show(topRightCorner, topRight);
+        Show(bottomLeftCorner, bottomLeft);
+        Show(bottomRightCorner, bottomRight);
     }
 
     public void ShowCorners() => ShowCorners((Corner)7);
@@ -87,11 +87,11 @@ public class BorderedButton : Button
 
     public void SetBordersColor(Color color, Border b)
     {
-        int bits = (int)b;
-        Tint(leftBorder, (bits & 1) != 0, color);
-        Tint(rightBorder, (bits & 2) != 0, color);
-        Tint(topBorder, (bits & 3) == 3, color);
-        Tint(bottomBorder, (bits & 4) != 0, color);
+        var (left, right, top, bottom) = Pieces((int)b);
+        Tint(leftBorder, left, color);
+        Tint(rightBorder, right, color);
+        Tint(topBorder, top, color);
+        Tint(bottomBorder, bottom, color);
     }
 
     public void SetBackgroundColor(Color color)
@@ -117,6 +117,10 @@ public class BorderedButton : Button
             title.Color = color;
         }
     }
+
+    // the four pieces a border or corner value names, in the order of the flags' bits
+    private static (bool First, bool Second, bool Third, bool Fourth) Pieces(int bits) =>
+        ((bits & 1) != 0, (bits & 2) != 0, (bits & 3) == 3, (bits & 4) != 0);
 
     private static void Show(Image? image, bool on) => image?.Object.SetActive(on);
 
