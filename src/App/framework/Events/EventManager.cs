@@ -66,14 +66,7 @@ public static class EventManager
             EventType.CrownBalanceUpdate => OnCrownBalanceUpdate,
             _ => null,
         };
-        if (handlers is null)
-        {
-            return;
-        }
-        foreach (var d in handlers.GetInvocationList())
-        {
-            Call(kind, () => ((Event)d)());
-        }
+        CallEach(kind, handlers, h => h());
     }
 
     /// <summary>Raises <see cref="EventType.DialogShown"/> or <see cref="EventType.DialogDismiss"/>.</summary>
@@ -85,39 +78,38 @@ public static class EventManager
             EventType.DialogDismiss => OnDialogDismiss,
             _ => null,
         };
-        if (handlers is null)
-        {
-            return;
-        }
-        foreach (var d in handlers.GetInvocationList())
-        {
-            Call(kind, () => ((EventModal)d)(category));
-        }
+        CallEach(kind, handlers, h => h(category));
     }
 
     /// <summary>Raises <see cref="EventType.GoogleLoginStateChanged"/>.</summary>
     public static void DispatchEvent(EventType kind, GoogleLogin.LoginState state)
     {
-        if (kind != EventType.GoogleLoginStateChanged || OnGoogleLoginStateChanged is not { } handlers)
+        if (kind == EventType.GoogleLoginStateChanged)
         {
-            return;
-        }
-        foreach (var d in handlers.GetInvocationList())
-        {
-            Call(kind, () => ((EventGoogleLogin)d)(state));
+            CallEach(kind, OnGoogleLoginStateChanged, h => h(state));
         }
     }
 
     /// <summary>Raises <see cref="EventType.NetworkReachabilityUpdate"/>.</summary>
     public static void DispatchEvent(EventType kind, bool value)
     {
-        if (kind != EventType.NetworkReachabilityUpdate || OnNetworkReachabilityUpdate is not { } handlers)
+        if (kind == EventType.NetworkReachabilityUpdate)
+        {
+            CallEach(kind, OnNetworkReachabilityUpdate, h => h(value));
+        }
+    }
+
+    // every listener on its own, on the list as it stood when the dispatch began
+    private static void CallEach<T>(EventType kind, T? handlers, System.Action<T> invoke)
+        where T : System.Delegate
+    {
+        if (handlers is null)
         {
             return;
         }
         foreach (var d in handlers.GetInvocationList())
         {
-            Call(kind, () => ((EventNetworkReachabilityUpdate)d)(value));
+            Call(kind, () => invoke((T)d));
         }
     }
 
