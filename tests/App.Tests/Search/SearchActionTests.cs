@@ -122,7 +122,8 @@ public sealed class SearchActionTests(WordServiceFixture fixture)
         await h.SettleAsync();
         Assert.EndsWith(WordsResultsLogic.BoardSolverPath, h.Sent.Single(), StringComparison.Ordinal);
         Assert.Equal("ABCDEFG", h.Logic.lastOCRBoardSearchRackLetters);
-        Assert.Contains(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError OcrRequestFailed An error occurred: ", StringComparison.Ordinal));
+        // the body has no board, so the service answers why it cannot solve it, and that reason is shown
+        Assert.Contains(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError OcrNoResults The board must be ", StringComparison.Ordinal));
         Assert.Equal(SearchCategory.Score, h.Logic.searchSettings.searchCategory);
     }
 
