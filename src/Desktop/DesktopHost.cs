@@ -43,6 +43,7 @@ public static class DesktopHost
                 Clipboard = new RaylibClipboard(),
                 Urls = new SystemUrlOpener(),
                 Toasts = new ConsoleToastSink(),
+                Audio = audio,
             },
         });
         engine.Runtime.Screen.DisplayScale = window.DisplayScale;

@@ -35,6 +35,9 @@ public sealed class HeadlessHost : IDisposable
 
     public Runtime Runtime => Core.Runtime;
 
+    /// <summary>The silent player that records plays, unless the options lent another.</summary>
+    public RecordingAudioPlayer? Audio => Runtime.Host.Audio as RecordingAudioPlayer;
+
     /// <summary>Seconds the clock moves per stepped frame.</summary>
     public double FrameSeconds { get; set; } = 1.0 / 60.0;
 

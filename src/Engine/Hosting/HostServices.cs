@@ -3,7 +3,7 @@ namespace Tilequarry.Engine.Hosting;
 /// <summary>
 /// What the host lends the engine. Each hook has a harmless stand-in, so a headless runtime
 /// works without any: an in-memory clipboard, an opener that records URLs, a toast sink that
-/// records notices.
+/// records notices, a silent audio player that records plays.
 /// </summary>
 public sealed class HostServices
 {
@@ -12,6 +12,8 @@ public sealed class HostServices
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
 
     public IToastSink Toasts { get; init; } = new RecordingToastSink();
+
+    public IAudioPlayer Audio { get; init; } = new RecordingAudioPlayer();
 }
 
 /// <summary>A clipboard that lives in the process.</summary>
