@@ -55,16 +55,97 @@ internal static class GaddagBuilder
             }
         }
 
-        Array.Sort(keys);
-        var builder = new Minimizer();
-        Span<int> current = stackalloc int[MaxSymbols];
+        // Strings that start with the same symbol share no node below the root until their tails, so
+        // each first symbol is built on its own thread; the parts are then merged into one minimal graph.
+        var parts = Partition(keys);
+        var built = new Minimizer?[Gaddag.Separator + 1];
+        Parallel.For(0, parts.Length, symbol =>
+        {
+            var part = parts[symbol];
+            if (part is null)
+            {
+                return;
+            }
+
+            Array.Sort(part);
+            var builder = new Minimizer();
+            Span<int> current = stackalloc int[MaxSymbols];
+            foreach (var key in part)
+            {
+                var len = Decode(key, current);
+                builder.Add(current[..len]);
+            }
+
+            builder.FreezeAll();
+            built[symbol] = builder;
+        });
+
+        return Merge(built, distinct.Count);
+    }
+
+    private static UInt128[]?[] Partition(UInt128[] keys)
+    {
+        var shift = (MaxSymbols - 1) * BitsPerSymbol;
+        var counts = new int[Gaddag.Separator + 1];
         foreach (var key in keys)
         {
-            var len = Decode(key, current);
-            builder.Add(current[..len]);
+            counts[(int)(uint)(key >> shift) - 1]++;
         }
 
-        return builder.Finish(distinct.Count);
+        var parts = new UInt128[]?[counts.Length];
+        for (var i = 0; i < counts.Length; i++)
+        {
+            parts[i] = counts[i] == 0 ? null : new UInt128[counts[i]];
+            counts[i] = 0;
+        }
+
+        foreach (var key in keys)
+        {
+            var symbol = (int)(uint)(key >> shift) - 1;
+            parts[symbol]![counts[symbol]++] = key;
+        }
+
+        return parts;
+    }
+
+    /// <summary>
+    /// Copies the parts' nodes into one store, children before parents, merging equal nodes across
+    /// parts, and puts a root over the parts' first nodes.
+    /// </summary>
+    private static Gaddag Merge(Minimizer?[] parts, int wordCount)
+    {
+        var store = new NodeStore();
+        var kids = new int[Gaddag.Separator + 1];
+        var rootKids = new int[Gaddag.Separator + 1];
+        uint rootMask = 0;
+        for (var symbol = 0; symbol < parts.Length; symbol++)
+        {
+            var part = parts[symbol];
+            if (part is null)
+            {
+                continue;
+            }
+
+            var local = part.Store;
+            var toGlobal = new int[local.Count];
+            for (var id = 0; id < local.Count; id++)
+            {
+                var mask = local.Mask(id);
+                var e = local.FirstEdge(id);
+                for (var bits = mask & Gaddag.SymbolMask; bits != 0; bits &= bits - 1)
+                {
+                    kids[BitOperations.TrailingZeroCount(bits)] = toGlobal[local.Edge(e++)];
+                }
+
+                toGlobal[id] = store.Intern(mask, kids);
+            }
+
+            rootMask |= 1u << symbol;
+            rootKids[symbol] = toGlobal[part.FirstNode(symbol)];
+        }
+
+        var root = store.Intern(rootMask, rootKids);
+        return store.ToGaddag(root, wordCount);
     }
 
     private static UInt128 Encode(ReadOnlySpan<int> symbols)
@@ -107,13 +188,8 @@ internal static class GaddagBuilder
         private readonly int[] last = new int[MaxSymbols];
         private int lastLength;
 
-        // Frozen nodes in their final form.
-        private readonly List<uint> masks = [];
-        private readonly List<int> firsts = [];
-        private readonly List<int> edges = [];
-
-        private readonly Dictionary<ulong, int> registry = [];
-        private readonly List<int> sameHash = [];
+        /// <summary>Frozen nodes in their final form, children before parents.</summary>
+        public NodeStore Store { get; } = new();
 
         public void Add(ReadOnlySpan<int> s)
         {
@@ -134,22 +210,11 @@ internal static class GaddagBuilder
             lastLength = s.Length;
         }
 
-        public Gaddag Finish(int wordCount)
-        {
-            FreezeDownTo(0);
-            var root = Freeze(0);
+        /// <summary>Freezes every open node below the root.</summary>
+        public void FreezeAll() => FreezeDownTo(0);
 
-            // Each arc holds the whole handle of the node it leads to.
-            var handles = new ulong[edges.Count];
-            for (var e = 0; e < edges.Count; e++)
-            {
-                handles[e] = Handle(edges[e]);
-            }
-
-            return new Gaddag(handles, Handle(root), masks.Count, wordCount);
-        }
-
-        private ulong Handle(int id) => ((ulong)(uint)firsts[id] << 32) | masks[id];
+        /// <summary>After <see cref="FreezeAll"/>: the node reached from the root by <paramref name="symbol"/>.</summary>
+        public int FirstNode(int symbol) => pathChildren[0][symbol];
 
         private void FreezeDownTo(int depth)
         {
@@ -163,8 +228,33 @@ internal static class GaddagBuilder
 
         private int Freeze(int d)
         {
-            var mask = pathMask[d];
-            var kids = pathChildren[d];
+            var id = Store.Intern(pathMask[d], pathChildren[d]);
+            pathMask[d] = 0;
+            return id;
+        }
+    }
+
+    /// <summary>Nodes kept once each: a node equal to one already kept (same mask, same children) is that one.</summary>
+    private sealed class NodeStore
+    {
+        private readonly List<uint> masks = [];
+        private readonly List<int> firsts = [];
+        private readonly List<int> edges = [];
+
+        private readonly Dictionary<ulong, int> registry = [];
+        private readonly List<int> sameHash = [];
+
+        public int Count => masks.Count;
+
+        public uint Mask(int id) => masks[id];
+
+        public int FirstEdge(int id) => firsts[id];
+
+        public int Edge(int index) => edges[index];
+
+        /// <summary>The id of the node with this mask and these children (indexed by symbol).</summary>
+        public int Intern(uint mask, int[] kids)
+        {
             var hash = (ulong)mask * 0x9E3779B97F4A7C15UL;
             for (var bits = mask & Gaddag.SymbolMask; bits != 0; bits &= bits - 1)
             {
@@ -172,42 +262,45 @@ internal static class GaddagBuilder
                 hash = (hash ^ (ulong)(uint)kids[c] ^ ((ulong)c << 40)) * 0x100000001B3UL;
             }
 
-            int found;
-            if (registry.TryGetValue(hash, out var candidate))
-            {
-                found = -1;
-                for (var id = candidate; id >= 0; id = sameHash[id])
-                {
-                    if (SameAs(id, mask, kids))
-                    {
-                        found = id;
-                        break;
-                    }
-                }
-            }
-            else
+            if (!registry.TryGetValue(hash, out var candidate))
             {
                 candidate = -1;
-                found = -1;
             }
 
-            if (found < 0)
+            for (var id = candidate; id >= 0; id = sameHash[id])
             {
-                found = masks.Count;
-                masks.Add(mask);
-                firsts.Add(edges.Count);
-                for (var bits = mask & Gaddag.SymbolMask; bits != 0; bits &= bits - 1)
+                if (SameAs(id, mask, kids))
                 {
-                    edges.Add(kids[BitOperations.TrailingZeroCount(bits)]);
+                    return id;
                 }
-
-                sameHash.Add(candidate);
-                registry[hash] = found;
             }
 
-            pathMask[d] = 0;
+            var found = masks.Count;
+            masks.Add(mask);
+            firsts.Add(edges.Count);
+            for (var bits = mask & Gaddag.SymbolMask; bits != 0; bits &= bits - 1)
+            {
+                edges.Add(kids[BitOperations.TrailingZeroCount(bits)]);
+            }
+
+            sameHash.Add(candidate);
+            registry[hash] = found;
             return found;
         }
+
+        public Gaddag ToGaddag(int root, int wordCount)
+        {
+            // Each arc holds the whole handle of the node it leads to.
+            var handles = new ulong[edges.Count];
+            for (var e = 0; e < edges.Count; e++)
+            {
+                handles[e] = Handle(edges[e]);
+            }
+
+            return new Gaddag(handles, Handle(root), masks.Count, wordCount);
+        }
+
+        private ulong Handle(int id) => ((ulong)(uint)firsts[id] << 32) | masks[id];
 
         private bool SameAs(int id, uint mask, int[] kids)
         {

@@ -47,4 +47,51 @@ public class GaddagTests
         var g = Gaddag.Build(words);
         Assert.True(g.NodeCount < words.Sum(w => w.Length * (w.Length + 1)) / 2);
     }
+
+    [Fact]
+    public void Is_minimal_even_where_words_of_different_first_letters_share_endings()
+    {
+        // Strings of different first symbols are built apart and merged: the merge must still share
+        // every equal node, so the graph has exactly as many nodes as the minimal automaton.
+        var words = TestLexicon.Words.Concat(["BAT", "CAT", "HAT", "BATS", "CATS", "TAB", "TABS", "STAB", "SCAT"]).ToArray();
+        var g = Gaddag.Build(words);
+        Assert.Equal(MinimalNodeCount(words), g.NodeCount);
+    }
+
+    /// <summary>Nodes of the minimal automaton of the words' GADDAG strings, by plain trie and signature merging.</summary>
+    private static int MinimalNodeCount(IEnumerable<string> words)
+    {
+        var root = new Dictionary<char, object>();
+        foreach (var w in words.Distinct())
+        {
+            for (var k = 1; k <= w.Length; k++)
+            {
+                var node = root;
+                foreach (var c in new string(w[..k].Reverse().ToArray()) + "^" + w[k..])
+                {
+                    if (!node.TryGetValue(c, out var next))
+                    {
+                        next = new Dictionary<char, object>();
+                        node[c] = next;
+                    }
+
+                    node = (Dictionary<char, object>)next;
+                }
+
+                node['$'] = true; // end of a string
+            }
+        }
+
+        var signatures = new HashSet<string>();
+        string Sign(Dictionary<char, object> node)
+        {
+            var parts = node.OrderBy(p => p.Key).Select(p => p.Value is Dictionary<char, object> child ? p.Key + "(" + Sign(child) + ")" : "$");
+            var signature = string.Concat(parts);
+            signatures.Add(signature);
+            return signature;
+        }
+
+        Sign(root);
+        return signatures.Count;
+    }
 }
