@@ -85,6 +85,15 @@ public sealed class ResourceStore
         }
     }
 
+    /// <summary>Every registered asset that is a <typeparamref name="T"/>, in the order of their paths.</summary>
+    public IReadOnlyList<T> FindAllRegistered<T>() where T : class
+    {
+        lock (_gate)
+        {
+            return _registered.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Value).OfType<T>().ToList();
+        }
+    }
+
     // ---- sprites ----
 
     /// <summary>The sprite at <paramref name="path"/>, or null (with a warning) when it is missing or unreadable.</summary>
