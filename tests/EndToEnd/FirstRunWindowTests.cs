@@ -1,9 +1,8 @@
 using System.Numerics;
-using System.Text.Json;
 using EndToEnd.Support;
+using static EndToEnd.Support.ScreenFolder;
+using static EndToEnd.Support.StateDumpWait;
 using Quillbrook;
-using Tilequarry.Engine.Hosting;
-using Tilequarry.Engine.Storage;
 
 namespace EndToEnd;
 
@@ -13,9 +12,6 @@ public sealed class FirstRunWindowTests : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(60);
     private readonly TempFolder _temp = new();
-
-    private static readonly string Screens = Directory.CreateDirectory(
-        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
 
     public void Dispose() => _temp.Dispose();
 
@@ -61,18 +57,7 @@ public sealed class FirstRunWindowTests : IDisposable
     /// <summary>Where the Scrabble tile of the forced picker and then the feature button are in a 540 x 960 window: the same scenes laid out headless.</summary>
     private (Vector2 Tile, Vector2 Button) LandingPoints()
     {
-        Preferences.Use(PreferenceStore.InMemory());
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            DataDirectory = _temp.File("layout"),
-        });
-        Directory.CreateDirectory(host.Runtime.DataDirectory);
-        AppStartup.Configure(host.Runtime, "http://127.0.0.1:9");
-        host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        using var host = LayoutHost.Start(_temp.File("layout"), SceneNames.LandingScreen);
         host.Step(5);
         var tile = host.Runtime.FindAll<SupportedGameItem>().First(i => i.Game?.id == Game.GameId.scrabble && i.gameIcon is not null);
         var tilePoint = host.WindowPointOf(tile.gameIcon!.Object);
@@ -81,58 +66,5 @@ public sealed class FirstRunWindowTests : IDisposable
         var landing = host.Runtime.FindFirst<LandingScreenController>()!;
         Assert.Equal(Game.GameId.scrabble, GameSelector.Instance!.SelectedGame.id);
         return (tilePoint, host.WindowPointOf(landing.button1!));
-    }
-
-    private static bool WaitForPreferences(string dataDir, Func<IPreferenceStore, bool> ready, TimeSpan limit)
-    {
-        var file = Path.Combine(dataDir, PreferenceStore.DefaultFileName);
-        var until = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < until)
-        {
-            if (File.Exists(file))
-            {
-                try
-                {
-                    if (ready(PreferenceStore.OpenFile(file)))
-                    {
-                        return true;
-                    }
-                }
-                catch (IOException)
-                {
-                }
-            }
-            Thread.Sleep(250);
-        }
-        return false;
-    }
-
-    private static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
-    {
-        var file = Path.Combine(dataDir, StateDump.FileName);
-        var until = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < until)
-        {
-            window.Key("F9");
-            Thread.Sleep(300);
-            if (File.Exists(file))
-            {
-                try
-                {
-                    var doc = JsonDocument.Parse(File.ReadAllText(file)).RootElement.Clone();
-                    if (ready(doc))
-                    {
-                        return doc;
-                    }
-                }
-                catch (JsonException)
-                {
-                }
-                catch (IOException)
-                {
-                }
-            }
-        }
-        return null;
     }
 }

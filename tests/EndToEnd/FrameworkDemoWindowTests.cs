@@ -1,4 +1,5 @@
 using EndToEnd.Support;
+using static EndToEnd.Support.ScreenFolder;
 using Tilequarry.Desktop.Demo;
 
 namespace EndToEnd;
@@ -20,9 +21,6 @@ public sealed class FrameworkDemoWindowTests : IDisposable
     private static readonly FractionRect KeyWildcard = new(0.01f, 0.825f, 0.14f, 0.905f);
 
     private readonly TempFolder _temp = new();
-
-    private static readonly string Screens = Directory.CreateDirectory(
-        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
 
     public void Dispose() => _temp.Dispose();
 

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using EndToEnd.Support;
+using static EndToEnd.Support.ScreenFolder;
+using static EndToEnd.Support.StateDumpWait;
 using Quillbrook;
 using SkiaSharp;
-using Tilequarry.Engine.Hosting;
-using Tilequarry.Engine.Storage;
 
 namespace EndToEnd;
 
@@ -16,9 +16,6 @@ public sealed class SearchWindowTests : IDisposable
     private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(60);
     private readonly TempFolder _temp = new();
-
-    private static readonly string Screens = Directory.CreateDirectory(
-        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
 
     public void Dispose() => _temp.Dispose();
 
@@ -79,18 +76,7 @@ public sealed class SearchWindowTests : IDisposable
     /// <summary>Where the on-screen keys are in a 540 x 960 window: the same scene laid out headless.</summary>
     private Dictionary<string, Vector2> OnScreenKeyCentres(params string[] letters)
     {
-        Preferences.Use(PreferenceStore.InMemory());
-        using var host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            DataDirectory = _temp.File("layout"),
-        });
-        Directory.CreateDirectory(host.Runtime.DataDirectory);
-        AppStartup.Configure(host.Runtime, "http://127.0.0.1:9");
-        host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
+        using var host = LayoutHost.Start(_temp.File("layout"), MainMenuScene.Name);
         host.Step(3);
         var found = new Dictionary<string, Vector2>();
         foreach (var key in host.Runtime.FindAll<VirtualKey>())
@@ -111,42 +97,12 @@ public sealed class SearchWindowTests : IDisposable
         return found;
     }
 
-    /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up.</summary>
+    /// <summary>Waits until the app's input field reads <paramref name="expected"/>.</summary>
     private static void AssertInput(AppWindow window, string dataDir, string expected, AppProcess app)
     {
         string? last = null;
         var typed = WaitForDump(window, dataDir, d => (last = d.GetProperty("input").GetString()) == expected, TimeSpan.FromSeconds(20));
         Assert.True(typed is not null, $"the input read {last ?? "nothing"} instead of {expected}:\n" + app.Output);
-    }
-
-    private static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
-    {
-        var file = Path.Combine(dataDir, StateDump.FileName);
-        var until = DateTime.UtcNow + limit;
-        while (DateTime.UtcNow < until)
-        {
-            window.Key("F9");
-            Thread.Sleep(300);
-            if (File.Exists(file))
-            {
-                try
-                {
-                    var doc = JsonDocument.Parse(File.ReadAllText(file)).RootElement.Clone();
-                    if (ready(doc))
-                    {
-                        return doc;
-                    }
-                }
-                catch (JsonException)
-                {
-                    // written while read: ask again
-                }
-                catch (IOException)
-                {
-                }
-            }
-        }
-        return null;
     }
 
     private static int CountColour(string png, Tilequarry.Engine.Color colour, float top, float bottom, bool exact = true)

@@ -1,4 +1,5 @@
 using EndToEnd.Support;
+using static EndToEnd.Support.ScreenFolder;
 using Tilequarry.Desktop.Demo;
 
 namespace EndToEnd;
@@ -10,10 +11,6 @@ public sealed class WindowTests : IDisposable
     private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ChangeWait = TimeSpan.FromSeconds(20);
     private readonly TempFolder _temp = new();
-
-    /// <summary>The captures of the last run, kept for a person to look at (bin/…/window-screens).</summary>
-    private static readonly string Screens = Directory.CreateDirectory(
-        Path.Combine(AppContext.BaseDirectory, "window-screens")).FullName;
 
     private static string Screen(string name) => Path.Combine(Screens, name);
 

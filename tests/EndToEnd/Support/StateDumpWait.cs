@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Quillbrook;
+using Tilequarry.Engine.Storage;
+
+namespace EndToEnd.Support;
+
+/// <summary>Reads what the running app writes to its data folder: the state dump it writes on F9 and its preferences file.</summary>
+internal static class StateDumpWait
+{
+    /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up; null when it never did.</summary>
+    public static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
+    {
+        var file = Path.Combine(dataDir, StateDump.FileName);
+        var until = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < until)
+        {
+            window.Key("F9");
+            Thread.Sleep(300);
+            if (File.Exists(file))
+            {
+                try
+                {
+                    var doc = JsonDocument.Parse(File.ReadAllText(file)).RootElement.Clone();
+                    if (ready(doc))
+                    {
+                        return doc;
+                    }
+                }
+                catch (JsonException)
+                {
+                    // written while read: ask again
+                }
+                catch (IOException)
+                {
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Reads the app's preferences file until <paramref name="ready"/> holds or the time is up.</summary>
+    public static bool WaitForPreferences(string dataDir, Func<IPreferenceStore, bool> ready, TimeSpan limit)
+    {
+        var file = Path.Combine(dataDir, PreferenceStore.DefaultFileName);
+        var until = DateTime.UtcNow + limit;
+        while (DateTime.UtcNow < until)
+        {
+            if (File.Exists(file))
+            {
+                try
+                {
+                    if (ready(PreferenceStore.OpenFile(file)))
+                    {
+                        return true;
+                    }
+                }
+                catch (IOException)
+                {
+                }
+            }
+            Thread.Sleep(250);
+        }
+        return false;
+    }
+}
