@@ -212,24 +212,7 @@ public static class LandingScreenScene
 
     private static ModalLandingController BuildModalLayer(SceneObject root)
     {
-        var modalsRoot = ScreenKit.Fill(root, "Modals");
-        var layer = ScreenKit.Fill(modalsRoot, "ModalLayer");
-        ScreenKit.Panel(layer, Color.White, hitTarget: true);
-        var header = ScreenKit.TopBar(layer, "ModalHeader", 0, HeaderHeight);
-        ScreenKit.Panel(header, CustomColor.headerColor);
-        var title = ScreenKit.Text(header, "Title", "", 40, Color.White, TextAlign.Center, true, new Vector4(150, 0, 150, 0));
-        var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
-        backObject.Rect.OffsetMax = new Vector2(160, 0);
-        ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
-        var closeObject = ScreenKit.Child(header, "Close", new Vector2(1, 0), new Vector2(1, 1));
-        closeObject.Rect.OffsetMin = new Vector2(-160, 0);
-        ScreenKit.Icon(closeObject, "Icon", "\uE5CD", 80, Color.White);
-        var modals = modalsRoot.AddComponent<ModalLandingController>();
-        modals.modalCategoryTitle = title;
-        modals.modalPanelGo = layer;
-        modals.backButton = ScreenKit.MakeButton(backObject, CustomColor.headerColor, () => { });
-        modals.closeButton = ScreenKit.MakeButton(closeObject, CustomColor.headerColor, () => { });
-        modals.modalCategoryGo = new SceneObject?[modals.SupportedCategories.Count];
+        var (modals, layer) = ModalLayerBuilder.Build<ModalLandingController>(root, HeaderHeight, 40, 150);
         var cover = ScreenKit.TopBar(root, "TopSafeAreaCover", 0, 0);
         cover.SetActive(false);
         modals.topSafeAreaCover = cover;

@@ -266,25 +266,7 @@ public static class MainMenuScene
 
     private static ModalMainMenuController BuildModalLayer(Runtime runtime, SceneObject root)
     {
-        var modalsRoot = ScreenKit.Fill(root, "Modals");
-        var layer = ScreenKit.Fill(modalsRoot, "ModalLayer");
-        ScreenKit.Panel(layer, Color.White, hitTarget: true);
-        var header = ScreenKit.TopBar(layer, "ModalHeader", 0, HeaderHeight);
-        ScreenKit.Panel(header, CustomColor.headerColor);
-        var title = ScreenKit.Text(header, "Title", "", 52, Color.White, TextAlign.Center, true, new Vector4(170, 0, 170, 0));
-        var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
-        backObject.Rect.OffsetMax = new Vector2(160, 0);
-        ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
-        var closeObject = ScreenKit.Child(header, "Close", new Vector2(1, 0), new Vector2(1, 1));
-        closeObject.Rect.OffsetMin = new Vector2(-160, 0);
-        ScreenKit.Icon(closeObject, "Icon", "\uE5CD", 80, Color.White);
-        var modals = modalsRoot.AddComponent<ModalMainMenuController>();
-        modals.modalCategoryTitle = title;
-        modals.modalPanelGo = layer;
-        modals.backButton = ScreenKit.MakeButton(backObject, CustomColor.headerColor, () => { });
-        modals.closeButton = ScreenKit.MakeButton(closeObject, CustomColor.headerColor, () => { });
-        // panels join this layer as their screens are written; until then each slot is empty
-        modals.modalCategoryGo = new SceneObject?[modals.SupportedCategories.Count];
+        var (modals, layer) = ModalLayerBuilder.Build<ModalMainMenuController>(root, HeaderHeight, 52, 170);
         layer.SetActive(false);
         _ = runtime;
         return modals;

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Quillbrook;
+using Tilequarry.Engine;
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI;
+using Tilequarry.Engine.UI.Text;
+
+/// <summary>
+/// The modal layer a screen opens its modals in: a white full-screen layer under a header with the title and the
+/// back and close buttons, wired to a modal controller of the screen's kind. The layer starts empty; each screen
+/// puts its category panels in it.
+/// </summary>
+public static class ModalLayerBuilder
+{
+    /// <summary>Builds the layer under <paramref name="root"/>; the title is <paramref name="titleSize"/> high, kept <paramref name="titleMargin"/> clear of each side.</summary>
+    public static (T Modals, SceneObject Layer) Build<T>(SceneObject root, float headerHeight, float titleSize, float titleMargin)
+        where T : ModalController, new()
+    {
+        var modalsRoot = ScreenKit.Fill(root, "Modals");
+        var layer = ScreenKit.Fill(modalsRoot, "ModalLayer");
+        ScreenKit.Panel(layer, Color.White, hitTarget: true);
+        var header = ScreenKit.TopBar(layer, "ModalHeader", 0, headerHeight);
+        ScreenKit.Panel(header, CustomColor.headerColor);
+        var title = ScreenKit.Text(header, "Title", "", titleSize, Color.White, TextAlign.Center, true, new Vector4(titleMargin, 0, titleMargin, 0));
+        var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
+        backObject.Rect.OffsetMax = new Vector2(160, 0);
+        ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
+        var closeObject = ScreenKit.Child(header, "Close", new Vector2(1, 0), new Vector2(1, 1));
+        closeObject.Rect.OffsetMin = new Vector2(-160, 0);
+        ScreenKit.Icon(closeObject, "Icon", "\uE5CD", 80, Color.White);
+        var modals = modalsRoot.AddComponent<T>();
+        modals.modalCategoryTitle = title;
+        modals.modalPanelGo = layer;
+        modals.backButton = ScreenKit.MakeButton(backObject, CustomColor.headerColor, () => { });
+        modals.closeButton = ScreenKit.MakeButton(closeObject, CustomColor.headerColor, () => { });
+        // panels join this layer as their screens are written; until then each slot is empty
+        modals.modalCategoryGo = new SceneObject?[modals.SupportedCategories.Count];
+        return (modals, layer);
+    }
+}
