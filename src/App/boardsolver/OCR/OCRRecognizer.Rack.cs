@@ -197,6 +197,29 @@ public sealed partial class OCRRecognizer
         rackTopY = 0;
     }
 
+    // whether the last LoadRackImage left a converted rack image to read
+    private bool rackImageReady;
+
+    /// <summary>
+    /// Loads the rack configuration and converts the rack image, unless <paramref name="isRackConfigLoaded"/> says
+    /// both are done; <see cref="rackImageReady"/> then tells whether there is an image to read.
+    /// </summary>
+    private IEnumerator LoadRackImage(bool isRackConfigLoaded)
+    {
+        rackImageReady = true;
+        if (isRackConfigLoaded)
+        {
+            yield break;
+        }
+        if (!LoadConfigurationRack())
+        {
+            rackImageReady = false;
+            yield break;
+        }
+        yield return PrepareAndConvertRack();
+        rackImageReady = pixelsBlackWhite is not null;
+    }
+
     /// <summary>
     /// Reads the seven rack slots with the letter templates into <see cref="scannedRack"/>, trying the next
     /// threshold colour while the read is not valid. When the colours run out without a valid read the result
@@ -207,19 +230,11 @@ public sealed partial class OCRRecognizer
         rackReadByEngine = false;
         while (true)
         {
-            if (!isRackConfigLoaded)
+            yield return LoadRackImage(isRackConfigLoaded);
+            if (!rackImageReady)
             {
-                if (!LoadConfigurationRack())
-                {
-                    scannedRack = "";
-                    yield break;
-                }
-                yield return PrepareAndConvertRack();
-                if (pixelsBlackWhite is null)
-                {
-                    scannedRack = "";
-                    yield break;
-                }
+                scannedRack = "";
+                yield break;
             }
             isRackConfigLoaded = false;
             var rejected = ReadRackSlots();
@@ -380,19 +395,11 @@ public sealed partial class OCRRecognizer
         rackReadByEngine = true;
         while (true)
         {
-            if (!isRackConfigLoaded)
+            yield return LoadRackImage(isRackConfigLoaded);
+            if (!rackImageReady)
             {
-                if (!LoadConfigurationRack())
-                {
-                    scannedRack = "";
-                    yield break;
-                }
-                yield return PrepareAndConvertRack();
-                if (pixelsBlackWhite is null)
-                {
-                    scannedRack = "";
-                    yield break;
-                }
+                scannedRack = "";
+                yield break;
             }
             isRackConfigLoaded = false;
             var text = pixelsBlackWhite is null ? null : textReader?.Recognize(pixelsBlackWhite, textureWidth, rackCopyHeight);
