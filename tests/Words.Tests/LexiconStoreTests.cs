@@ -34,6 +34,19 @@ public sealed class LexiconStoreTests : IDisposable
     }
 
     [Fact]
+    public void Names_sharing_lists_share_one_identity_whose_words_match_the_graph()
+    {
+        var store = new LexiconStore(LexiconManifest.Load(_folder));
+        Assert.Same(store.ListsIdentity("us"), store.ListsIdentity("WWF"));
+        Assert.NotSame(store.ListsIdentity("us"), store.ListsIdentity("uk"));
+        Assert.Null(store.ListsIdentity("nope"));
+        foreach (var name in new[] { "us", "uk" })
+        {
+            Assert.Equal(store.Get(name)!.EnumerateWords(), store.WordsOfLists(store.ListsIdentity(name)!));
+        }
+    }
+
+    [Fact]
     public void Load_all_builds_each_distinct_list_set_once()
     {
         var store = new LexiconStore(LexiconManifest.Load(_folder));

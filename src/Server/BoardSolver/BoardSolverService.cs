@@ -33,12 +33,13 @@ public sealed class BoardSolverService
         this.hasDefinition = hasDefinition ?? throw new ArgumentNullException(nameof(hasDefinition));
     }
 
-    /// <summary>The service over the server's lexicons and definitions; games sharing a word list share its graph.</summary>
+    /// <summary>The service over the server's word lists and definitions; games sharing a word list share its graph.</summary>
     public static BoardSolverService For(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return new BoardSolverService(TileGameCatalog.BuiltIn, name => services.Lexicons.Get(name),
-            list => Words((WordGraph)list), word => services.Definitions.HasDefinition(word));
+        // The graph is built straight from the word lists, beside the lexicon's own loading rather than after it.
+        return new BoardSolverService(TileGameCatalog.BuiltIn, name => services.Lexicons.ListsIdentity(name),
+            list => services.Lexicons.WordsOfLists(list), word => services.Definitions.HasDefinition(word));
     }
 
     /// <summary>Graphs built so far.</summary>
@@ -100,13 +101,6 @@ public sealed class BoardSolverService
         var list = listOf(game.Dictionary)
             ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
         return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() => Gaddag.Build(wordsOf(l)))).Value;
-    }
-
-    private static List<string> Words(WordGraph graph)
-    {
-        var words = new List<string>(graph.WordCount);
-        graph.ForEachWord(w => words.Add(new string(w)));
-        return words;
     }
 
     private static string Shorten(string text) => text.Length > 20 ? text[..20] + "…" : text;

@@ -11,6 +11,7 @@ public sealed class LexiconStore
     private readonly LexiconCatalog _catalog;
     private readonly ConcurrentDictionary<string, Lazy<WordGraph>> _graphs = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<List<string>>> _files = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, string> _listKeys = new(StringComparer.Ordinal);
 
     /// <summary>Creates a store over a catalogue.</summary>
     public LexiconStore(LexiconCatalog catalog)
@@ -35,7 +36,7 @@ public sealed class LexiconStore
         {
             return null;
         }
-        string key = string.Join('\n', files.Order(StringComparer.Ordinal));
+        string key = KeyOf(files);
         Lazy<WordGraph> lazy = _graphs.GetOrAdd(key, _ => new Lazy<WordGraph>(() => Load(files), LazyThreadSafetyMode.ExecutionAndPublication));
         try
         {
@@ -53,6 +54,24 @@ public sealed class LexiconStore
         }
     }
 
+    /// <summary>
+    /// One object per distinct set of word lists, the same for every name that uses those lists; null for
+    /// an unknown name. Lets a caller share its own index per list without waiting for the graph.
+    /// </summary>
+    public object? ListsIdentity(string name)
+    {
+        IReadOnlyList<string>? files = _catalog.ListsOf(name);
+        return files is null ? null : _listKeys.GetOrAdd(KeyOf(files), k => k);
+    }
+
+    /// <summary>The sorted words of the lists that <see cref="ListsIdentity"/> gave, read from the files (not cached).</summary>
+    public IReadOnlyList<string> WordsOfLists(object identity)
+    {
+        ArgumentNullException.ThrowIfNull(identity);
+        var lists = ((string)identity).Split('\n').Select(WordListFile.Read).ToList();
+        return lists.Count == 1 ? lists[0] : WordListFile.Merge(lists);
+    }
+
     /// <summary>Loads every dictionary now, in parallel; returns how many distinct graphs exist.</summary>
     public int LoadAll()
     {
@@ -63,6 +82,8 @@ public sealed class LexiconStore
 
     /// <summary>Approximate bytes held by every loaded graph.</summary>
     public long LoadedBytes => _graphs.Values.Where(g => g.IsValueCreated).Sum(g => g.Value.ApproximateBytes);
+
+    private static string KeyOf(IReadOnlyList<string> files) => string.Join('\n', files.Order(StringComparer.Ordinal));
 
     private WordGraph Load(IReadOnlyList<string> files)
     {
