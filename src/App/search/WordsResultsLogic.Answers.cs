@@ -46,10 +46,7 @@ public sealed partial class WordsResultsLogic
             var order = searchSettings.searchCategory == SearchCategory.AlphabeticInverse
                 ? WordsModel.SortWordLengthAscending
                 : WordsModel.SortWordLengthDescending;
-            foreach (var g in model.Groups)
-            {
-                Array.Sort(g._items, order);
-            }
+            SortEachGroup(model, order);
             serverModel = model;
             if (model.Groups.Length > 0)
             {
@@ -83,10 +80,7 @@ public sealed partial class WordsResultsLogic
             var order = searchSettings.searchCategory == SearchCategory.AlphabeticInverse
                 ? WordsModel.SortWordAlphabeticInverse
                 : WordsModel.SortWordAlphabetic;
-            foreach (var g in model.Groups)
-            {
-                Array.Sort(g._items, order);
-            }
+            SortEachGroup(model, order);
             serverModel = model;
             FillClientModel(true, false);
             FinishSearchAction(SearchAction.SearchErrorType.None, "");
@@ -145,7 +139,12 @@ public sealed partial class WordsResultsLogic
         FinishSearchAction(SearchAction.SearchErrorType.NoResults, request.Error);
     }
 
-    private void FinishSearchAction(SearchAction.SearchErrorType type, string message)
+    private void FinishSearchAction(SearchAction.SearchErrorType type, string message) => FinishSearchAction(type, message, boardSearch: false);
+
+    private void FinishOCRBoardSearchAction(SearchAction.SearchErrorType type, string message) => FinishSearchAction(type, message, boardSearch: true);
+
+    /// <summary>Ends the search on the search screen: hides the spinner and shows the results or the error, the board solver's own way for a board search.</summary>
+    private void FinishSearchAction(SearchAction.SearchErrorType type, string message, bool boardSearch)
     {
         if (type != SearchAction.SearchErrorType.None)
         {
@@ -159,7 +158,18 @@ public sealed partial class WordsResultsLogic
         searchAction.HideLoadingSpinner();
         if (type == SearchAction.SearchErrorType.None)
         {
-            searchAction.OnSearchCompleted();
+            if (boardSearch)
+            {
+                searchAction.OnOCRBoardSearchCompleted();
+            }
+            else
+            {
+                searchAction.OnSearchCompleted();
+            }
+        }
+        else if (boardSearch)
+        {
+            searchAction.ShowOCRBoardError(type, message);
         }
         else
         {
@@ -167,24 +177,12 @@ public sealed partial class WordsResultsLogic
         }
     }
 
-    private void FinishOCRBoardSearchAction(SearchAction.SearchErrorType type, string message)
+    /// <summary>Sorts the words of every group of <paramref name="model"/> in <paramref name="order"/>.</summary>
+    private static void SortEachGroup(WordsServerModel model, IComparer<WordsModel> order)
     {
-        if (type != SearchAction.SearchErrorType.None)
+        foreach (var g in model.Groups)
         {
-            currentSearch = null;
-        }
-        if (searchAction is null)
-        {
-            return;
-        }
-        searchAction.HideLoadingSpinner();
-        if (type == SearchAction.SearchErrorType.None)
-        {
-            searchAction.OnOCRBoardSearchCompleted();
-        }
-        else
-        {
-            searchAction.ShowOCRBoardError(type, message);
+            Array.Sort(g._items, order);
         }
     }
 

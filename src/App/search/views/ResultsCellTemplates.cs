@@ -39,6 +39,22 @@ public static class ResultsCellTemplates
 
     private static Color Hex(string s) => Color.TryParseHex(s, out var c) ? c : Color.Black;
 
+    /// <summary>The thin line along the bottom of a row, <paramref name="inset"/> clear of each side.</summary>
+    private static Tilequarry.Engine.Core.SceneObject Separator(Tilequarry.Engine.Core.SceneObject row, float inset)
+    {
+        var separator = ScreenKit.Child(row, "Separator", new Vector2(0, 0), new Vector2(1, 0), new Vector4(inset, 0, inset, -3));
+        ScreenKit.Panel(separator, SeparatorColor);
+        return separator;
+    }
+
+    /// <summary>Makes the whole cell a button over its <paramref name="background"/> that calls <paramref name="onTap"/>.</summary>
+    private static void TapTarget(Tilequarry.Engine.Core.SceneObject cell, Graphic background, System.Action onTap)
+    {
+        var button = cell.AddComponent<Button>();
+        button.TargetGraphic = background;
+        button.Clicked.AddListener(onTap);
+    }
+
     private static ListCell Plain(Tilequarry.Engine.Core.SceneObject parent, string name, Color? color)
     {
         var o = ScreenKit.Fill(parent, name);
@@ -58,12 +74,8 @@ public static class ResultsCellTemplates
         cell.cellBackground = background;
         cell.wordText = ScreenKit.Text(o, "Word", "", 54, WordColor, TextAlign.Left, false, new Vector4(72, 0, 260, 0));
         cell.tqScoreText = ScreenKit.Text(o, "Score", "", 50, ScoreColor, TextAlign.Right, true, new Vector4(700, 0, 72, 0));
-        var separator = ScreenKit.Child(o, "Separator", new Vector2(0, 0), new Vector2(1, 0), new Vector4(72, 0, 72, -3));
-        ScreenKit.Panel(separator, SeparatorColor);
-        cell.rowSeparator = separator;
-        var button = o.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.Clicked.AddListener(cell.WordTapped);
+        cell.rowSeparator = Separator(o, 72);
+        TapTarget(o, background, cell.WordTapped);
         return cell;
     }
 
@@ -77,12 +89,8 @@ public static class ResultsCellTemplates
         cell.wordText = ScreenKit.Text(o, "Word", "", height > 150 ? 64 : 56, WordColor, TextAlign.Left, true, new Vector4(100, 0, 260, 0));
         cell.wordText.Wrap = height > 150;
         cell.scoreText = ScreenKit.Text(o, "Score", "", 50, ScoreColor, TextAlign.Right, true, new Vector4(700, 0, 72, 0));
-        var separator = ScreenKit.Child(o, "Separator", new Vector2(0, 0), new Vector2(1, 0), new Vector4(0, 0, 0, -3));
-        ScreenKit.Panel(separator, SeparatorColor);
-        cell.rowSeparator = separator;
-        var button = o.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.Clicked.AddListener(cell.WordTapped);
+        cell.rowSeparator = Separator(o, 0);
+        TapTarget(o, background, cell.WordTapped);
         return cell;
     }
 
@@ -100,9 +108,7 @@ public static class ResultsCellTemplates
         var action = o.AddComponent<ExpandCollapseAction>();
         action.cell = cell;
         action.controller = list;
-        var button = o.AddComponent<Button>();
-        button.TargetGraphic = background;
-        button.Clicked.AddListener(action.Execute);
+        TapTarget(o, background, action.Execute);
         return cell;
     }
 
