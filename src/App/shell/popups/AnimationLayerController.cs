@@ -4,7 +4,7 @@ using Tilequarry.Engine.Core;
 using Tilequarry.Engine.UI;
 
 /// <summary>The full-screen layer of each screen scene on which the crown-purchase celebration runs.</summary>
-public class AnimationLayerController : PersistentSceneSingleton<AnimationLayerController>
+public class AnimationLayerController : ScreenLayerController<AnimationLayerController>
 {
     public const string LayerTemplate = "ViewTemplates/Animation/AnimationLayer";
     public const string CrownAnimationTemplate = "ViewTemplates/Animation/CrownPurchaseAnimation";
@@ -13,32 +13,14 @@ public class AnimationLayerController : PersistentSceneSingleton<AnimationLayerC
 
     private SceneObject? Layer => animationGO is { IsDestroyed: false, IsDestroying: false } l ? l : null;
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (IsDuplicate)
-        {
-            return;
-        }
-        PopupTemplates.RegisterMissing(Runtime);
-        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
-    }
-
-    protected override void OnDestroyed()
-    {
-        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
-        base.OnDestroyed();
-    }
-
-    public void OnSceneLoaded(Scene scene)
+    public override void OnSceneLoaded(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (!PopupController.ScreenScenes.Contains(scene.Name) || Layer is not null)
         {
             return;
         }
-        var sceneCanvas = Runtime.FindWithTag("SceneCanvas");
-        var safeArea = sceneCanvas?.Find("SafeArea") ?? sceneCanvas;
+        var safeArea = FindSafeArea();
         if (safeArea is null)
         {
             return;

@@ -7,7 +7,7 @@ using Tilequarry.Engine.Core;
 /// one is due (forced update; then what's new or the rate-the-app request). A waiting popup that a
 /// newer request replaces is removed at once, and the caller's completion action runs for it.
 /// </summary>
-public partial class PopupController : PersistentSceneSingleton<PopupController>, IBackKeyPopupLayer
+public partial class PopupController : ScreenLayerController<PopupController>, IBackKeyPopupLayer
 {
     public const string TemplateFolder = "ViewTemplates/Popups/";
     public const string PanelTemplate = TemplateFolder + "Popup Panel";
@@ -31,8 +31,6 @@ public partial class PopupController : PersistentSceneSingleton<PopupController>
         {
             return;
         }
-        PopupTemplates.RegisterMissing(Runtime);
-        Runtime.Scenes.SceneLoaded += OnSceneLoaded;
         AndroidBackButton.popupLayer = this;
     }
 
@@ -42,7 +40,6 @@ public partial class PopupController : PersistentSceneSingleton<PopupController>
         {
             AndroidBackButton.popupLayer = null;
         }
-        Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
         base.OnDestroyed();
     }
 
@@ -52,15 +49,14 @@ public partial class PopupController : PersistentSceneSingleton<PopupController>
 
     private PopupPanel? Panel => popupPanel is { IsDestroyed: false } p && !p.Object.IsDestroyed && !p.Object.IsDestroying ? p : null;
 
-    public void OnSceneLoaded(Scene scene)
+    public override void OnSceneLoaded(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         if (!ScreenScenes.Contains(scene.Name))
         {
             return;
         }
-        var sceneCanvas = Runtime.FindWithTag("SceneCanvas");
-        var safeArea = sceneCanvas?.Find("SafeArea") ?? sceneCanvas;
+        var safeArea = FindSafeArea();
         canvasTablet = Utils.IsTabletAspect() ? Runtime.FindWithTag("SceneCanvasTablet") : null;
         if (Panel is null && safeArea is not null)
         {
