@@ -24,6 +24,9 @@ public static class EmbeddedWordService
                     Port = 0,
                     DataDirectory = Path.Combine(dataDirectory, "server"),
                     CountryCode = ConfiguredCountry(),
+                    // the word lists, definitions and board index load while the splash shows, so the
+                    // first search does not wait for them
+                    PreloadInBackground = true,
                 }).GetAwaiter().GetResult();
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
             }
