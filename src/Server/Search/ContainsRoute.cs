@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Tilequarry.Server.Http;
 using Tilequarry.Words.Games;
-using Tilequarry.Words.Lexicon;
 using Tilequarry.Words.Search;
 
 namespace Tilequarry.Server.Search;
@@ -21,23 +20,10 @@ internal static class ContainsRoute
         {
             throw new BadRequestException($"The word must be 1 to {SearchInput.MaxFilterLength} letters.");
         }
-        string? groupBy = query.Optional("group_by");
-        bool byLength = groupBy switch
-        {
-            null or "" => false,
-            "word_length" => true,
-            _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
-        };
+        var (groupBy, byLength) = SearchInput.GroupBy(query);
         string order = query.OneOf("order_by", WordOrder.Alpha, WordOrder.All);
         bool excludeOriginal = query.Bool("exclude_original", false);
-        var paging = new WordsPaging
-        {
-            Limit = query.Int("limit", byLength ? 35 : 50, 0, SearchInput.MaxLimit),
-            Offset = query.Int("offset", 0, 0, int.MaxValue),
-            WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
-            Order = order,
-            HasDefinition = DefinitionFlags.For(services).Has,
-        };
+        var paging = SearchInput.Paging(query, byLength, order, services);
         _ = query.Bool("bonus", false);
 
         using var words = new WordHits();
@@ -48,7 +34,7 @@ internal static class ContainsRoute
                 words.Add(w, new string('r', w.Length), scoring.Values.Score(w), 0);
             }
         }
-        var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, word, paging.Limit, paging.Offset,
+        var meta = new MetaAnswer(groupBy, order, dictionary, word, paging.Limit, paging.Offset,
             paging.Count(words), paging.WordLength, 0, false);
         return byLength
             ? ServerJson.Ok(new DataAnswer<WordsAnswer>(new WordsAnswer(paging.Groups(words), null, meta, null)))

@@ -77,4 +77,30 @@ internal static class SearchInput
 
     /// <summary>Scoring of a dictionary name.</summary>
     public static GameScoring Scoring(string dictionary) => GameScoring.ForDictionary(dictionary);
+
+    /// <summary>
+    /// <c>group_by</c>: "word_length" groups the words by length, absent or empty asks for one total-points list;
+    /// the value comes back as given ("" when absent) for the answer's meta.
+    /// </summary>
+    public static (string Value, bool ByLength) GroupBy(QueryReader query)
+    {
+        string? groupBy = query.Optional("group_by");
+        bool byLength = groupBy switch
+        {
+            null or "" => false,
+            "word_length" => true,
+            _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
+        };
+        return (groupBy ?? string.Empty, byLength);
+    }
+
+    /// <summary>The page of a words answer from <c>limit</c>, <c>offset</c> and <c>word_length</c>; groups by length page 35 words by default, a total-points list 50.</summary>
+    public static WordsPaging Paging(QueryReader query, bool byLength, string order, ServerServices services) => new()
+    {
+        Limit = query.Int("limit", byLength ? 35 : 50, 0, MaxLimit),
+        Offset = query.Int("offset", 0, 0, int.MaxValue),
+        WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
+        Order = order,
+        HasDefinition = DefinitionFlags.For(services).Has,
+    };
 }

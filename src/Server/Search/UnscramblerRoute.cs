@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Http;
 using Tilequarry.Server.Http;
 using Tilequarry.Words.Games;
-using Tilequarry.Words.Lexicon;
 using Tilequarry.Words.Search;
 
 namespace Tilequarry.Server.Search;
@@ -33,26 +32,15 @@ internal static class UnscramblerRoute
             Contains = SearchInput.Pattern(query, "contains"),
             Ends = SearchInput.Letters(query, "ends"),
         };
-        string? groupBy = query.Optional("group_by");
-        bool byLength = groupBy switch
-        {
-            null or "" => false,
-            "word_length" => true,
-            _ => throw new BadRequestException("The parameter \"group_by\" must be word_length or absent."),
-        };
+        var (groupBy, byLength) = SearchInput.GroupBy(query);
         string order = query.OneOf("order_by", WordOrder.Alpha, WordOrder.All);
         bool checkExact = query.Bool("check_exact_match", false);
         bool excludeOriginal = query.Bool("exclude_original", false);
         bool bonus = query.Bool("bonus", false);
         bool hasWildcard = tiles.Contains('_', StringComparison.Ordinal);
         bool leaveOutTiles = excludeOriginal && !hasWildcard;
-        var paging = new WordsPaging
+        var paging = SearchInput.Paging(query, byLength, order, services) with
         {
-            Limit = query.Int("limit", byLength ? 35 : 50, 0, SearchInput.MaxLimit),
-            Offset = query.Int("offset", 0, 0, int.MaxValue),
-            WordLength = query.Int("word_length", 0, 0, WordGraph.MaxWordLength),
-            Order = order,
-            HasDefinition = DefinitionFlags.For(services).Has,
             BonusOf = bonus ? (hits, i) => Bonus(scoring, true, hits.TilesAt(i)) : null,
             MinLength = scoring.MinWordLength,
             Excluded = leaveOutTiles ? (hits, i) => hits.WordEquals(i, tiles) : null,
@@ -60,7 +48,7 @@ internal static class UnscramblerRoute
         string augment = query.OneOf("augment_results", string.Empty, AugmentMin5Add1);
 
         using WordHits words = Unscrambler.Find(graph, rack, scoring.Values);
-        var meta = new MetaAnswer(groupBy ?? string.Empty, order, dictionary, tiles, paging.Limit, paging.Offset,
+        var meta = new MetaAnswer(groupBy, order, dictionary, tiles, paging.Limit, paging.Offset,
             paging.Count(words), paging.WordLength, 0, false);
         if (!byLength)
         {
@@ -81,16 +69,8 @@ internal static class UnscramblerRoute
             // the first page and the later ones agree.
             string augmentTiles = tiles + "_";
             using WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values);
-            var augmentPaging = new WordsPaging
-            {
-                Limit = paging.Limit,
-                Offset = paging.Offset,
-                WordLength = paging.WordLength,
-                Order = order,
-                HasDefinition = paging.HasDefinition,
-                BonusOf = paging.BonusOf,
-                MinLength = Math.Max(AugmentMinLength, scoring.MinWordLength),
-            };
+            // the same page, of words from five letters, with no word left out
+            var augmentPaging = paging with { MinLength = Math.Max(AugmentMinLength, scoring.MinWordLength), Excluded = null };
             extended = new AugmentAnswer(
                 new AugmentMetaAnswer(augmentPaging.Count(more), 1, augmentTiles),
                 augmentPaging.Groups(more));

@@ -7,7 +7,7 @@ namespace Tilequarry.Server.Search;
 /// one total-points list, each ordered and cut to <c>offset</c> and <c>limit</c>, with totals over
 /// the whole answer. Only the words of the page become strings.
 /// </summary>
-internal sealed class WordsPaging
+internal sealed record WordsPaging
 {
     public required int Limit { get; init; }
 
