@@ -50,12 +50,10 @@ public sealed record GameScoring(TileValues Values, int AllTilesBonus, int MaxWi
             return new GameScoring(TileValues.Wwf, 0, DefaultMaxWildcards, MinWordLength: 3);
         }
         var catalog = TileGameCatalog.BuiltIn;
-        TileGame? game = catalog.Find(name)
+        TileGame game = catalog.Find(name)
             ?? catalog.Games.FirstOrDefault(g => string.Equals(g.Dictionary, name, StringComparison.Ordinal))
             ?? (name == "uk" ? catalog.Find("scrabble") : null)
-            ?? catalog.Find("WWF");
-        return game is null
-            ? new GameScoring(TileValues.Wwf, 35, DefaultMaxWildcards)
-            : new GameScoring(new TileValues(game.Id, game.CopyLetterValues()), game.AllTilesBonus, DefaultMaxWildcards, RackSize: game.RackSize);
+            ?? catalog.Wwf;
+        return new GameScoring(TileValues.Of(game), game.AllTilesBonus, DefaultMaxWildcards, RackSize: game.RackSize);
     }
 }

@@ -18,6 +18,9 @@ public sealed class TileGameCatalog
 
     public IReadOnlyList<TileGame> Games { get; }
 
+    /// <summary>Words With Friends, the game whose values the app shows on tiles and scores every other word list with.</summary>
+    public TileGame Wwf => Find("WWF") ?? throw new InvalidDataException("tile-games.json has no WWF game.");
+
     /// <summary>The game with exactly this id, or null.</summary>
     public TileGame? Find(string? id) => id is null ? null : Games.FirstOrDefault(g => string.Equals(g.Id, id, StringComparison.Ordinal));
 

@@ -17,10 +17,17 @@ public sealed class TileValues
         _points = pointsAtoZ.ToArray();
     }
 
-    /// <summary>Words With Friends values, the values the app shows on tiles.</summary>
-    public static TileValues Wwf { get; } = new("WWF",
-        //  a  b  c  d  e  f  g  h  i   j  k  l  m  n  o  p   q  r  s  t  u  v  w  x  y   z
-        [1, 4, 4, 2, 1, 4, 3, 3, 1, 10, 5, 2, 4, 2, 1, 4, 10, 1, 1, 1, 2, 5, 4, 8, 3, 10]);
+    private static readonly Lazy<TileValues> WwfValues = new(() => Of(TileGameCatalog.BuiltIn.Wwf));
+
+    /// <summary>Words With Friends values (the WWF game of tile-games.json), the values the app shows on tiles.</summary>
+    public static TileValues Wwf => WwfValues.Value;
+
+    /// <summary>The tile values of one game of the catalogue, named by the game's id.</summary>
+    public static TileValues Of(TileGame game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return new TileValues(game.Id, game.CopyLetterValues());
+    }
 
     /// <summary>Name of the table.</summary>
     public string Name { get; }
