@@ -29,7 +29,7 @@ public class InputFieldBench
         {
             WindowWidth = 540,
             WindowHeight = 960,
-            FontDirectory = FindFonts(),
+            FontDirectory = BenchPaths.Fonts(),
             DataDirectory = Path.Combine(Path.GetTempPath(), "tq-bench-input"),
         });
         _host.Runtime.Scenes.Register(FrameworkDemoScene.Name, FrameworkDemoScene.Build);
@@ -38,19 +38,6 @@ public class InputFieldBench
         _input = _host.Runtime.FindByName("InputField")!.GetComponent<InputNoKeyboard>()!;
         _key = _host.WindowPointOf(_host.Runtime.FindByName("Key E")!);
         _pixels = new byte[540 * 960 * 4];
-    }
-
-    private static string FindFonts()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "App", "resources", "Fonts");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return Path.Combine(AppContext.BaseDirectory, "resources", "Fonts");
     }
 
     [GlobalCleanup]

@@ -23,7 +23,7 @@ public class LayoutRebuildBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(540, 960, FindFonts());
+        _host = new HeadlessHost(540, 960, BenchPaths.Fonts());
         var rt = _host.Runtime;
         var canvas = rt.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -60,18 +60,5 @@ public class LayoutRebuildBench
     public void Cleanup()
     {
         _host.Dispose();
-    }
-
-    private static string FindFonts()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "src", "App", "resources", "Fonts");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        return Path.Combine(AppContext.BaseDirectory, "resources", "Fonts");
     }
 }

@@ -18,7 +18,7 @@ public class OcrScanBench
     [GlobalSetup]
     public void Setup()
     {
-        var folder = FindScreens();
+        var folder = Tilequarry.Bench.BenchPaths.Screens();
         screenshot = ImageCodec.DecodeFile(Path.Combine(folder, "phone-1080x2220.png"));
         samples = OCRLetterSamples.LoadLetterSamples() ?? throw new InvalidOperationException("letter templates missing");
         board = OCRAssets.LoadBoardConfiguration() ?? throw new InvalidOperationException("board configuration missing");
@@ -39,18 +39,5 @@ public class OcrScanBench
         recognizer.SetReadableCopy(screenshot.Pixels, screenshot.Width, screenshot.Height);
         OCRRecognizer.RunToEnd(recognizer.ScanScreenshot());
         return recognizer;
-    }
-
-    private static string FindScreens()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "App.Tests", "data", "screens");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("tests/App.Tests/data/screens not found above " + AppContext.BaseDirectory);
     }
 }

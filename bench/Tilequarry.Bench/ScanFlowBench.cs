@@ -21,7 +21,7 @@ public class ScanFlowBench
     [GlobalSetup]
     public void Setup()
     {
-        screenshot = ImageCodec.DecodeFile(Path.Combine(FindScreens(), "phone-1080x2220.png"));
+        screenshot = ImageCodec.DecodeFile(Path.Combine(Tilequarry.Bench.BenchPaths.Screens(), "phone-1080x2220.png"));
         host = new HeadlessHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "tq-bench-scan") });
         controller = host.Runtime.CreateObject("OCRController").AddComponent<OCRController>();
         controller.preferences = Tilequarry.Engine.Storage.PreferenceStore.InMemory();
@@ -58,18 +58,5 @@ public class ScanFlowBench
             Frames++;
         }
         return Frames;
-    }
-
-    private static string FindScreens()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "tests", "App.Tests", "data", "screens");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-        throw new DirectoryNotFoundException("tests/App.Tests/data/screens not found above " + AppContext.BaseDirectory);
     }
 }

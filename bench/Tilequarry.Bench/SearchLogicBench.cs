@@ -25,12 +25,7 @@ public class SearchLogicBench
     [GlobalSetup]
     public void Setup()
     {
-        _server = LocalServer.StartAsync(new LocalServerOptions
-        {
-            Port = 0,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-bench-" + Guid.NewGuid().ToString("N")),
-            PreloadLexicons = true,
-        }).GetAwaiter().GetResult();
+        _server = BenchServer.Start();
         var runner = new HttpRunner(_queue);
         var prefs = PreferenceStore.InMemory();
         prefs.SetString(SearchSettings.SelectedGameIdKey, "WWF");

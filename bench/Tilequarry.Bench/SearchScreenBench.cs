@@ -24,12 +24,7 @@ public class SearchScreenBench
     [GlobalSetup]
     public void Setup()
     {
-        _server = LocalServer.StartAsync(new LocalServerOptions
-        {
-            Port = 0,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-bench-" + Guid.NewGuid().ToString("N")),
-            PreloadLexicons = true,
-        }).GetAwaiter().GetResult();
+        _server = BenchServer.Start();
         var store = PreferenceStore.InMemory();
         store.SetString("selectedGameId", "WWF");
         Preferences.Use(store);
