@@ -202,7 +202,8 @@ public sealed partial class OCRRecognizer
 
     /// <summary>
     /// Loads the rack configuration and converts the rack image, unless <paramref name="isRackConfigLoaded"/> says
-    /// both are done; <see cref="rackImageReady"/> then tells whether there is an image to read.
+    /// both are done; <see cref="rackImageReady"/> then tells whether there is an image to read, and without one
+    /// the scanned rack is empty.
     /// </summary>
     private IEnumerator LoadRackImage(bool isRackConfigLoaded)
     {
@@ -214,10 +215,16 @@ public sealed partial class OCRRecognizer
         if (!LoadConfigurationRack())
         {
             rackImageReady = false;
-            yield break;
         }
-        yield return PrepareAndConvertRack();
-        rackImageReady = pixelsBlackWhite is not null;
+        else
+        {
+            yield return PrepareAndConvertRack();
+            rackImageReady = pixelsBlackWhite is not null;
+        }
+        if (!rackImageReady)
+        {
+            scannedRack = "";
+        }
     }
 
     /// <summary>
@@ -233,7 +240,6 @@ public sealed partial class OCRRecognizer
             yield return LoadRackImage(isRackConfigLoaded);
             if (!rackImageReady)
             {
-                scannedRack = "";
                 yield break;
             }
             isRackConfigLoaded = false;
@@ -398,7 +404,6 @@ public sealed partial class OCRRecognizer
             yield return LoadRackImage(isRackConfigLoaded);
             if (!rackImageReady)
             {
-                scannedRack = "";
                 yield break;
             }
             isRackConfigLoaded = false;

@@ -194,15 +194,7 @@ public sealed class AdMediationController
             keyboardRT = runtime.FindByName(isTablet ? KeyboardSpacerTabletName : KeyboardSpacerName)?.Rect;
             SetBannerPlaceholderHeight();
         }
-        if (bannerPlaceholder is { IsDestroyed: true })
-        {
-            // It went with the scene it belonged to.
-            bannerPlaceholder = null;
-            keyboardRT = null;
-            canvasGo = null;
-        }
-        IsBannerPlaceholderImageVisible = false;
-        bannerPlaceholder?.Hide();
+        HideBannerPlaceholder();
     }
 
     private void SetBannerPlaceholderHeight()

@@ -97,15 +97,5 @@ public static class ScreenKit
     }
 
     /// <summary>A root canvas scaled from the 1080 x 1920 reference, matching the width.</summary>
-    public static SceneObject Canvas(Runtime runtime, string name, int sortingOrder = 0)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        var root = runtime.CreateObject(name);
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
-        scaler.MatchWidthOrHeight = 0;
-        return root;
-    }
+    public static SceneObject Canvas(Runtime runtime, string name, int sortingOrder = 0) => Quillbrook.ViewKit.Canvas(runtime, name, sortingOrder);
 }
