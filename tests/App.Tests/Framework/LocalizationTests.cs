@@ -18,24 +18,13 @@ public sealed class LocalizationTests : IDisposable
     {
         WriteLang("""{"strings":[{"k":"title","v":"Tilequarry"},{"k":"search","v":"Search"}]}""");
         using var fw = new FrameworkHost(_content);
-        var channel = new GameEvent();
-        int raised = 0;
-        var listener = fw.Object("Listener").AddComponent<GameEventListener>();
-        listener.Event = channel;
-        channel.RegisterListener(listener);
-        listener.Response!.AddListener(() => raised++);
-        LocalizationManager? manager = null;
-        fw.Runtime.Build(() =>
-        {
-            manager = fw.Object("Localization").AddComponent<LocalizationManager>();
-            manager.OnLoadedLocalization = channel;
-        });
-        fw.Host.Step();
-        Assert.True(manager!.IsLocalizationFileLoaded);
+        var (channel, raised) = CountedChannel(fw);
+        var manager = StartManager(fw, channel);
+        Assert.True(manager.IsLocalizationFileLoaded);
         Assert.Equal("Tilequarry", manager.GetLocalizedValue("title"));
         Assert.Equal("", manager.GetLocalizedValue("unknown"));
         Assert.Equal("", manager.GetLocalizedValue(""));
-        Assert.Equal(1, raised);
+        Assert.Equal(1, raised());
         Assert.Equal(1, fw.Count(Log.Level.Info, "Data loaded, dictionary contains: 2 entries"));
     }
 
@@ -50,21 +39,10 @@ public sealed class LocalizationTests : IDisposable
             WriteLang(content);
         }
         using var fw = new FrameworkHost(_content);
-        var channel = new GameEvent();
-        int raised = 0;
-        var listener = fw.Object("Listener").AddComponent<GameEventListener>();
-        listener.Event = channel;
-        channel.RegisterListener(listener);
-        listener.Response!.AddListener(() => raised++);
-        LocalizationManager? manager = null;
-        fw.Runtime.Build(() =>
-        {
-            manager = fw.Object("Localization").AddComponent<LocalizationManager>();
-            manager.OnLoadedLocalization = channel;
-        });
-        fw.Host.Step();
-        Assert.False(manager!.IsLocalizationFileLoaded);
-        Assert.Equal(0, raised);
+        var (channel, raised) = CountedChannel(fw);
+        var manager = StartManager(fw, channel);
+        Assert.False(manager.IsLocalizationFileLoaded);
+        Assert.Equal(0, raised());
         var toasts = (RecordingToastSink)fw.Runtime.Host.Toasts;
         Assert.Contains(toasts.Shown, t => t.Message == LocalizationManager.LoadErrorMessage);
     }
@@ -76,16 +54,11 @@ public sealed class LocalizationTests : IDisposable
         using var fw = new FrameworkHost(_content);
         var first = fw.Object("Localization").AddComponent<LocalizationManager>();
         fw.Host.Step();
-        var laterChannel = new GameEvent();
-        int raised = 0;
-        var listener = fw.Object("Listener").AddComponent<GameEventListener>();
-        listener.Event = laterChannel;
-        laterChannel.RegisterListener(listener);
-        listener.Response!.AddListener(() => raised++);
+        var (laterChannel, raised) = CountedChannel(fw);
         var secondObject = fw.Object("Localization (2)");
         fw.Runtime.Build(() => secondObject.AddComponent<LocalizationManager>().OnLoadedLocalization = laterChannel);
         fw.Host.Step(2);
-        Assert.Equal(1, raised);
+        Assert.Equal(1, raised());
         Assert.True(secondObject.IsDestroyed);
         Assert.Same(first, LocalizationManager.Instance);
         Assert.Equal(1, first.Count);
@@ -144,6 +117,31 @@ public sealed class LocalizationTests : IDisposable
         var manager = fw.Object("Localization").AddComponent<LocalizationManager>();
         fw.Host.Step();
         Assert.True(manager.IsLocalizationFileLoaded);
+    }
+
+    /// <summary>A channel with a listener that counts how often it is raised.</summary>
+    private static (GameEvent Channel, Func<int> Raised) CountedChannel(FrameworkHost fw)
+    {
+        var channel = new GameEvent();
+        int raised = 0;
+        var listener = fw.Object("Listener").AddComponent<GameEventListener>();
+        listener.Event = channel;
+        channel.RegisterListener(listener);
+        listener.Response!.AddListener(() => raised++);
+        return (channel, () => raised);
+    }
+
+    /// <summary>A manager created with its channel set, as a scene builds it, after one frame.</summary>
+    private static LocalizationManager StartManager(FrameworkHost fw, GameEvent channel)
+    {
+        LocalizationManager? manager = null;
+        fw.Runtime.Build(() =>
+        {
+            manager = fw.Object("Localization").AddComponent<LocalizationManager>();
+            manager.OnLoadedLocalization = channel;
+        });
+        fw.Host.Step();
+        return manager!;
     }
 
     private void WriteLang(string content) => File.WriteAllText(Path.Combine(_content, "Lang", "lang_en.json"), content);
