@@ -75,19 +75,41 @@ public class WordSearchBench
     }
 }
 
-/// <summary>Starting the server with every lexicon (and the definitions) loaded, then stopping it.</summary>
+/// <summary>
+/// Starting the server with every lexicon, the definitions, the Wordscapes bases and the board solver's
+/// graphs loaded, then stopping it: a usual start, whose word graphs were kept by an earlier one, and a
+/// first start over an empty index cache, which builds them all.
+/// </summary>
 [MedianColumn]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class ServerStartBench
 {
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "tq-bench-server");
+    private string _emptyCache = "";
+
+    [GlobalSetup(Target = nameof(StartWithAllLexicons))]
+    public void KeepGraphs() => StartWithAllLexicons().GetAwaiter().GetResult();
+
+    [IterationSetup(Target = nameof(FirstStartBuildingEveryGraph))]
+    public void EmptyCache() => _emptyCache = Path.Combine(_data, "empty-cache-" + Guid.NewGuid().ToString("N"));
+
+    [IterationCleanup(Target = nameof(FirstStartBuildingEveryGraph))]
+    public void DropCache() => Directory.Delete(_emptyCache, recursive: true);
+
     [Benchmark]
-    public async Task<int> StartWithAllLexicons()
+    public Task<int> StartWithAllLexicons() => Start(indexCache: null);
+
+    [Benchmark]
+    public Task<int> FirstStartBuildingEveryGraph() => Start(_emptyCache);
+
+    private async Task<int> Start(string? indexCache)
     {
         await using LocalServerHandle server = await LocalServer.StartAsync(new LocalServerOptions
         {
             PreloadLexicons = true,
             ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data"),
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-bench-server"),
+            DataDirectory = _data,
+            IndexCacheDirectory = indexCache,
         });
         return server.Port;
     }

@@ -52,6 +52,36 @@ public class DefinitionStoreTests
         Assert.Equal(["axis"], store.Lemmas("axes").Select(m => m.Lemma));
     }
 
+    [Fact]
+    public void A_lemma_gets_every_sense_in_file_order_even_when_its_lines_are_apart()
+    {
+        var store = DefinitionStore.Create(
+            [("bat", new WordSense('n', "a club", ["swing the bat", "a bat of wood"])),
+             ("cat", new WordSense('n', "a feline", [])),
+             ("bat", new WordSense('v', "to hit", ["bat the ball"])),
+             ("café", new WordSense('n', "a small restaurant", []))],
+            []);
+        Assert.Equal(3, store.LemmaCount);
+        IReadOnlyList<WordSense> bat = store.SensesOf("bat");
+        Assert.Equal(["a club", "to hit"], bat.Select(s => s.Gloss));
+        Assert.Equal(['n', 'v'], bat.Select(s => s.Pos));
+        Assert.Equal(["swing the bat", "a bat of wood"], bat[0].Examples);
+        Assert.Equal("a small restaurant", Assert.Single(store.SensesOf("café")).Gloss);
+        Assert.Empty(store.SensesOf("dog"));
+        Assert.True(store.HasDefinition("bats"));
+        Assert.Equal(['n', 'v'], Assert.Single(store.Lemmas("bats")).PartsOfSpeech);
+    }
+
+    [Fact]
+    public void The_real_extract_keeps_glosses_and_examples_whole()
+    {
+        IReadOnlyList<WordSense> senses = Real.Value.SensesOf("quiz");
+        Assert.NotEmpty(senses);
+        Assert.All(senses, s => Assert.DoesNotContain('\t', s.Gloss));
+        Assert.Contains(senses, s => s.Pos == 'n' && s.Gloss.Length > 10);
+        Assert.True(Real.Value.LemmaCount > 70_000);
+    }
+
     [Theory]
     [InlineData("a gloss", new string[0], "a gloss")]
     [InlineData("a gloss", new[] { "one" }, "a gloss: one")]

@@ -112,6 +112,56 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task A_restarted_server_reads_its_kept_graphs_and_sees_a_changed_word_list()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tq-keep-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string list = Path.Combine(folder, "w.txt");
+            string cache = Path.Combine(folder, "cache");
+            await File.WriteAllLinesAsync(list, ["act", "cat", "tac"]);
+            var catalog = new Tilequarry.Words.Lexicon.LexiconCatalog(new Dictionary<string, IReadOnlyList<string>> { ["WWF"] = [list] });
+            string body = BoardSolverHost.Body("WWF", "TAC", 15, 15, BoardSolverHost.EmptyBoard(15, 15));
+
+            async Task<(int Words, int Plays)> Ask()
+            {
+                await using var server = await TestServer.StartAsync(catalog, o =>
+                {
+                    o.PreloadLexicons = true;
+                    o.IndexCacheDirectory = cache;
+                });
+                using var client = new HttpClient();
+                using var words = JsonDocument.Parse(await client.GetStringAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=cat&dictionary=WWF"));
+                using var answer = await client.PostAsync(server.BaseUrl + Tilequarry.Server.BoardSolver.BoardSolverRoutes.Path, new StringContent(body, System.Text.Encoding.UTF8, "application/json"));
+                using var plays = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+                return (words.RootElement.GetProperty("data").GetProperty("_meta").GetProperty("total").GetInt32(),
+                        plays.RootElement.GetProperty("data").GetProperty("_items").GetArrayLength());
+            }
+
+            (int words, int plays) = await Ask();
+            Assert.Equal(3, words);
+            string[] kept = Directory.GetFiles(cache).Order().ToArray();
+            Assert.Equal(2, kept.Length); // the word graph and the board solver's graph
+            DateTime[] written = kept.Select(File.GetLastWriteTimeUtc).ToArray();
+
+            Assert.Equal((words, plays), await Ask());
+            Assert.Equal(kept, Directory.GetFiles(cache).Order().ToArray());
+            Assert.Equal(written, kept.Select(File.GetLastWriteTimeUtc).ToArray());
+
+            await File.WriteAllLinesAsync(list, ["act", "at", "cat", "ta", "tac"]);
+            (int moreWords, int morePlays) = await Ask();
+            Assert.Equal(5, moreWords);
+            Assert.True(morePlays > plays, $"{morePlays} plays after the change, {plays} before");
+            Assert.Equal(2, Directory.GetFiles(cache).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task Faults_are_ignored_unless_enabled()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.EnableFaultInjection = false);

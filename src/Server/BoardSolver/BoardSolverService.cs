@@ -3,30 +3,46 @@ using Tilequarry.Server.Http;
 using Tilequarry.Words.Board;
 using Tilequarry.Words.Games;
 using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Storage;
 
 namespace Tilequarry.Server.BoardSolver;
 
 /// <summary>
 /// Solves posted boards: checks the body, finds the game's tiles and word list, generates and ranks
-/// every play and builds the answer. The GADDAG of each word list is built on first use and shared.
+/// every play and builds the answer. The GADDAG of each word list is built on first use and shared,
+/// and kept in the index cache between starts when the service has one.
 /// </summary>
 public sealed class BoardSolverService
 {
     /// <summary>Most plays sent back.</summary>
     public const int MaxPlays = 500;
 
+    /// <summary>Kind of the GADDAGs' cache entries.</summary>
+    public const string CacheKind = "gaddag";
+
     private readonly TileGameCatalog games;
     private readonly Func<string, object?> listOf;
     private readonly Func<object, IEnumerable<string>> wordsOf;
     private readonly Func<string, bool> hasDefinition;
+    private readonly IndexCache? cache;
+    private readonly Func<object, IReadOnlyList<string>>? sourcesOf;
     private readonly ConcurrentDictionary<object, Lazy<Gaddag>> graphs = new(ReferenceEqualityComparer.Instance);
 
     /// <param name="games">tile values, boards and dictionary of each game</param>
     /// <param name="listOf">the word list of a dictionary name (names with the same list give the same object), or null for an unknown name</param>
     /// <param name="wordsOf">the words of such a list</param>
     /// <param name="hasDefinition">whether a lower-case word has a definition</param>
-    public BoardSolverService(TileGameCatalog games, Func<string, object?> listOf, Func<object, IEnumerable<string>> wordsOf, Func<string, bool> hasDefinition)
+    /// <param name="cache">where built graphs are kept between starts, or null</param>
+    /// <param name="sourcesOf">the files a list's words come from (the cache's key); needed with <paramref name="cache"/></param>
+    public BoardSolverService(TileGameCatalog games, Func<string, object?> listOf, Func<object, IEnumerable<string>> wordsOf, Func<string, bool> hasDefinition,
+        IndexCache? cache = null, Func<object, IReadOnlyList<string>>? sourcesOf = null)
     {
+        if (cache is not null && sourcesOf is null)
+        {
+            throw new ArgumentException("A cache needs the source files of each list.", nameof(sourcesOf));
+        }
+        this.cache = cache;
+        this.sourcesOf = sourcesOf;
         this.games = games ?? throw new ArgumentNullException(nameof(games));
         this.listOf = listOf ?? throw new ArgumentNullException(nameof(listOf));
         this.wordsOf = wordsOf ?? throw new ArgumentNullException(nameof(wordsOf));
@@ -38,8 +54,10 @@ public sealed class BoardSolverService
     {
         ArgumentNullException.ThrowIfNull(services);
         // The graph is built straight from the word lists, beside the lexicon's own loading rather than after it.
-        return new BoardSolverService(TileGameCatalog.BuiltIn, name => services.Lexicons.ListsIdentity(name),
-            list => services.Lexicons.WordsOfLists(list), word => services.Definitions.HasDefinition(word));
+        LexiconStore lexicons = services.Lexicons;
+        return new BoardSolverService(TileGameCatalog.BuiltIn, name => lexicons.ListsIdentity(name),
+            list => lexicons.WordsOfLists(list), word => services.Definitions.HasDefinition(word),
+            lexicons.Cache, lexicons.FilesOfLists);
     }
 
     /// <summary>Graphs built so far.</summary>
@@ -100,7 +118,15 @@ public sealed class BoardSolverService
     {
         var list = listOf(game.Dictionary)
             ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
-        return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() => Gaddag.Build(wordsOf(l)))).Value;
+        return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() => Build(l))).Value;
+    }
+
+    private Gaddag Build(object list)
+    {
+        Gaddag BuildNow() => Gaddag.Build(wordsOf(list));
+        return cache is null
+            ? BuildNow()
+            : cache.GetOrBuild(CacheKind, sourcesOf!(list), BuildNow, GaddagFormat.Write, GaddagFormat.Read);
     }
 
     private static string Shorten(string text) => text.Length > 20 ? text[..20] + "…" : text;

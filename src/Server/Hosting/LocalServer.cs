@@ -8,6 +8,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Tilequarry.Server.Middleware;
 using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Storage;
 
 namespace Tilequarry.Server;
 
@@ -72,7 +73,8 @@ public static class LocalServer
         }
 
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
-        var services = new ServerServices(options, new LexiconStore(catalog));
+        string? cacheFolder = options.ResolveIndexCacheDirectory();
+        var services = new ServerServices(options, new LexiconStore(catalog, cacheFolder is null ? null : new IndexCache(cacheFolder)));
         builder.Services.AddSingleton(services);
         foreach (FaultRule rule in options.Faults)
         {

@@ -18,6 +18,12 @@ public sealed class LocalServerOptions
     /// <summary>Folder for the server's writable state (its database); default: a "server" folder in the user's data directory.</summary>
     public string? DataDirectory { get; set; }
 
+    /// <summary>
+    /// Folder where built word graphs are kept between starts (rebuilt when their word lists change);
+    /// default: "index-cache" in the writable folder; empty keeps nothing and builds them on every start.
+    /// </summary>
+    public string? IndexCacheDirectory { get; set; }
+
     /// <summary>Load every lexicon before the server answers; otherwise each loads on first use.</summary>
     public bool PreloadLexicons { get; set; }
 
@@ -60,6 +66,14 @@ public sealed class LocalServerOptions
     /// <summary>The content folder in use.</summary>
     public string ResolveContentDirectory() =>
         ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "data");
+
+    /// <summary>The index cache folder in use, or null when none is kept.</summary>
+    public string? ResolveIndexCacheDirectory() => IndexCacheDirectory switch
+    {
+        null => Path.Combine(ResolveDataDirectory(), "index-cache"),
+        "" => null,
+        var folder => folder,
+    };
 
     /// <summary>The writable folder in use.</summary>
     public string ResolveDataDirectory()

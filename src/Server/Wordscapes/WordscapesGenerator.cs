@@ -178,7 +178,9 @@ public sealed class WordscapesGenerator
             return [];
         }
         int min = WordCount(length).Min;
+        // Each word is looked at alone; the ordered query keeps the list in the lexicon's order.
         return _lexicon.CommonWords
+            .AsParallel().AsOrdered()
             .Where(w => w.Length == length && _lexicon.WordsFrom(w).Count(x => x != w && _lexicon.IsCommon(x)) >= min - 1)
             .ToArray();
     }

@@ -19,10 +19,29 @@ public sealed class WordscapesLexicon
     {
         ArgumentNullException.ThrowIfNull(validWords);
         ArgumentNullException.ThrowIfNull(commonWords);
-        var valid = new SortedSet<string>(validWords.Where(Fits), StringComparer.Ordinal);
+        var sorted = validWords.Where(Fits).ToList();
+        sorted.Sort(StringComparer.Ordinal);
+        var valid = new HashSet<string>(sorted.Count, StringComparer.Ordinal);
+        var groups = new Dictionary<string, List<string>>(StringComparer.Ordinal);
+        foreach (string word in sorted)
+        {
+            // In ordinal order, so each group's words are too.
+            if (valid.Add(word))
+            {
+                string key = SortedLetters(word);
+                if (!groups.TryGetValue(key, out var group))
+                {
+                    groups[key] = group = new List<string>(2);
+                }
+                group.Add(word);
+            }
+        }
         _common = commonWords.Where(w => Fits(w) && valid.Contains(w)).ToHashSet(StringComparer.Ordinal);
-        _byLetters = valid.GroupBy(SortedLetters, StringComparer.Ordinal)
-            .ToDictionary(g => g.Key, g => g.ToArray(), StringComparer.Ordinal);
+        _byLetters = new Dictionary<string, string[]>(groups.Count, StringComparer.Ordinal);
+        foreach (var (key, group) in groups)
+        {
+            _byLetters[key] = group.ToArray();
+        }
         CommonWords = _common.Order(StringComparer.Ordinal).ToArray();
     }
 
@@ -83,12 +102,13 @@ public sealed class WordscapesLexicon
     }
 
     private static bool Fits(string w) =>
-        w.Length is >= MinLetters and <= MaxLetters && w.All(c => c is >= 'a' and <= 'z');
+        w.Length is >= MinLetters and <= MaxLetters && !w.AsSpan().ContainsAnyExceptInRange('a', 'z');
 
     private static string SortedLetters(string w)
     {
-        char[] c = w.ToCharArray();
-        Array.Sort(c);
+        Span<char> c = stackalloc char[w.Length];
+        w.CopyTo(c);
+        c.Sort();
         return new string(c);
     }
 }

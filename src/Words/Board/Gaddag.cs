@@ -42,6 +42,9 @@ public sealed class Gaddag
 
     public int ArcCount => children.Length;
 
+    /// <summary>The arc array itself (for writing the graph out).</summary>
+    internal ulong[] ArcArray => children;
+
     /// <summary>Builds the graph; words are taken in either case, anything but 2 to 24 letters A to Z is skipped.</summary>
     public static Gaddag Build(IEnumerable<string> words) => GaddagBuilder.Build(words);
 

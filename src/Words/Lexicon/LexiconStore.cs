@@ -1,26 +1,36 @@
 using System.Collections.Concurrent;
+using Tilequarry.Words.Storage;
 
 namespace Tilequarry.Words.Lexicon;
 
 /// <summary>
 /// Loads the word graph of each dictionary on first use and shares it between every request and
-/// every name that uses the same word lists. Safe for concurrent use.
+/// every name that uses the same word lists. With an <see cref="IndexCache"/> a graph built once is
+/// read back on later starts until its word lists change. Safe for concurrent use.
 /// </summary>
 public sealed class LexiconStore
 {
+    /// <summary>Kind of the word graphs' cache entries.</summary>
+    public const string CacheKind = "lexicon";
+
     private readonly LexiconCatalog _catalog;
+    private readonly IndexCache? _cache;
     private readonly ConcurrentDictionary<string, Lazy<WordGraph>> _graphs = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<List<string>>> _files = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, string> _listKeys = new(StringComparer.Ordinal);
 
-    /// <summary>Creates a store over a catalogue.</summary>
-    public LexiconStore(LexiconCatalog catalog)
+    /// <summary>Creates a store over a catalogue, keeping built graphs in <paramref name="cache"/> when one is given.</summary>
+    public LexiconStore(LexiconCatalog catalog, IndexCache? cache = null)
     {
         _catalog = catalog ?? throw new ArgumentNullException(nameof(catalog));
+        _cache = cache;
     }
 
     /// <summary>The catalogue of names.</summary>
     public LexiconCatalog Catalog => _catalog;
+
+    /// <summary>Where built indexes are kept between starts, or null.</summary>
+    public IndexCache? Cache => _cache;
 
     /// <summary>Whether the name is a known dictionary.</summary>
     public bool IsKnown(string name) => _catalog.ListsOf(name) is not null;
@@ -67,9 +77,15 @@ public sealed class LexiconStore
     /// <summary>The sorted words of the lists that <see cref="ListsIdentity"/> gave, read from the files (not cached).</summary>
     public IReadOnlyList<string> WordsOfLists(object identity)
     {
-        ArgumentNullException.ThrowIfNull(identity);
-        var lists = ((string)identity).Split('\n').Select(WordListFile.Read).ToList();
+        var lists = FilesOfLists(identity).Select(WordListFile.Read).ToList();
         return lists.Count == 1 ? lists[0] : WordListFile.Merge(lists);
+    }
+
+    /// <summary>The word-list files, in ordinal order, of a list identity that <see cref="ListsIdentity"/> gave.</summary>
+    public IReadOnlyList<string> FilesOfLists(object identity)
+    {
+        ArgumentNullException.ThrowIfNull(identity);
+        return ((string)identity).Split('\n');
     }
 
     /// <summary>Loads every dictionary now, in parallel; returns how many distinct graphs exist.</summary>
@@ -85,7 +101,12 @@ public sealed class LexiconStore
 
     private static string KeyOf(IReadOnlyList<string> files) => string.Join('\n', files.Order(StringComparer.Ordinal));
 
-    private WordGraph Load(IReadOnlyList<string> files)
+    private WordGraph Load(IReadOnlyList<string> files) =>
+        _cache is null
+            ? Build(files)
+            : _cache.GetOrBuild(CacheKind, files.Order(StringComparer.Ordinal).ToList(), () => Build(files), WordGraphFormat.Write, WordGraphFormat.Read);
+
+    private WordGraph Build(IReadOnlyList<string> files)
     {
         var lists = files.Select(ReadFile).ToList();
         var words = lists.Count == 1 ? lists[0] : WordListFile.Merge(lists);
