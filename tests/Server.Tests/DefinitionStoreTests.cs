@@ -106,8 +106,19 @@ public class DefinitionServiceTests
     [Fact]
     public async Task A_missing_speech_program_gives_no_recording()
     {
-        using var speech = new SpeechSynthesizer(Path.Combine(Path.GetTempPath(), "tq-none-" + Guid.NewGuid().ToString("N")), "/nonexistent/espeak-ng");
-        Assert.Null(await speech.GetWavAsync("quiz", CancellationToken.None));
+        string folder = Path.Combine(Path.GetTempPath(), "tq-none-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var speech = new SpeechSynthesizer(folder, "/nonexistent/espeak-ng");
+            Assert.Null(await speech.GetWavAsync("quiz", CancellationToken.None));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     [Theory]

@@ -85,7 +85,9 @@ internal sealed class SearchScreenHost : IDisposable
 
     public void Dispose()
     {
+        string data = Host.Runtime.DataDirectory;
         Host.Dispose();
         CrossSceneInfo.Instance.Reset();
+        TestFolders.Delete(data);
     }
 }

@@ -17,7 +17,12 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
 
     public void Dispose()
     {
+        string? data = _host?.Runtime.DataDirectory;
         _host?.Dispose();
+        if (data is not null)
+        {
+            TestFolders.Delete(data);
+        }
         ProjectInit.appVersion = _version;
         ProjectInitTQ.ResetStatics();
         CrossSceneInfo.Instance.Reset();

@@ -182,8 +182,12 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.Equal(2, _store.UnloadUnusedAssets());
         Assert.Equal(0, _store.CachedCount);
 
-        // still held by this test, so it comes back without reading the file again
+        // still held by this test (only the sprite, not its list), so it comes back without reading the
+        // file again, also after a collection
         File.Delete(Path.Combine(_root, "Sprites/Games/WWF.png"));
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         Assert.Same(a, _store.LoadSprite("Sprites/Games/WWF"));
         Assert.False(a.Texture.IsDestroyed);
     }

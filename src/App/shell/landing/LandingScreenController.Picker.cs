@@ -122,6 +122,10 @@ public partial class LandingScreenController
         icon.HitTarget = true;
         var name = ScreenKit.Text(o, "Name", "", 30, new Color(0.2f, 0.2f, 0.25f, 1f), TextAlign.Top, false, new Vector4(10, 0, 10, 210));
         name.Wrap = true;
+        // a long one-word name shrinks instead of splitting
+        name.AutoSize = true;
+        name.MinFontSize = 20;
+        name.MaxFontSize = 30;
         var item = o.AddComponent<SupportedGameItem>();
         item.gameIcon = icon;
         item.gameText = name;

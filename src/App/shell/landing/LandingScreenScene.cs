@@ -32,13 +32,13 @@ public static class LandingScreenScene
         var brand = ScreenKit.Text(header, "Brand", "Tilequarry", 56, Color.White, TextAlign.Left, true, new Vector4(56, 0, 400, 0));
         _ = brand;
         var switchObject = ScreenKit.Child(header, "SelectGame", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 40, 30));
-        switchObject.Rect.OffsetMin = new Vector2(-380, 30);
+        switchObject.Rect.OffsetMin = new Vector2(-440, 30);
         var pill = switchObject.AddComponent<RoundedPanel>();
         pill.Color = new Color(1, 1, 1, 0.18f);
         pill.CornerRadius = 55;
         pill.HitTarget = true;
-        ScreenKit.Text(switchObject, "Label", "Change game", 36, Color.White, TextAlign.Center, true, new Vector4(24, 0, 76, 0));
-        ScreenKit.Icon(switchObject, "Icon", "\uE5CF", 60, Color.White, new Vector4(280, 0, 16, 0));
+        ScreenKit.Text(switchObject, "Label", "Change game", 36, Color.White, TextAlign.Center, true, new Vector4(40, 0, 100, 0));
+        ScreenKit.Icon(switchObject, "Icon", "\uE5CF", 60, Color.White, new Vector4(336, 0, 24, 0));
         var switchButton = switchObject.AddComponent<Button>();
         switchButton.TargetGraphic = pill;
         switchButton.Clicked.AddListener(controller.ShowModalSelectGame);

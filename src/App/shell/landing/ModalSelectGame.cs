@@ -155,11 +155,19 @@ public class ModalSelectGame : Modal
     {
         var o = Runtime.CreateObject("Name " + game.GetId(), row);
         PlaceInRow(o, row, NameRowHeight - 12);
+        // a name may reach into the gaps beside its tile, so long names keep a readable size
+        const float overhang = (RowSpacing - 10) / 2;
+        o.Rect.SizeDelta += new Vector2(2 * overhang, 0);
+        o.Rect.AnchoredPosition -= new Vector2(overhang, 0);
         var label = o.AddComponent<RichTextLabel>();
         label.FontSize = 27;
         label.Color = new Color(0.2f, 0.2f, 0.25f, 1f);
         label.Alignment = TextAlign.Top;
         label.Wrap = true;
+        // a long one-word name shrinks instead of splitting
+        label.AutoSize = true;
+        label.MinFontSize = 18;
+        label.MaxFontSize = 27;
         label.HitTarget = true;
         var item = o.AddComponent<SupportedGameItem>();
         item.gameText = label;

@@ -24,6 +24,9 @@ public sealed class ResourceStore
     private const string SheetSuffix = ".sprite.json";
 
     private readonly Dictionary<string, Entry> _cache = new(StringComparer.Ordinal);
+    // A cut picture's sprite list lives as long as its texture, which every one of its sprites holds:
+    // a swept list still in use through a sprite comes back as the same list.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, IReadOnlyList<Sprite>> _spritesOfTexture = new();
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private readonly string _rootWithSeparator;
@@ -145,6 +148,7 @@ public sealed class ResourceStore
         }
         texture.Name = path;
         var sprites = CutSprites(path, file, texture);
+        _spritesOfTexture.AddOrUpdate(texture, sprites);
         Store(key, sprites);
         return sprites;
     }

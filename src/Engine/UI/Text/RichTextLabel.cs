@@ -86,7 +86,10 @@ public class RichTextLabel : Graphic, ILayoutSource
         set => Set(ref _parse, value);
     }
 
-    /// <summary>Picks the largest size in [<see cref="MinFontSize"/>, <see cref="MaxFontSize"/>] that fits the rectangle.</summary>
+    /// <summary>
+    /// Picks the largest size in [<see cref="MinFontSize"/>, <see cref="MaxFontSize"/>] that fits the rectangle
+    /// (with wrapping: without splitting a word over two lines).
+    /// </summary>
     public bool AutoSize
     {
         get => _autoSize;
@@ -262,8 +265,9 @@ public class RichTextLabel : Graphic, ILayoutSource
         return Layout(fit, _wrap, w, h);
     }
 
+    // With wrapping, a size fits only when every word stays whole on its line.
     private bool Fits(RichTextLayout l, float w, float h) => l.Height <= h + 0.01f && (_wrap || l.Width <= w + 0.01f)
-        && (!_wrap || l.Lines.All(line => line.Width <= w + 0.5f));
+        && (!_wrap || (!l.BreaksWords && l.Lines.All(line => line.Width <= w + 0.5f)));
 
     private RichTextLayout Layout(float size, bool wrap, float w, float h) =>
         RichTextLayout.Create(Runtime.Fonts, EffectiveFont, EffectiveBold, Parsed, new RichLayoutSettings

@@ -64,6 +64,9 @@ public sealed class RichTextLayout : IDisposable
 
     public float Height { get; private set; }
 
+    /// <summary>Whether a word had to be split over two lines because it is wider than the box.</summary>
+    public bool BreaksWords { get; private set; }
+
     /// <summary>Top of the first line in the box (after vertical alignment).</summary>
     public float Top { get; private set; }
 
@@ -163,6 +166,11 @@ public sealed class RichTextLayout : IDisposable
             if (!hardBreak && end < n && lastBreak > start)
             {
                 end = lastBreak;
+            }
+            else if (!hardBreak && end < n && end > start && !elements[end].IsSpace && !elements[end - 1].IsSpace
+                     && elements[end].Kind == RichElementKind.Glyph && elements[end - 1].Kind == RichElementKind.Glyph)
+            {
+                BreaksWords = true; // a word wider than the line goes on over the next
             }
             // width without trailing spaces and the break
             var width = 0f;

@@ -113,6 +113,35 @@ public class RichTextLabelTests
     }
 
     [Fact]
+    public void Auto_size_with_wrapping_shrinks_until_no_word_is_split()
+    {
+        using var host = TestScreens.Host(400, 400);
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var label = Label(canvas, 0, 0, 120, 200, "Wordomination");
+        label.Wrap = true;
+        label.FontSize = 30;
+        Assert.True(label.CurrentLayout.BreaksWords);
+        Assert.True(label.CurrentLayout.Lines.Count > 1);
+
+        label.AutoSize = true;
+        label.MinFontSize = 8;
+        label.MaxFontSize = 30;
+        Assert.InRange(label.EffectiveFontSize, 8f, 29f);
+        Assert.False(label.CurrentLayout.BreaksWords);
+        Assert.Single(label.CurrentLayout.Lines);
+
+        // Words that fit keep the largest size, on as many lines as they need.
+        var names = Label(canvas, 0, 0, 150, 200, "Word Connect");
+        names.Wrap = true;
+        names.AutoSize = true;
+        names.MinFontSize = 8;
+        names.MaxFontSize = 30;
+        Assert.Equal(30f, names.EffectiveFontSize);
+        Assert.Equal(2, names.CurrentLayout.Lines.Count);
+        Assert.False(names.CurrentLayout.BreaksWords);
+    }
+
+    [Fact]
     public void Colours_sprites_outline_and_shadow_draw_where_expected()
     {
         using var host = TestScreens.Host(420, 160);
