@@ -239,12 +239,21 @@ public sealed class IndexCache
         }
     }
 
-    // Entries of the slot built from older lists or by an older build are never read again.
+    // Entries of the slot built from older lists or by an older build are never read again, and a
+    // temporary file left by a writer that stopped half-way is gone once it is an hour old.
     private void RemoveOthers(string slot, string current)
     {
         foreach (string other in EntriesStarting(slot, 24).Where(f => !string.Equals(f, current, StringComparison.Ordinal)))
         {
             TryDelete(other);
+        }
+        DateTime stale = DateTime.UtcNow - TimeSpan.FromHours(1);
+        foreach (string temporary in System.IO.Directory.EnumerateFiles(Directory, slot + "*" + Extension + ".*.tmp"))
+        {
+            if (File.GetLastWriteTimeUtc(temporary) < stale)
+            {
+                TryDelete(temporary);
+            }
         }
     }
 

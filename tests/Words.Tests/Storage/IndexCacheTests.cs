@@ -88,6 +88,23 @@ public sealed class IndexCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_half_written_file_is_removed_once_it_is_old_and_a_fresh_one_is_left_alone()
+    {
+        Graph(Cache);
+        string entry = Assert.Single(Cache.EntriesOf("lexicon"));
+        string old = entry + ".0123456789abcdef0123456789abcdef.tmp";
+        string fresh = entry + ".fedcba9876543210fedcba9876543210.tmp";
+        File.WriteAllText(old, "half");
+        File.WriteAllText(fresh, "half");
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddHours(-2));
+        File.WriteAllText(_list, "ant\nbee\n");
+
+        Graph(Cache);
+        Assert.False(File.Exists(old));
+        Assert.True(File.Exists(fresh));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_the_built_graph()
     {
         File.WriteAllText(Path.Combine(_folder, "cache"), "a file where the folder should be");
