@@ -25,7 +25,16 @@ public class DefinitionRoutesTests : IClassFixture<WordRoutesHost>
         Assert.Equal(0, body.GetProperty("errors").GetArrayLength());
         JsonElement entry = body.GetProperty("data")[0];
         Assert.Equal("quiz", entry.GetProperty("headword").GetString());
-        Assert.Equal("", entry.GetProperty("phonetic").GetString());
+        string phonetic = entry.GetProperty("phonetic").GetString()!;
+        if (_host.Definitions.Speech.IsAvailable)
+        {
+            Assert.Contains("kw", phonetic, StringComparison.Ordinal); // in the phonetic alphabet, "kwˈɪz"
+            Assert.Contains("z", phonetic, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Equal("", phonetic);
+        }
         Assert.Equal("", entry.GetProperty("syllables").GetString());
         string[] parts = entry.GetProperty("pos").EnumerateArray().Select(p => p.GetProperty("part").GetString()!).ToArray();
         Assert.Equal(["noun", "verb"], parts);

@@ -101,6 +101,18 @@ public class DefinitionServiceTests
         using var service = new DefinitionService(Real.Value, new SpeechSynthesizer(Path.GetTempPath(), program: null));
         DefinitionAnswer answer = service.Define("quiz", new Uri("http://127.0.0.1:1/tilequarry/v1/pronunciations/"));
         Assert.All(answer.Data, e => Assert.Equal("", e.Audio));
+        Assert.All(answer.Data, e => Assert.Equal("", e.Phonetic));
+    }
+
+    [Theory]
+    [InlineData("/bin/false")]             // fails
+    [InlineData("/nonexistent/espeak-ng")] // went away
+    public void A_speech_program_that_fails_gives_no_transcription(string program)
+    {
+        using var speech = new SpeechSynthesizer(Path.GetTempPath(), program);
+        Assert.Equal("", speech.Transcribe("quiz"));
+        Assert.Equal("", speech.Transcribe("a1b"));
+        Assert.Equal("", speech.Transcribe(""));
     }
 
     [Fact]

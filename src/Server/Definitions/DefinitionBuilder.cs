@@ -16,12 +16,13 @@ public sealed class DefinitionBuilder
     /// <summary>
     /// The answer for a lower-case word: one entry per lemma it leads to (the word itself first),
     /// or an empty list with a "not_found" error. <paramref name="audioFor"/> gives a headword's
-    /// recording address, or "".
+    /// recording address, or ""; <paramref name="phoneticFor"/> its phonetic transcription, or "".
     /// </summary>
-    public DefinitionAnswer Build(string word, Func<string, string> audioFor)
+    public DefinitionAnswer Build(string word, Func<string, string> audioFor, Func<string, string>? phoneticFor = null)
     {
         ArgumentNullException.ThrowIfNull(word);
         ArgumentNullException.ThrowIfNull(audioFor);
+        phoneticFor ??= _ => "";
         IReadOnlyList<LemmaMatch> lemmas = _store.Lemmas(word);
         if (lemmas.Count == 0)
         {
@@ -44,7 +45,7 @@ public sealed class DefinitionBuilder
                     parts.Add(new DefinitionPart(PartName(pos), list));
                 }
             }
-            entries.Add(new DefinitionEntry(match.Lemma, audioFor(match.Lemma), "", "", parts));
+            entries.Add(new DefinitionEntry(match.Lemma, audioFor(match.Lemma), phoneticFor(match.Lemma), "", parts));
         }
         return new DefinitionAnswer(entries, []);
     }

@@ -43,11 +43,14 @@ public sealed class DefinitionService : IWordDefinitions, IDisposable
     public bool HasDefinition(string word) =>
         !string.IsNullOrEmpty(word) && Store.HasDefinition(word.ToLowerInvariant());
 
-    /// <summary>The definitions answer of a lower-case word; recordings are addressed under <paramref name="audioBase"/>.</summary>
+    /// <summary>
+    /// The definitions answer of a lower-case word, each headword with its phonetic transcription when the
+    /// speech program is installed; recordings are addressed under <paramref name="audioBase"/>.
+    /// </summary>
     public DefinitionAnswer Define(string word, Uri? audioBase)
     {
         ArgumentNullException.ThrowIfNull(word);
-        return new DefinitionBuilder(Store).Build(word, headword => AudioUrl(audioBase, headword));
+        return new DefinitionBuilder(Store).Build(word, headword => AudioUrl(audioBase, headword), Speech.Transcribe);
     }
 
     private string AudioUrl(Uri? audioBase, string headword) =>

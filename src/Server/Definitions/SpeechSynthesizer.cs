@@ -5,7 +5,8 @@ namespace Tilequarry.Server.Definitions;
 
 /// <summary>
 /// Speaks words into WAV files with espeak-ng when it is installed, and keeps each file in a cache
-/// folder. The program runs with an argument list (never a shell) and only for words of a to z.
+/// folder; also writes words in the phonetic alphabet (IPA), kept in memory. The program runs with an
+/// argument list (never a shell) and only for words of a to z.
 /// </summary>
 public sealed class SpeechSynthesizer : IDisposable
 {
@@ -13,6 +14,14 @@ public sealed class SpeechSynthesizer : IDisposable
     public const int MaxWordLength = 32;
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
+
+    /// <summary>Longest wait for a transcription, which a definitions answer waits for.</summary>
+    private static readonly TimeSpan TranscriptionTimeout = TimeSpan.FromSeconds(3);
+
+    /// <summary>Transcriptions kept in memory, at most; later words are transcribed on every request.</summary>
+    public const int MaxKeptTranscriptions = 50_000;
+
+    private readonly ConcurrentDictionary<string, string> _transcriptions = new(StringComparer.Ordinal);
 
     private readonly string _cacheDirectory;
     private readonly ConcurrentDictionary<string, SemaphoreSlim> _locks = new(StringComparer.Ordinal);
@@ -79,6 +88,89 @@ public sealed class SpeechSynthesizer : IDisposable
         {
             gate.Release();
         }
+    }
+
+    /// <summary>
+    /// The word in the phonetic alphabet as the speech program says it (for example "kwˈɪz" for "quiz"),
+    /// or "" when there is no program, the word is not a to z or the program fails.
+    /// </summary>
+    public string Transcribe(string word)
+    {
+        if (Program is null || !IsSpeakable(word))
+        {
+            return "";
+        }
+        if (_transcriptions.TryGetValue(word, out string? kept))
+        {
+            return kept;
+        }
+        string? text;
+        _running.Wait();
+        try
+        {
+            text = RunForText(Program, ["-q", "--ipa", "-v", "en-us", "--", word]);
+        }
+        finally
+        {
+            _running.Release();
+        }
+        if (text is null)
+        {
+            return ""; // not kept: a later request tries again
+        }
+        // The first line, without the program's leading space; anything odd is no transcription.
+        string first = text.Split('\n', 2)[0].Trim();
+        string result = first.Length is > 0 and <= 64 && !first.Any(char.IsControl) ? first : "";
+        if (_transcriptions.Count < MaxKeptTranscriptions)
+        {
+            _transcriptions.TryAdd(word, result);
+        }
+        return result;
+    }
+
+    private static string? RunForText(string program, IEnumerable<string> arguments)
+    {
+        var psi = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardOutputEncoding = System.Text.Encoding.UTF8,
+        };
+        foreach (string arg in arguments)
+        {
+            psi.ArgumentList.Add(arg);
+        }
+        Process? started;
+        try
+        {
+            started = Process.Start(psi);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+        using Process? p = started;
+        if (p is null)
+        {
+            return null;
+        }
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(TranscriptionTimeout))
+        {
+            try
+            {
+                p.Kill(entireProcessTree: true);
+            }
+            catch (InvalidOperationException)
+            {
+                // it ended meanwhile
+            }
+            return null;
+        }
+        p.WaitForExit(); // the output is read to its end
+        return p.ExitCode == 0 && stdout.Wait(TranscriptionTimeout) && stderr.Wait(TranscriptionTimeout) ? stdout.Result : null;
     }
 
     private static async Task<bool> RunAsync(string program, string output, string word, CancellationToken cancel)
