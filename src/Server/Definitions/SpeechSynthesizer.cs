@@ -130,27 +130,7 @@ public sealed class SpeechSynthesizer : IDisposable
 
     private static string? RunForText(string program, IEnumerable<string> arguments)
     {
-        var psi = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            StandardOutputEncoding = System.Text.Encoding.UTF8,
-        };
-        foreach (string arg in arguments)
-        {
-            psi.ArgumentList.Add(arg);
-        }
-        Process? started;
-        try
-        {
-            started = Process.Start(psi);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
-        using Process? p = started;
+        using Process? p = Start(program, arguments);
         if (p is null)
         {
             return null;
@@ -175,26 +155,7 @@ public sealed class SpeechSynthesizer : IDisposable
 
     private static async Task<bool> RunAsync(string program, string output, string word, CancellationToken cancel)
     {
-        var psi = new ProcessStartInfo(program)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string arg in new[] { "-v", "en-us", "-w", output, "--", word })
-        {
-            psi.ArgumentList.Add(arg);
-        }
-        Process? started;
-        try
-        {
-            started = Process.Start(psi);
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false; // the program went away since start-up
-        }
-        using Process? p = started;
+        using Process? p = Start(program, ["-v", "en-us", "-w", output, "--", word]);
         if (p is null)
         {
             return false;
@@ -221,6 +182,31 @@ public sealed class SpeechSynthesizer : IDisposable
             return false;
         }
         return p.ExitCode == 0;
+    }
+
+    // The program with an argument list (never a shell) and its output read as UTF-8; null when it
+    // cannot start, for example because it went away since start-up.
+    private static Process? Start(string program, IEnumerable<string> arguments)
+    {
+        var psi = new ProcessStartInfo(program)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            StandardOutputEncoding = System.Text.Encoding.UTF8,
+        };
+        foreach (string arg in arguments)
+        {
+            psi.ArgumentList.Add(arg);
+        }
+        try
+        {
+            return Process.Start(psi);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     private static string? FindOnPath(string name)
