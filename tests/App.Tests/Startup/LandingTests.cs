@@ -55,6 +55,34 @@ public sealed class LandingTests : IDisposable
         Assert.Equal("Answers up to level " + RemoteSettingProvider.Instance.wordscapesMaxLevel, LandingScreenController.ButtonSubtitle(game, 0));
     }
 
+    [Theory]
+    [InlineData("WWF")]
+    [InlineData("scrabble")]
+    [InlineData("crossword")]
+    [InlineData("wordscapes")]
+    public void Feature_titles_keep_clear_of_their_picture(string gameId)
+    {
+        using var h = new ShellHost();
+        h.Store.SetString("selectedGameId", gameId);
+        h.Runtime.Scenes.Register(SceneNames.LandingScreen, LandingScreenScene.Build);
+        h.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        h.Host.Step(3);
+        var landing = h.Runtime.FindFirst<LandingScreenController>()!;
+        foreach (var (title, picture) in new[] { (landing.button1Title!, landing.button1OverlayIcon!), (landing.button2Title!, landing.button2OverlayIcon!) })
+        {
+            if (!title.Object.ActiveInHierarchy || title.Text.Length == 0)
+            {
+                continue;
+            }
+            var layout = title.CurrentLayout;
+            var box = title.Rect.WorldBounds;
+            float textRight = box.XMin + (layout.Lines.Max(l => l.Left + l.Width) * box.Width / title.Rect.Width);
+            float pictureLeft = picture.Rect.WorldBounds.XMin;
+            Assert.True(textRight <= pictureLeft, $"\"{title.Text}\" ends at {textRight}, the picture starts at {pictureLeft}");
+            Assert.True(title.EffectiveFontSize >= title.MinFontSize);
+        }
+    }
+
     [Fact]
     public void The_picker_switches_games_updates_the_landing_and_asks_for_an_empty_search_input()
     {

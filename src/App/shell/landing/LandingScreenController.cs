@@ -170,6 +170,10 @@ public partial class LandingScreenController : Component
         {
             title.Text = entry < game.landingButtonTitles.Count ? RichTextParser.Escape(game.landingButtonTitles[entry]) : "";
             title.FontSize = layout.TitleFontSize;
+            title.MaxFontSize = layout.TitleFontSize;
+            title.MinFontSize = layout.TitleFontSize * 0.6f;
+            // the title keeps clear of the picture, whose size depends on the layout
+            title.Rect.OffsetMax = new System.Numerics.Vector2(-LandingScreenScene.TitleRightInset(layout.PictureSize * PictureScale), title.Rect.OffsetMax.Y);
         }
         if (subtitle is not null)
         {
@@ -179,7 +183,7 @@ public partial class LandingScreenController : Component
         {
             string name = entry < game.landingButtonImageNames.Count ? game.landingButtonImageNames[entry] : "";
             picture.Sprite = Runtime.Resources.LoadSprite("Sprites/LandingButtons/" + name + "_POT");
-            picture.Rect.SizeDelta = new System.Numerics.Vector2(layout.PictureSize, layout.PictureSize) * 0.3f;
+            picture.Rect.SizeDelta = new System.Numerics.Vector2(layout.PictureSize, layout.PictureSize) * PictureScale;
             picture.Enabled = picture.Sprite is not null;
             if (glyph is not null)
             {
@@ -189,6 +193,9 @@ public partial class LandingScreenController : Component
             }
         }
     }
+
+    /// <summary>Size of a feature button's picture as a share of the layout's picture size.</summary>
+    public const float PictureScale = 0.3f;
 
     /// <summary>The icon-font glyph of a feature.</summary>
     public static string GlyphOf(Game.LandingButtonType type) => type switch

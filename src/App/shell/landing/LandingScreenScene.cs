@@ -115,6 +115,12 @@ public static class LandingScreenScene
 
     public const float SheetInitialTop = 700;
 
+    /// <summary>Centre of a feature button's picture, from the button's right edge.</summary>
+    public const float PictureCentreFromRight = 170;
+
+    /// <summary>Room kept right of a feature button's title: the picture of that width and a gap.</summary>
+    public static float TitleRightInset(float pictureWidth) => PictureCentreFromRight + (pictureWidth / 2f) + 16;
+
     /// <summary>The in-place picker: a dark veil that closes it on a tap, the white sheet with its rows, and the see-all-games bar.</summary>
     private static Button BuildSheet(SceneObject safe, LandingScreenController controller)
     {
@@ -177,13 +183,17 @@ public static class LandingScreenScene
         var gradient = o.AddComponent<GradientFill>();
         gradient.CornerRadius = 56;
         gradient.HitTarget = true;
-        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(187, 187)).AddComponent<Image>();
+        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-PictureCentreFromRight, 0), new Vector2(187, 187)).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.Color = new Color(1, 1, 1, 0.9f);
         var glyph = ScreenKit.Icon(picture.Object, "Glyph", "", 150, new Color(1, 1, 1, 0.35f));
-        var title = ScreenKit.Text(o, "Title", "", 78, Color.White, TextAlign.BottomLeft, true, new Vector4(70, 0, 70, 0));
+        // the title keeps clear of the picture at the right and shrinks when it is too long for that room
+        var title = ScreenKit.Text(o, "Title", "", 78, Color.White, TextAlign.BottomLeft, true, new Vector4(70, 0, TitleRightInset(187), 0));
         title.Object.Rect.AnchorMin = new Vector2(0, 0.5f);
         title.Object.Rect.OffsetMin = new Vector2(70, 0);
+        title.AutoSize = true;
+        title.MaxFontSize = 78;
+        title.MinFontSize = 54;
         var subtitle = ScreenKit.Text(o, "Subtitle", "", 42, White70, TextAlign.TopLeft, false, new Vector4(70, 0, 70, 0));
         subtitle.Object.Rect.AnchorMax = new Vector2(1, 0.5f);
         subtitle.Object.Rect.OffsetMax = new Vector2(-70, -16);
