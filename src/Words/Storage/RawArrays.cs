@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tilequarry.Words.Storage;
@@ -19,8 +20,10 @@ public static class RawArrays
     {
         ArgumentNullException.ThrowIfNull(stream);
         int count = ReadInt(stream);
-        if (count < 0 || count > maxCount)
+        if (count < 0 || count > maxCount
+            || (stream.CanSeek && (long)count * Unsafe.SizeOf<T>() > stream.Length - stream.Position))
         {
+            // checked before allocating: a damaged count must not reserve memory the stream cannot fill
             throw new InvalidDataException($"An array of {count} elements is out of range.");
         }
         var values = new T[count];

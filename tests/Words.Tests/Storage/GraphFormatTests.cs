@@ -84,12 +84,15 @@ public class GraphFormatTests
         Assert.Throws<InvalidDataException>(() => GaddagFormat.Read(new MemoryStream(bytes)));
     }
 
-    [Fact]
-    public void Raw_arrays_refuse_a_count_above_the_limit()
+    [Theory]
+    [InlineData(10, 9, 0)]   // above the caller's limit
+    [InlineData(10, 100, 1)] // more than the stream holds
+    public void Raw_arrays_refuse_a_count_they_cannot_trust(int count, int limit, int cut)
     {
         using var stream = new MemoryStream();
-        RawArrays.Write(stream, new int[10]);
+        RawArrays.Write(stream, new int[count]);
+        stream.SetLength(stream.Length - cut);
         stream.Position = 0;
-        Assert.Throws<InvalidDataException>(() => RawArrays.Read<int>(stream, 9));
+        Assert.Throws<InvalidDataException>(() => RawArrays.Read<int>(stream, limit));
     }
 }
