@@ -15,22 +15,19 @@ public static class GaddagFormat
     public static void Write(Gaddag gaddag, Stream stream)
     {
         ArgumentNullException.ThrowIfNull(gaddag);
-        RawArrays.WriteInt(stream, Version);
-        RawArrays.WriteInt(stream, gaddag.WordCount);
-        RawArrays.WriteInt(stream, gaddag.NodeCount);
-        RawArrays.WriteLong(stream, gaddag.Root);
+        RawArrays.WriteValue(stream, Version);
+        RawArrays.WriteValue(stream, gaddag.WordCount);
+        RawArrays.WriteValue(stream, gaddag.NodeCount);
+        RawArrays.WriteValue(stream, gaddag.Root);
         RawArrays.Write(stream, gaddag.ArcArray);
     }
 
     public static Gaddag Read(Stream stream)
     {
-        if (RawArrays.ReadInt(stream) != Version)
-        {
-            throw new InvalidDataException("The GADDAG was written in another format.");
-        }
-        int wordCount = RawArrays.ReadInt(stream);
-        int nodeCount = RawArrays.ReadInt(stream);
-        ulong root = RawArrays.ReadLong(stream);
+        RawArrays.ExpectVersion(stream, Version, "GADDAG");
+        int wordCount = RawArrays.ReadValue<int>(stream);
+        int nodeCount = RawArrays.ReadValue<int>(stream);
+        ulong root = RawArrays.ReadValue<ulong>(stream);
         ulong[] arcs = RawArrays.Read<ulong>(stream, MaxArcs);
         bool sound = wordCount >= 0 && nodeCount > 0 && root != 0 && Fits(root, arcs.Length);
         for (int i = 0; sound && i < arcs.Length; i++)

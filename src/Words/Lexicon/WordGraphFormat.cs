@@ -15,8 +15,8 @@ public static class WordGraphFormat
     public static void Write(WordGraph graph, Stream stream)
     {
         ArgumentNullException.ThrowIfNull(graph);
-        RawArrays.WriteInt(stream, Version);
-        RawArrays.WriteInt(stream, graph.WordCount);
+        RawArrays.WriteValue(stream, Version);
+        RawArrays.WriteValue(stream, graph.WordCount);
         RawArrays.Write(stream, graph._firstEdge);
         RawArrays.Write(stream, graph._edgeLetter);
         RawArrays.Write(stream, graph._edgeTarget);
@@ -26,11 +26,8 @@ public static class WordGraphFormat
 
     public static WordGraph Read(Stream stream)
     {
-        if (RawArrays.ReadInt(stream) != Version)
-        {
-            throw new InvalidDataException("The word graph was written in another format.");
-        }
-        int wordCount = RawArrays.ReadInt(stream);
+        RawArrays.ExpectVersion(stream, Version, "word graph");
+        int wordCount = RawArrays.ReadValue<int>(stream);
         int[] firstEdge = RawArrays.Read<int>(stream, MaxCount);
         byte[] letters = RawArrays.Read<byte>(stream, MaxCount);
         int[] targets = RawArrays.Read<int>(stream, MaxCount);

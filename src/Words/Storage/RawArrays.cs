@@ -11,7 +11,7 @@ public static class RawArrays
     {
         ArgumentNullException.ThrowIfNull(stream);
         ArgumentNullException.ThrowIfNull(values);
-        WriteInt(stream, values.Length);
+        WriteValue(stream, values.Length);
         stream.Write(MemoryMarshal.AsBytes(values.AsSpan()));
     }
 
@@ -19,7 +19,7 @@ public static class RawArrays
     public static T[] Read<T>(Stream stream, int maxCount) where T : unmanaged
     {
         ArgumentNullException.ThrowIfNull(stream);
-        int count = ReadInt(stream);
+        int count = ReadValue<int>(stream);
         if (count < 0 || count > maxCount
             || (stream.CanSeek && (long)count * Unsafe.SizeOf<T>() > stream.Length - stream.Position))
         {
@@ -31,35 +31,28 @@ public static class RawArrays
         return values;
     }
 
-    public static void WriteInt(Stream stream, int value)
+    /// <summary>Writes one plain value as its bytes.</summary>
+    public static void WriteValue<T>(Stream stream, T value) where T : unmanaged
     {
         ArgumentNullException.ThrowIfNull(stream);
-        Span<byte> bytes = stackalloc byte[4];
-        BitConverter.TryWriteBytes(bytes, value);
-        stream.Write(bytes);
+        stream.Write(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in value)));
     }
 
-    public static int ReadInt(Stream stream)
+    /// <summary>Reads one plain value written by <see cref="WriteValue{T}"/>; a short stream throws <see cref="EndOfStreamException"/>.</summary>
+    public static T ReadValue<T>(Stream stream) where T : unmanaged
     {
         ArgumentNullException.ThrowIfNull(stream);
-        Span<byte> bytes = stackalloc byte[4];
-        stream.ReadExactly(bytes);
-        return BitConverter.ToInt32(bytes);
+        T value = default;
+        stream.ReadExactly(MemoryMarshal.AsBytes(new Span<T>(ref value)));
+        return value;
     }
 
-    public static void WriteLong(Stream stream, ulong value)
+    /// <summary>Reads the format version a writer put first; another one is invalid data.</summary>
+    public static void ExpectVersion(Stream stream, int version, string what)
     {
-        ArgumentNullException.ThrowIfNull(stream);
-        Span<byte> bytes = stackalloc byte[8];
-        BitConverter.TryWriteBytes(bytes, value);
-        stream.Write(bytes);
-    }
-
-    public static ulong ReadLong(Stream stream)
-    {
-        ArgumentNullException.ThrowIfNull(stream);
-        Span<byte> bytes = stackalloc byte[8];
-        stream.ReadExactly(bytes);
-        return BitConverter.ToUInt64(bytes);
+        if (ReadValue<int>(stream) != version)
+        {
+            throw new InvalidDataException($"The {what} was written in another format.");
+        }
     }
 }

@@ -115,6 +115,9 @@ public static class LandingScreenScene
 
     public const float SheetInitialTop = 700;
 
+    /// <summary>Side of a feature button's picture until the layout sizes it.</summary>
+    public const float InitialPictureSize = 187;
+
     /// <summary>Centre of a feature button's picture, from the button's right edge.</summary>
     public const float PictureCentreFromRight = 170;
 
@@ -183,12 +186,12 @@ public static class LandingScreenScene
         var gradient = o.AddComponent<GradientFill>();
         gradient.CornerRadius = 56;
         gradient.HitTarget = true;
-        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-PictureCentreFromRight, 0), new Vector2(187, 187)).AddComponent<Image>();
+        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-PictureCentreFromRight, 0), new Vector2(InitialPictureSize, InitialPictureSize)).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.Color = new Color(1, 1, 1, 0.9f);
         var glyph = ScreenKit.Icon(picture.Object, "Glyph", "", 150, new Color(1, 1, 1, 0.35f));
         // the title keeps clear of the picture at the right and shrinks when it is too long for that room
-        var title = ScreenKit.Text(o, "Title", "", 78, Color.White, TextAlign.BottomLeft, true, new Vector4(70, 0, TitleRightInset(187), 0));
+        var title = ScreenKit.Text(o, "Title", "", 78, Color.White, TextAlign.BottomLeft, true, new Vector4(70, 0, TitleRightInset(InitialPictureSize), 0));
         title.Object.Rect.AnchorMin = new Vector2(0, 0.5f);
         title.Object.Rect.OffsetMin = new Vector2(70, 0);
         title.AutoSize = true;
