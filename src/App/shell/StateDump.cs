@@ -47,6 +47,10 @@ public class StateDump : Component
             ["visibleRows"] = results?.scroller?.ActiveCells.Count ?? 0,
             ["rows"] = rows.Select(Describe).ToArray(),
         };
+        foreach (var section in Runtime.FindAll<IStateDumpSection>(includeInactive: true))
+        {
+            state[section.StateDumpKey] = section.DescribeState();
+        }
         return JsonSerializer.Serialize(state);
     }
 
