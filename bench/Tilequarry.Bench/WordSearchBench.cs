@@ -26,9 +26,8 @@ public class WordSearchBench
     public void Setup()
     {
         var options = new LocalServerOptions { ContentDirectory = Path.Combine(AppContext.BaseDirectory, "data") };
-        _services = new ServerServices(options, new LexiconStore(LexiconManifest.Load(options.ResolveContentDirectory())));
+        _services = ServerComposition.BuildDetached(options, new LexiconStore(LexiconManifest.Load(options.ResolveContentDirectory())));
         _services.Lexicons.LoadAll();
-        _services.Definitions = DefinitionService.For(_services);
         _services.Definitions.HasDefinition("warm");
     }
 

@@ -172,7 +172,7 @@ public sealed class BoardSolverRoutesTests(BoardSolverHost host) : IClassFixture
         // C 3 + A 1 + T 1 on the centre's double word square (T lands on it).
         Assert.Equal(10, cat.GetProperty("score").GetInt32());
         await host.PostAsync(BoardSolverHost.Body("WWF", "CAT", 15, 15, Wwf15));
-        Assert.Equal(1, host.Server.Services.GetOrAdd(BoardSolverService.For).GraphCount);
+        Assert.Equal(1, host.Server.Services.Get<BoardSolverService>().GraphCount);
     }
 }
 

@@ -111,6 +111,27 @@ public sealed class HostTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public async Task A_preloading_start_builds_the_board_solver_graph_before_the_first_request(bool preload, int graphs)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tq-pre-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string list = Path.Combine(folder, "w.txt");
+            await File.WriteAllLinesAsync(list, ["act", "cat", "tac"]);
+            var catalog = new Tilequarry.Words.Lexicon.LexiconCatalog(new Dictionary<string, IReadOnlyList<string>> { ["WWF"] = [list] });
+            await using var server = await TestServer.StartAsync(catalog, o => o.PreloadLexicons = preload);
+            Assert.Equal(graphs, server.Services.Get<Tilequarry.Server.BoardSolver.BoardSolverService>().GraphCount);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public async Task A_restarted_server_reads_its_kept_graphs_and_sees_a_changed_word_list()
     {

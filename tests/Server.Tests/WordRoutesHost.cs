@@ -29,8 +29,8 @@ public sealed class WordRoutesHost : IAsyncLifetime
             .Concat(File.ReadLines(Path.Combine(DataDir, "lexicons/uk-extra.txt")))
             .ToHashSet(StringComparer.Ordinal);
         _server = await TestServer.StartAsync();
-        Definitions = DefinitionService.For(_server.Services);
-        Wordscapes = _server.Services.GetOrAdd<WordscapesService>(_ => throw new InvalidOperationException("The Wordscapes routes are not mapped."));
+        Definitions = _server.Services.Get<DefinitionService>();
+        Wordscapes = _server.Services.Get<WordscapesService>();
         Client = new HttpClient { BaseAddress = _server.BaseUri };
     }
 

@@ -20,9 +20,7 @@ public static class BoardSolverRoutes
     {
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(services);
-        services.Preload(() => services.GetOrAdd(BoardSolverService.For).Preload());
-
-        Map(routes, () => services.GetOrAdd(BoardSolverService.For));
+        Map(routes, services.Get<BoardSolverService>);
     }
 
     /// <summary>Maps the route over a given service (tests use small word lists).</summary>

@@ -17,7 +17,7 @@ public static class CountryRoutes
     public static CountrySetting Setting(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => new CountrySetting(s.Options.CountryCode));
+        return services.Get<CountrySetting>();
     }
 
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)

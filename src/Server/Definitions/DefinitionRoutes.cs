@@ -21,14 +21,11 @@ public static class DefinitionRoutes
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    /// <summary>Maps the routes and installs the definitions as the server's has-definition lookup.</summary>
+    /// <summary>Maps the routes over the server's definitions service.</summary>
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        DefinitionService definitions = DefinitionService.For(services);
-        services.Definitions = definitions;
-        services.Preload(() => _ = definitions.Store);
-        Map(routes, definitions);
+        Map(routes, services.Get<DefinitionService>());
     }
 
     public static void Map(IEndpointRouteBuilder routes, DefinitionService definitions)

@@ -29,12 +29,12 @@ public sealed class DefinitionService : IWordDefinitions, IDisposable
 
     public DefinitionStore Store => _store.Value;
 
-    /// <summary>The service of a server, made once; speech recordings are cached in its data folder.</summary>
-    public static DefinitionService For(ServerServices services)
+    /// <summary>The service over a server's folders; speech recordings are cached in its data folder.</summary>
+    public static DefinitionService Create(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => new DefinitionService(
-            s.ContentDirectory, SpeechSynthesizer.WithEspeak(Path.Combine(s.DataDirectory, "speech"))));
+        return new DefinitionService(
+            services.ContentDirectory, SpeechSynthesizer.WithEspeak(Path.Combine(services.DataDirectory, "speech")));
     }
 
     public SpeechSynthesizer Speech { get; }

@@ -18,7 +18,7 @@ public static class DictionaryPageRoutes
     {
         ArgumentNullException.ThrowIfNull(services);
         Map(routes, word => (services.Lexicons.Get("CROSSWORD") ?? services.Lexicons.Get("us"))?.Contains(word) == true,
-            DefinitionService.For(services));
+            services.Get<DefinitionService>());
     }
 
     /// <param name="routes">where to map</param>

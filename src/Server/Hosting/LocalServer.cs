@@ -75,14 +75,14 @@ public static class LocalServer
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         string? cacheFolder = options.ResolveIndexCacheDirectory();
         var services = new ServerServices(options, new LexiconStore(catalog, cacheFolder is null ? null : new IndexCache(cacheFolder)));
-        builder.Services.AddSingleton(services);
+        builder.Services.AddServerServices(services);
         foreach (FaultRule rule in options.Faults)
         {
             services.Faults.Add(rule);
         }
-        services.Preload(() => services.Lexicons.LoadAll());
 
         WebApplication app = builder.Build();
+        services.Attach(app.Services);
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<ErrorMiddleware>();
         app.UseRouting();

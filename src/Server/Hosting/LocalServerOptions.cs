@@ -33,9 +33,6 @@ public sealed class LocalServerOptions
     /// </summary>
     public bool PreloadInBackground { get; set; }
 
-    /// <summary>Whether the route groups' loading work is collected at start.</summary>
-    internal bool CollectsPreloads => PreloadLexicons || PreloadInBackground;
-
     /// <summary>Turns on the fault-injection middleware (off by default; for tests).</summary>
     public bool EnableFaultInjection { get; set; }
 

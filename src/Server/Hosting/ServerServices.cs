@@ -1,18 +1,20 @@
-using System.Collections.Concurrent;
+using Microsoft.Extensions.DependencyInjection;
+using Tilequarry.Server.Definitions;
 using Tilequarry.Words.Lexicon;
 
 namespace Tilequarry.Server;
 
 /// <summary>
 /// What every route group of the server shares: options, the lexicons, the definitions lookup,
-/// the clock, and a place for a group's own long-lived services.
+/// the clock, and the server's container (<see cref="Get{T}"/>), whose services are registered in
+/// <see cref="ServerComposition"/>.
 /// </summary>
 public sealed class ServerServices : IDisposable
 {
-    private readonly ConcurrentDictionary<Type, Lazy<object>> _items = new();
-    private IWordDefinitions _definitions = NoDefinitions.Instance;
+    private IWordDefinitions? _definitions;
+    private IServiceProvider? _provider;
+    private IDisposable? _ownedProvider;
     private int _disposed;
-    private readonly List<Action> _preloads = new();
 
     /// <summary>Creates the services for one server.</summary>
     public ServerServices(LocalServerOptions options, LexiconStore lexicons)
@@ -39,59 +41,37 @@ public sealed class ServerServices : IDisposable
     /// <summary>The word lists by dictionary name.</summary>
     public LexiconStore Lexicons { get; }
 
-    /// <summary>Which words have a definition; the definitions group installs the real lookup when it maps its routes.</summary>
+    /// <summary>
+    /// Which words have a definition: the server's definitions service, unless another lookup was
+    /// set in its place (tests use small ones).
+    /// </summary>
     public IWordDefinitions Definitions
     {
-        get => Volatile.Read(ref _definitions);
-        set => Volatile.Write(ref _definitions, value ?? NoDefinitions.Instance);
+        get => Volatile.Read(ref _definitions)
+            ?? (IWordDefinitions?)_provider?.GetService<DefinitionService>()
+            ?? NoDefinitions.Instance;
+        set => Volatile.Write(ref _definitions, value);
     }
 
     /// <summary>Fault rules of the fault-injection middleware (used only when it is enabled).</summary>
     public FaultInjector Faults { get; } = new();
 
-    /// <summary>
-    /// Registers loading work of a route group (its word lists, indexes, data files). When the
-    /// server starts with <see cref="LocalServerOptions.PreloadLexicons"/>, every group's work runs
-    /// in parallel before the server answers; with <see cref="LocalServerOptions.PreloadInBackground"/>
-    /// it runs in parallel just after the start; otherwise nothing is registered and the data loads
-    /// on first use. The work must be safe to run beside requests that load the same data.
-    /// </summary>
-    public void Preload(Action work)
+    /// <summary>A service of the server's container (made on first use).</summary>
+    public T Get<T>() where T : notnull =>
+        (_provider ?? throw new InvalidOperationException("The server's services are not built yet.")).GetRequiredService<T>();
+
+    /// <summary>Connects the built container; an owned one is disposed with these services.</summary>
+    internal void Attach(IServiceProvider provider, bool owned = false)
     {
-        ArgumentNullException.ThrowIfNull(work);
-        if (!Options.CollectsPreloads)
-        {
-            return;
-        }
-        lock (_preloads)
-        {
-            _preloads.Add(work);
-        }
+        _provider = provider ?? throw new ArgumentNullException(nameof(provider));
+        _ownedProvider = owned ? provider as IDisposable : null;
     }
 
-    /// <summary>Runs the registered loading work in parallel and waits for it.</summary>
+    /// <summary>Runs the start-up loading of <see cref="ServerComposition.Preloads"/> in parallel and waits for it.</summary>
     internal void RunPreloads()
     {
-        Action[] work;
-        lock (_preloads)
-        {
-            work = _preloads.ToArray();
-            _preloads.Clear();
-        }
-        if (work.Length > 0)
-        {
-            Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, work);
-        }
-    }
-
-    /// <summary>
-    /// A route group's own service, created once on first request; an <see cref="IDisposable"/> one is
-    /// disposed with the server.
-    /// </summary>
-    public T GetOrAdd<T>(Func<ServerServices, T> factory) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(factory);
-        return (T)_items.GetOrAdd(typeof(T), _ => new Lazy<object>(() => factory(this))).Value;
+        Action[] work = ServerComposition.Preloads(_provider ?? throw new InvalidOperationException("The server's services are not built yet.")).ToArray();
+        Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, work);
     }
 
     /// <inheritdoc />
@@ -101,17 +81,6 @@ public sealed class ServerServices : IDisposable
         {
             return;
         }
-        foreach (var item in _items.Values)
-        {
-            if (item.IsValueCreated && item.Value is IDisposable disposable)
-            {
-                disposable.Dispose();
-            }
-        }
-        _items.Clear();
-        if (_definitions is IDisposable d)
-        {
-            d.Dispose();
-        }
+        _ownedProvider?.Dispose();
     }
 }

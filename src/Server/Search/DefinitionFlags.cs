@@ -17,7 +17,7 @@ internal sealed class DefinitionFlags(ServerServices services)
     private ConcurrentDictionary<string, bool> _flags = new(StringComparer.Ordinal);
 
     /// <summary>The flags of a server.</summary>
-    public static DefinitionFlags For(ServerServices services) => services.GetOrAdd(s => new DefinitionFlags(s));
+    public static DefinitionFlags For(ServerServices services) => services.Get<DefinitionFlags>();
 
     /// <summary>Whether the word has a definition.</summary>
     public bool Has(string word)

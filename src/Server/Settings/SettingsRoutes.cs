@@ -19,7 +19,7 @@ public static partial class SettingsRoutes
     public static SettingsStore Store(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => SettingsStore.Load(s.ContentDirectory, s.DataDirectory));
+        return services.Get<SettingsStore>();
     }
 
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)

@@ -26,16 +26,7 @@ public static partial class WordscapesRoutes
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        WordscapesService wordscapes = services.GetOrAdd(s => new WordscapesService(
-            () => WordscapesLexicon.Load(s.ContentDirectory), word => s.Definitions.HasDefinition(word)));
-        services.Preload(() =>
-        {
-            for (int length = 5; length <= WordscapesLexicon.MaxLetters; length++)
-            {
-                _ = wordscapes.Generator.BasesOf(length);
-            }
-        });
-        Map(routes, wordscapes);
+        Map(routes, services.Get<WordscapesService>());
     }
 
     public static void Map(IEndpointRouteBuilder routes, WordscapesService wordscapes)

@@ -18,6 +18,15 @@ public sealed class WordscapesService
 
     public WordscapesGenerator Generator => _generator.Value;
 
+    /// <summary>Finds the bases of every level length now instead of on the first level asked for.</summary>
+    public void PreloadBases()
+    {
+        for (int length = 5; length <= WordscapesLexicon.MaxLetters; length++)
+        {
+            _ = Generator.BasesOf(length);
+        }
+    }
+
     /// <summary>The answer for a level number; a number out of range answers no words.</summary>
     public WordscapesAnswer Level(long level)
     {
