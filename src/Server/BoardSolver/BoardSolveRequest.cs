@@ -56,9 +56,20 @@ public sealed record BoardSolveRequest(string Game, string Rack, int Width, int 
             return "";
         }
 
-        return value.ValueKind == JsonValueKind.String
-            ? value.GetString() ?? ""
-            : throw new BadRequestException($"The board could not be read: \"{name}\" must be a text.");
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new BadRequestException($"The board could not be read: \"{name}\" must be a text.");
+        }
+
+        try
+        {
+            return value.GetString() ?? "";
+        }
+        catch (InvalidOperationException)
+        {
+            // Bytes that are not UTF-8, or an escaped surrogate without its pair.
+            throw new BadRequestException($"The board could not be read: \"{name}\" is not a readable text.");
+        }
     }
 
     private static int Number(JsonElement root, string name)

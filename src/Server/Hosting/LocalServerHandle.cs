@@ -1,4 +1,7 @@
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
 
 namespace Tilequarry.Server;
 
@@ -29,6 +32,14 @@ public sealed class LocalServerHandle : IAsyncDisposable, IDisposable
 
     /// <summary>Fault rules (applied only when the server started with fault injection enabled).</summary>
     public FaultInjector Faults => Services.Faults;
+
+    /// <summary>Every route the server maps, from its route table (the catch-all answer left out).</summary>
+    public IReadOnlyList<ServerRoute> Routes() =>
+        _app.Services.GetRequiredService<EndpointDataSource>().Endpoints.OfType<RouteEndpoint>()
+            .Where(e => e.RoutePattern.RawText is { } raw && !raw.StartsWith("{*", StringComparison.Ordinal))
+            .Select(e => new ServerRoute("/" + e.RoutePattern.RawText!.TrimStart('/'),
+                e.Metadata.GetMetadata<IHttpMethodMetadata>()?.HttpMethods.ToArray() ?? []))
+            .ToList();
 
     /// <summary>Waits until the server stops (for the stand-alone process).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);

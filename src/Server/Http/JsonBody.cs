@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
@@ -31,16 +32,36 @@ public static class JsonBody
             T? value = JsonSerializer.Deserialize<T>(span, options ?? ServerJson.Options);
             return value ?? throw new BadRequestException("The request body is empty.");
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or DecoderFallbackException)
         {
+            // InvalidOperationException: a text that is not UTF-8 or holds a lone surrogate.
             throw new BadRequestException("The request body is not valid JSON.");
         }
     }
 
-    /// <summary>Reads the raw body, at most <see cref="MaxBytes"/>.</summary>
+    /// <summary>
+    /// Reads the raw body, at most <see cref="MaxBytes"/>. A body the server's limit refuses, one that
+    /// ends before its Content-Length or broken chunked framing is a bad request too.
+    /// </summary>
     public static async Task<byte[]> ReadBytesAsync(HttpRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        try
+        {
+            return await ReadAllAsync(request).ConfigureAwait(false);
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e)
+        {
+            throw new BadRequestException(e.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? TooLarge
+                : "The request body could not be read.", e);
+        }
+    }
+
+    private const string TooLarge = "The request body is too large.";
+
+    private static async Task<byte[]> ReadAllAsync(HttpRequest request)
+    {
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         while (true)
@@ -52,7 +73,7 @@ public static class JsonBody
             }
             if (buffer.Length + read > MaxBytes)
             {
-                throw new BadRequestException("The request body is too large.");
+                throw new BadRequestException(TooLarge);
             }
             buffer.Write(chunk, 0, read);
         }

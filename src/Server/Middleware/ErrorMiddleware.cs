@@ -5,8 +5,8 @@ using Tilequarry.Server.Http;
 namespace Tilequarry.Server.Middleware;
 
 /// <summary>
-/// Turns a <see cref="BadRequestException"/> into a 400 and any other failure into a JSON 500, so a
-/// request can never stop the server. Only the route and the exception type are logged.
+/// Turns a <see cref="BadRequestException"/> into a 400, a request the server refuses to read into
+/// its 4xx, and any other failure into a JSON 500, so a request can never stop the server. Only the route and the exception type are logged.
 /// </summary>
 internal sealed partial class ErrorMiddleware(RequestDelegate next, ILogger<ErrorMiddleware> logger)
 {
@@ -21,6 +21,18 @@ internal sealed partial class ErrorMiddleware(RequestDelegate next, ILogger<Erro
             if (!context.Response.HasStarted)
             {
                 await ServerJson.WriteErrorAsync(context.Response, StatusCodes.Status400BadRequest, e.Message).ConfigureAwait(false);
+            }
+        }
+        catch (Microsoft.AspNetCore.Http.BadHttpRequestException e)
+        {
+            // A request the server itself refuses while a route reads it: a body over the limit, one
+            // shorter than its Content-Length, broken chunked framing. The client's fault, not ours.
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Clear();
+                await ServerJson.WriteErrorAsync(context.Response, e.StatusCode is >= 400 and < 500 ? e.StatusCode : StatusCodes.Status400BadRequest,
+                    e.StatusCode == StatusCodes.Status413PayloadTooLarge ? "The request body is too large." : "The request could not be read.")
+                    .ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)

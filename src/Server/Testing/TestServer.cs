@@ -28,6 +28,9 @@ public sealed class TestServer : IAsyncDisposable, IDisposable
     /// <summary>The server's services (lexicons, definitions, clock).</summary>
     public ServerServices Services => _handle.Services;
 
+    /// <summary>Every route the server maps.</summary>
+    public IReadOnlyList<ServerRoute> Routes() => _handle.Routes();
+
     /// <summary>The fault rules.</summary>
     public FaultInjector Faults => _handle.Faults;
 
