@@ -5,7 +5,9 @@ namespace Tilequarry.Server;
 
 /// <summary>
 /// Runs the local server alone: <c>dotnet run --project src/Server -- [--urls http://127.0.0.1:PORT]
-/// [--port N] [--content-dir DIR] [--data-dir DIR] [--preload] [--quiet] [--country CC] [--fault PATH=FAULT]...</c>.
+/// [--port N] [--content-dir DIR] [--data-dir DIR] [--database CONNECTION] [--preload] [--quiet] [--country CC] [--fault PATH=FAULT]...</c>.
+/// The database is a SQLite file in the data folder unless a PostgreSQL connection string is given with
+/// --database or in the environment variable TILEQUARRY_DATABASE (which keeps a password off the command line).
 /// A fault (for tests of a client) is a status such as 503, "drop" for a dropped connection, or
 /// "delay:SECONDS", on every request whose path starts with PATH.
 /// </summary>
@@ -41,6 +43,11 @@ public static class Program
             await Console.Error.WriteLineAsync("The server cannot listen: " + e.Message).ConfigureAwait(false);
             return 1;
         }
+        catch (System.Data.Common.DbException e)
+        {
+            await Console.Error.WriteLineAsync("The server cannot open its database: " + e.Message).ConfigureAwait(false);
+            return 1;
+        }
         await using var running = server;
         Console.WriteLine($"Tilequarry server listening on {server.BaseUrl}");
         try
@@ -53,6 +60,9 @@ public static class Program
         }
         return 0;
     }
+
+    /// <summary>Environment variable with the PostgreSQL connection string of the server's database.</summary>
+    public const string DatabaseVariable = "TILEQUARRY_DATABASE";
 
     /// <summary>Reads "PATH=503", "PATH=drop" or "PATH=delay:SECONDS".</summary>
     public static FaultRule ParseFault(string text)
@@ -86,7 +96,12 @@ public static class Program
     public static LocalServerOptions ParseArgs(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new LocalServerOptions { LogRequests = true, PreloadLexicons = false };
+        var options = new LocalServerOptions
+        {
+            LogRequests = true,
+            PreloadLexicons = false,
+            DatabaseConnectionString = Environment.GetEnvironmentVariable(DatabaseVariable),
+        };
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -106,6 +121,9 @@ public static class Program
                     break;
                 case "--data-dir":
                     options.DataDirectory = Value();
+                    break;
+                case "--database":
+                    options.DatabaseConnectionString = Value();
                     break;
                 case "--preload":
                     options.PreloadLexicons = true;

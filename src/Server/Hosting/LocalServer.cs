@@ -83,6 +83,16 @@ public static class LocalServer
 
         WebApplication app = builder.Build();
         services.Attach(app.Services);
+        try
+        {
+            // Opened here so that an unreachable database or a failing schema step stops the start.
+            _ = services.Database;
+        }
+        catch
+        {
+            app.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<ErrorMiddleware>();
         app.UseRouting();

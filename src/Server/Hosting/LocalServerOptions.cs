@@ -19,6 +19,13 @@ public sealed class LocalServerOptions
     public string? DataDirectory { get; set; }
 
     /// <summary>
+    /// PostgreSQL connection string of the server's database (Npgsql's form, such as
+    /// "Host=127.0.0.1;Port=5432;Database=tilequarry;Username=tq"); null or empty keeps the state in a
+    /// SQLite file in the data folder. It may hold a password: it is never logged.
+    /// </summary>
+    public string? DatabaseConnectionString { get; set; }
+
+    /// <summary>
     /// Folder where built word graphs are kept between starts (rebuilt when their word lists change);
     /// default: "index-cache" in the writable folder; empty keeps nothing and builds them on every start.
     /// </summary>

@@ -4,6 +4,7 @@ using Tilequarry.Server.Country;
 using Tilequarry.Server.Definitions;
 using Tilequarry.Server.Search;
 using Tilequarry.Server.Settings;
+using Tilequarry.Server.Storage;
 using Tilequarry.Server.Wordscapes;
 using Tilequarry.Words.Lexicon;
 
@@ -24,6 +25,7 @@ public static class ServerComposition
         ArgumentNullException.ThrowIfNull(shared);
         container.AddSingleton(shared);
         container.AddSingleton(shared.Lexicons);
+        container.AddSingleton(_ => ServerDatabase.OpenAsync(shared.Options).GetAwaiter().GetResult());
         container.AddSingleton(_ => SettingsStore.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(_ => new CountrySetting(shared.Options.CountryCode));
         container.AddSingleton(_ => DefinitionService.Create(shared));

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
 using Tilequarry.Server.Definitions;
+using Tilequarry.Server.Storage;
 using Tilequarry.Words.Lexicon;
 
 namespace Tilequarry.Server;
@@ -52,6 +53,12 @@ public sealed class ServerServices : IDisposable
             ?? NoDefinitions.Instance;
         set => Volatile.Write(ref _definitions, value);
     }
+
+    /// <summary>
+    /// The database of the server's state (SQLite in the data folder, or PostgreSQL), with every schema
+    /// step applied; opened when the server starts.
+    /// </summary>
+    public ServerDatabase Database => Get<ServerDatabase>();
 
     /// <summary>Fault rules of the fault-injection middleware (used only when it is enabled).</summary>
     public FaultInjector Faults { get; } = new();
