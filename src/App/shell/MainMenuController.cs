@@ -121,15 +121,18 @@ public class MainMenuController : Component
         modalController?.ShowModalPanel(ModalController.Category.CrosswordHelper, "", SelectedGame, false, Modal.HeaderType.Back);
     }
 
-    /// <summary>The header's back button: the Wordle and crossword tools reopen their modal; otherwise the landing screen loads.</summary>
+    /// <summary>
+    /// The header's back button: the Wordle and crossword tools reopen their modal (whose own back then
+    /// returns to the landing screen); otherwise, or when the scene has no such modal, the landing screen loads.
+    /// </summary>
     public void GoToLandingScene()
     {
-        if (isCrossWordHelperMode)
+        if (isCrossWordHelperMode && HasModal(ModalController.Category.CrosswordHelper))
         {
             ShowModalCrosswordHelper();
             return;
         }
-        if (SelectedGame.IsWordle())
+        if (SelectedGame.IsWordle() && HasModal(ModalController.Category.WordleSolver))
         {
             ShowModalWordle();
             return;
@@ -143,6 +146,8 @@ public class MainMenuController : Component
         }
         Runtime.Scenes.Load(target);
     }
+
+    private bool HasModal(ModalController.Category category) => modalController?.GetPanel(category) is not null;
 
     public void ShowModalAdvancedSearchHelp()
     {

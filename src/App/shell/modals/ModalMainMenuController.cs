@@ -24,8 +24,8 @@ public class ModalMainMenuController : ModalController
         new(Category.AutoScan, typeof(Modal)),
         new(Category.TileStats, typeof(Modal)),
         new(Category.Shop, typeof(Modal)),
-        new(Category.WordleSolver, typeof(Modal)),
-        new(Category.CrosswordHelper, typeof(Modal)),
+        new(Category.WordleSolver, typeof(ModalWordle)),
+        new(Category.CrosswordHelper, typeof(ModalCrosswordHelper)),
     ];
 
     public override IReadOnlyList<CategoryType> SupportedCategories => categories;

@@ -111,6 +111,7 @@ public static class MainMenuScene
 
         // modals
         var modals = BuildModalLayer(runtime, root);
+        HelperModalsView.Build(new HelperModalsView.ScreenParts(modals, modals.modalPanelGo!, HeaderHeight, new KeyboardDock(keyboardArea, input), () => screen.action));
 
         var main = root.AddComponent<MainMenuController>();
         main.mainInput = input;
@@ -152,6 +153,7 @@ public static class MainMenuScene
             isModalWithResultsShown = () => ModalController.Instance?.IsModalWithResultsShown() ?? false,
             isRelatedFormsShown = () => ModalController.Instance?.IsModalShown(ModalController.Category.RelatedForms) ?? false,
             isTablet = Utils.IsTabletAspect,
+            wordleQuery = () => ModalController.Instance?.GetPanel(ModalController.Category.WordleSolver) is ModalWordle wordle ? wordle.GetQuery() : null,
             onWordleSearchSent = () =>
             {
                 CrossSceneInfo.Instance.mainMenuModal.mustGoToLandingOnModalClose = false;
