@@ -141,12 +141,34 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Leftover_temporary_files_are_cleared_on_open()
+    public void Leftover_temporary_files_are_cleared_on_open_but_a_fresh_one_of_a_busy_writer_is_kept()
     {
         Directory.CreateDirectory(_dir);
-        File.WriteAllText(FilePath + ".tmp-deadbeef", "{");
+        var stale = FilePath + ".tmp-deadbeef";
+        var fresh = FilePath + ".tmp-0badf00d";
+        File.WriteAllText(stale, "{");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow - PreferenceStore.LeftoverAge - TimeSpan.FromSeconds(5));
+        File.WriteAllText(fresh, "{}");
+
         PreferenceStore.Open(_dir);
-        Assert.Empty(Directory.GetFiles(_dir));
+
+        Assert.Equal([fresh], Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void Opening_a_second_store_on_the_file_while_the_first_is_saving_loses_no_save()
+    {
+        // a reader opening the file must not take away the temporary file the writer is about to rename
+        var writer = PreferenceStore.Open(_dir);
+        writer.SetInt("written", 1);
+        writer.WrapTempStream = file =>
+        {
+            PreferenceStore.Open(_dir);
+            return file;
+        };
+
+        Assert.True(writer.Save(), writer.LastError);
+        Assert.Equal(1, PreferenceStore.Open(_dir).GetInt("written"));
     }
 
     private sealed class FailingStream(Stream inner, int failAfter) : Stream

@@ -16,6 +16,9 @@ public sealed class PreferenceStore : IPreferenceStore
     public const string DefaultFileName = "preferences.json";
     private const string TempMarker = ".tmp-";
 
+    /// <summary>Temporary files of a save this old were left by a writer that stopped; younger ones may still be renamed.</summary>
+    public static readonly TimeSpan LeftoverAge = TimeSpan.FromMinutes(1);
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private readonly Lock _gate = new();
     private bool _dirty;
@@ -300,9 +303,15 @@ public sealed class PreferenceStore : IPreferenceStore
         {
             return;
         }
+        // Only files no writer can still be busy with: another store on the same file (another
+        // process, or a reader) may be between writing its temporary file and renaming it.
+        var before = DateTime.UtcNow - LeftoverAge;
         foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TempMarker + "*"))
         {
-            TryDelete(leftover);
+            if (File.GetLastWriteTimeUtc(leftover) < before)
+            {
+                TryDelete(leftover);
+            }
         }
     }
 
