@@ -8,37 +8,17 @@ namespace App.Tests.SearchScreen;
 [Collection(SearchLogicCollection.Name)]
 public sealed class MainMenuArrivalTests(WordServiceFixture service)
 {
-    private sealed class ToolPanel : Modal
-    {
-        public override string GetModalPanelTitle() => "Tool";
-    }
-
-    /// <summary>Puts stand-in panels into the slots of the Wordle and crossword modals, before the screen starts.</summary>
-    private static void AddToolPanels(Runtime runtime, System.Action? flags = null)
-    {
-        flags?.Invoke();
-        var modals = runtime.FindFirst<ModalController>()!;
-        foreach (var category in new[] { Category.WordleSolver, Category.CrosswordHelper })
-        {
-            var index = modals.SupportedCategories.ToList().FindIndex(c => c.category == category);
-            var panel = runtime.CreateObject(category.ToString(), modals.modalPanelGo);
-            panel.SetActive(false);
-            panel.AddComponent<ToolPanel>();
-            modals.modalCategoryGo[index] = panel;
-        }
-    }
-
     [Theory]
     [InlineData("wordle", Category.WordleSolver, "Wordle Solver results")]
     [InlineData("crossword", Category.CrosswordHelper, "Crossword Helper results")]
     public void A_note_from_the_landing_screen_opens_its_tool_and_closing_it_returns_there(string tool, Category category, string title)
     {
-        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"), beforeStart: r => AddToolPanels(r, () =>
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"), beforeStart: _ =>
         {
             var load = CrossSceneInfo.Instance.mainMenuLoad;
             load.mustOpenWordleSolver = tool == "wordle";
             load.mustOpenCrosswordHelper = tool == "crossword";
-        }));
+        });
         var main = screen.Runtime.FindFirst<MainMenuController>()!;
         Assert.True(screen.Modals.IsModalShown(category));
         Assert.False(main.mainInputGO!.ActiveSelf);
@@ -57,7 +37,7 @@ public sealed class MainMenuArrivalTests(WordServiceFixture service)
     public void Back_on_the_results_of_the_crossword_helper_reopens_it()
     {
         using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"),
-            beforeStart: r => AddToolPanels(r, () => CrossSceneInfo.Instance.mainMenuLoad.mustOpenCrosswordHelper = true));
+            beforeStart: _ => CrossSceneInfo.Instance.mainMenuLoad.mustOpenCrosswordHelper = true);
         var main = screen.Runtime.FindFirst<MainMenuController>()!;
         // the helper's search clears the rule and closes the modals; its results show on this screen
         CrossSceneInfo.Instance.mainMenuModal.mustGoToLandingOnModalClose = false;
