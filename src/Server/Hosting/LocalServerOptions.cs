@@ -52,6 +52,18 @@ public sealed class LocalServerOptions
     /// <summary>Access key the IP lookup asks for in its "key" parameter; null or empty accepts any request.</summary>
     public string? CountryLookupKey { get; set; }
 
+    /// <summary>The client id of the app for sign-in; tokens are issued for it as their audience.</summary>
+    public string SignInClientId { get; set; } = "tilequarry-desktop";
+
+    /// <summary>The issuer named in the server's tokens.</summary>
+    public string TokenIssuer { get; set; } = "urn:tilequarry:local-accounts";
+
+    /// <summary>
+    /// Key of the push admin route ("Authorization: Bearer KEY"); null makes one at the first start and
+    /// keeps it in "push-admin-key" of the data folder.
+    /// </summary>
+    public string? PushAdminKey { get; set; }
+
     /// <summary>Clock of the server; the system clock by default.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

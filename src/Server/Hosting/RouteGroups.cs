@@ -17,5 +17,9 @@ internal static class RouteGroups
         BoardSolver.BoardSolverRoutes.Map(routes, services);
         Settings.SettingsRoutes.Map(routes, services);
         Country.CountryRoutes.Map(routes, services);
+        Accounts.SignInRoutes.Map(routes, services);
+        Accounts.SavedWordsRoutes.Map(routes, services);
+        Push.PushRoutes.Map(routes, services);
+        Forms.FormsRoutes.Map(routes, services);
     }
 }
