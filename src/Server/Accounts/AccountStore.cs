@@ -26,13 +26,13 @@ public sealed class AccountStore
     public static AccountStore For(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => new AccountStore(Database(s), s.Clock));
+        return services.Get<AccountStore>();
     }
 
     public static AccountDatabase Database(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => new AccountDatabase(s.DataDirectory));
+        return services.Get<AccountDatabase>();
     }
 
     public IReadOnlyList<Account> List()

@@ -38,8 +38,7 @@ public sealed class AccountTokens : IDisposable
     public static AccountTokens For(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(s => new AccountTokens(
-            SigningKey.LoadOrCreate(s.DataDirectory), s.Options.TokenIssuer, s.Options.SignInClientId, s.Clock));
+        return services.Get<AccountTokens>();
     }
 
     public SigningKey Key { get; }

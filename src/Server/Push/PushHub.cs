@@ -11,7 +11,7 @@ public sealed class PushHub
     public static PushHub For(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return services.GetOrAdd(_ => new PushHub());
+        return services.Get<PushHub>();
     }
 
     /// <summary>A new listener of the device; dispose it when the connection ends.</summary>

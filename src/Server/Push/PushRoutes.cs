@@ -117,7 +117,7 @@ public static class PushRoutes
 
         routes.MapPost(SendPath, async (HttpContext context) =>
         {
-            string key = services.GetOrAdd(s => new AdminKey(s.Options.PushAdminKey ?? SecretFile.ReadOrCreate(Path.Combine(s.DataDirectory, AdminKeyFile)))).Value;
+            string key = services.Get<AdminKey>().Value;
             string? given = AccountTokens.BearerToken(context.Request);
             if (string.IsNullOrEmpty(given) || !AccountTokens.FixedTimeEquals(given, key))
             {
@@ -145,7 +145,12 @@ public static class PushRoutes
     private static IResult Refused(int status, string message) =>
         Results.Json(new { status, message }, ServerJson.Options, "application/json; charset=utf-8", status);
 
-    private sealed record AdminKey(string Value);
+    /// <summary>The key of the admin route: the option, or the one kept in the data folder.</summary>
+    public sealed record AdminKey(string Value)
+    {
+        public static AdminKey For(ServerServices services) =>
+            new(services.Options.PushAdminKey ?? SecretFile.ReadOrCreate(Path.Combine(services.DataDirectory, AdminKeyFile)));
+    }
 
     public sealed record TokenBody(string? platform, string? token, string? firebase_token, string? version, int tz_offset_minutes, string? user_id);
 
