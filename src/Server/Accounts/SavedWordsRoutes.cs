@@ -27,7 +27,7 @@ public static class SavedWordsRoutes
         routes.MapGet(Path, async (HttpContext context) =>
         {
             var user = await AuthorizeAsync(context, services).ConfigureAwait(false);
-            return user is null ? Unauthorized() : Answer(user.Subject, Read(services, user.Subject));
+            return user is null ? Unauthorized() : Answer(user.Subject, await ReadAsync(services, user.Subject).ConfigureAwait(false));
         });
         routes.MapPut(Path, async (HttpContext context) =>
         {
@@ -39,14 +39,10 @@ public static class SavedWordsRoutes
             var body = await JsonBody.ReadAsync<PutBody>(context.Request, BodyOptions).ConfigureAwait(false);
             var table = Check(body.words);
             long updated = services.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-            using (var connection = AccountStore.Database(services).Open())
-            using (var command = AccountDatabase.Command(connection, null,
-                "INSERT INTO saved_words (account_id, attrs, rows, last_updated) VALUES ($a, $attrs, $rows, $t) " +
-                "ON CONFLICT(account_id) DO UPDATE SET attrs = excluded.attrs, rows = excluded.rows, last_updated = excluded.last_updated",
-                ("$a", user.Subject), ("$attrs", JsonSerializer.Serialize(table.attrs)), ("$rows", JsonSerializer.Serialize(table.values)), ("$t", updated)))
-            {
-                command.ExecuteNonQuery();
-            }
+            await services.Database.InTransactionAsync(tx => tx.ExecuteAsync(
+                "INSERT INTO saved_words (account_id, attrs, rows, last_updated) VALUES (@a, @attrs, @rows, @t) " +
+                "ON CONFLICT (account_id) DO UPDATE SET attrs = excluded.attrs, rows = excluded.rows, last_updated = excluded.last_updated",
+                ("a", user.Subject), ("attrs", JsonSerializer.Serialize(table.attrs)), ("rows", JsonSerializer.Serialize(table.values)), ("t", updated))).ConfigureAwait(false);
             return Answer(user.Subject, (table, (ulong)updated));
         });
     }
@@ -80,17 +76,17 @@ public static class SavedWordsRoutes
         return table;
     }
 
-    private static (WordsTable Table, ulong Updated) Read(ServerServices services, string account)
+    private static async Task<(WordsTable Table, ulong Updated)> ReadAsync(ServerServices services, string account)
     {
-        using var connection = AccountStore.Database(services).Open();
-        using var command = AccountDatabase.Command(connection, null, "SELECT attrs, rows, last_updated FROM saved_words WHERE account_id = $a", ("$a", account));
-        using var reader = command.ExecuteReader();
-        if (!reader.Read())
+        var stored = await services.Database.InTransactionAsync(tx => tx.FirstOrDefaultAsync(
+            "SELECT attrs, rows, last_updated FROM saved_words WHERE account_id = @a",
+            r => (Attrs: r.GetString(0), Rows: r.GetString(1), Updated: r.GetInt64(2)), ("a", account))).ConfigureAwait(false);
+        if (stored.Attrs is null)
         {
             return (new WordsTable(["d", "w"], []), 0);
         }
-        return (new WordsTable(JsonSerializer.Deserialize<string[]>(reader.GetString(0)) ?? [], JsonSerializer.Deserialize<string[][]>(reader.GetString(1)) ?? []),
-            (ulong)reader.GetInt64(2));
+        return (new WordsTable(JsonSerializer.Deserialize<string[]>(stored.Attrs) ?? [], JsonSerializer.Deserialize<string[][]>(stored.Rows) ?? []),
+            (ulong)stored.Updated);
     }
 
     private static IResult Answer(string user, (WordsTable Table, ulong Updated) stored) =>

@@ -54,12 +54,12 @@ public static class SignInRoutes
             return ServerJson.Ok(new { keys = new[] { new { kty = "RSA", use = "sig", alg = "RS256", kid = key.KeyId, n = key.Modulus, e = key.Exponent } } });
         });
 
-        routes.MapGet(AuthPath, (HttpContext context) =>
+        routes.MapGet(AuthPath, async (HttpContext context) =>
         {
             var request = AuthorizationRequest.Read(AuthorizationRequest.From(context.Request.Query), clientId, out string error);
             return request is null
                 ? Html(SignInPage.Error(error), StatusCodes.Status400BadRequest)
-                : Html(SignInPage.Render(request, AccountStore.For(services).List(), null), StatusCodes.Status200OK);
+                : Html(SignInPage.Render(request, await AccountStore.For(services).ListAsync().ConfigureAwait(false), null), StatusCodes.Status200OK);
         });
 
         routes.MapPost(AuthPath, async (HttpContext context) =>
@@ -83,19 +83,19 @@ public static class SignInRoutes
                 string email = AuthorizationRequest.From(form)("new_email").Trim();
                 if (name.Length is 0 or > 80 || !IsEmail(email))
                 {
-                    return Html(SignInPage.Render(request, store.List(), "Enter a name and a valid e-mail address."), StatusCodes.Status400BadRequest);
+                    return Html(SignInPage.Render(request, await store.ListAsync().ConfigureAwait(false), "Enter a name and a valid e-mail address."), StatusCodes.Status400BadRequest);
                 }
-                account = store.Create(name, email);
+                account = await store.CreateAsync(name, email).ConfigureAwait(false);
             }
             else
             {
-                account = store.Find(AuthorizationRequest.From(form)("account"));
+                account = await store.FindAsync(AuthorizationRequest.From(form)("account")).ConfigureAwait(false);
                 if (account is null)
                 {
-                    return Html(SignInPage.Render(request, store.List(), "That account does not exist."), StatusCodes.Status400BadRequest);
+                    return Html(SignInPage.Render(request, await store.ListAsync().ConfigureAwait(false), "That account does not exist."), StatusCodes.Status400BadRequest);
                 }
             }
-            string code = store.NewCode(new PendingCode(account.Id, request.ClientId, request.RedirectUri, request.Challenge, request.Nonce));
+            string code = await store.NewCodeAsync(new PendingCode(account.Id, request.ClientId, request.RedirectUri, request.Challenge, request.Nonce)).ConfigureAwait(false);
             return Results.Redirect(request.RedirectWith(("code", code)));
         });
 
@@ -113,7 +113,7 @@ public static class SignInRoutes
             switch (value("grant_type"))
             {
                 case "authorization_code":
-                    var pending = store.TakeCode(value("code"));
+                    var pending = await store.TakeCodeAsync(value("code")).ConfigureAwait(false);
                     string verifier = value("code_verifier");
                     if (pending is null || pending.ClientId != clientId || pending.RedirectUri != value("redirect_uri")
                         || !AuthorizationRequest.IsVerifierText(verifier, 43, 128)
@@ -125,7 +125,7 @@ public static class SignInRoutes
                     nonce = pending.Nonce;
                     break;
                 case "refresh_token":
-                    accountId = store.TakeRefreshToken(value("refresh_token"), clientId);
+                    accountId = await store.TakeRefreshTokenAsync(value("refresh_token"), clientId).ConfigureAwait(false);
                     if (accountId is null)
                     {
                         return TokenError("invalid_grant", "The sign-in has expired.");
@@ -134,7 +134,7 @@ public static class SignInRoutes
                 default:
                     return TokenError("unsupported_grant_type", "Only the code and refresh grants are offered.");
             }
-            var account = store.Find(accountId);
+            var account = await store.FindAsync(accountId).ConfigureAwait(false);
             if (account is null)
             {
                 return TokenError("invalid_grant", "The account no longer exists.");
@@ -146,16 +146,16 @@ public static class SignInRoutes
             {
                 ["access_token"] = tokens.Issue(AccountTokens.AccessUse, account.Id, account.Email, account.Name, picture),
                 ["id_token"] = tokens.Issue(AccountTokens.IdUse, account.Id, account.Email, account.Name, picture, nonce),
-                ["refresh_token"] = store.NewRefreshToken(account.Id, clientId),
+                ["refresh_token"] = await store.NewRefreshTokenAsync(account.Id, clientId).ConfigureAwait(false),
                 ["token_type"] = "Bearer",
                 ["expires_in"] = (int)AccountTokens.Lifetime.TotalSeconds,
                 ["scope"] = "openid email profile",
             });
         });
 
-        routes.MapGet(PhotoPath + "{file}", (string file) =>
+        routes.MapGet(PhotoPath + "{file}", async (string file) =>
         {
-            if (!file.EndsWith(".png", StringComparison.Ordinal) || AccountStore.For(services).Find(file[..^4]) is not { } account)
+            if (!file.EndsWith(".png", StringComparison.Ordinal) || await AccountStore.For(services).FindAsync(file[..^4]).ConfigureAwait(false) is not { } account)
             {
                 return ServerJson.Error(StatusCodes.Status404NotFound, "Not found.");
             }

@@ -53,15 +53,11 @@ public static class FormsRoutes
             {
                 throw new BadRequestException("A text of the answer is too long.");
             }
-            using (var connection = AccountStore.Database(services).Open())
-            using (var insert = AccountDatabase.Command(connection, null,
+            await services.Database.InTransactionAsync(tx => tx.ExecuteAsync(
                 "INSERT INTO nps_feedback (nps_score, nps_feedback, nps_email, device_unique_identifier, device_model, operating_system, application_version, network, received) " +
-                "VALUES ($s, $f, $e, $d, $m, $o, $v, $n, $r)",
-                ("$s", body.nps_score), ("$f", texts[0]), ("$e", texts[1]), ("$d", texts[2]), ("$m", texts[3]), ("$o", texts[4]), ("$v", texts[5]),
-                ("$n", texts[6]), ("$r", AccountDatabase.Now(services.Clock))))
-            {
-                insert.ExecuteNonQuery();
-            }
+                "VALUES (@s, @f, @e, @d, @m, @o, @v, @n, @r)",
+                ("s", body.nps_score), ("f", texts[0]), ("e", texts[1]), ("d", texts[2]), ("m", texts[3]), ("o", texts[4]), ("v", texts[5]),
+                ("n", texts[6]), ("r", AccountStore.Now(services.Clock)))).ConfigureAwait(false);
             return ServerJson.Ok(new { status = 200, message = "thanks" });
         });
     }

@@ -33,8 +33,7 @@ public static class ServerComposition
         container.AddSingleton(_ => BoardSolverService.For(shared));
         container.AddSingleton(_ => new WordscapesService(
             () => WordscapesLexicon.Load(shared.ContentDirectory), word => shared.Definitions.HasDefinition(word)));
-        container.AddSingleton(_ => new Accounts.AccountDatabase(shared.DataDirectory));
-        container.AddSingleton(p => new Accounts.AccountStore(p.GetRequiredService<Accounts.AccountDatabase>(), shared.Clock));
+        container.AddSingleton(p => new Accounts.AccountStore(p.GetRequiredService<Storage.ServerDatabase>(), shared.Clock));
         container.AddSingleton(_ => new Accounts.AccountTokens(
             Accounts.SigningKey.LoadOrCreate(shared.DataDirectory), shared.Options.TokenIssuer, shared.Options.SignInClientId, shared.Clock));
         container.AddSingleton(_ => new Push.PushHub());

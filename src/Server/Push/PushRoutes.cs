@@ -46,24 +46,23 @@ public static class PushRoutes
             {
                 throw new BadRequestException("The body needs the token and the device id as user_id.");
             }
-            bool accepted = AccountStore.Database(services).InTransaction((connection, transaction) =>
+            bool accepted = await services.Database.InTransactionAsync(async tx =>
             {
-                using (var read = AccountDatabase.Command(connection, transaction, "SELECT secret_hash FROM push_devices WHERE device_id = $d", ("$d", id)))
+                string? stored = await tx.ScalarAsync<string>("SELECT secret_hash FROM push_devices WHERE device_id = @d" + tx.ForUpdate, ("d", id)).ConfigureAwait(false);
+                if (stored is not null && !AccountTokens.FixedTimeEquals(stored, AccountTokens.Hash(secret)))
                 {
-                    if (read.ExecuteScalar() is string stored && !AccountTokens.FixedTimeEquals(stored, AccountTokens.Hash(secret)))
-                    {
-                        return false;
-                    }
+                    return false;
                 }
-                using var write = AccountDatabase.Command(connection, transaction,
+                // a device bound by a concurrent first upload keeps its own key: the update only runs when the key matches
+                int written = await tx.ExecuteAsync(
                     "INSERT INTO push_devices (device_id, secret_hash, token, platform, version, tz_offset_minutes, user_id, received) " +
-                    "VALUES ($d, $s, $t, $p, $v, $tz, $u, $r) ON CONFLICT(device_id) DO UPDATE SET token = excluded.token, " +
-                    "platform = excluded.platform, version = excluded.version, tz_offset_minutes = excluded.tz_offset_minutes, received = excluded.received",
-                    ("$d", id), ("$s", AccountTokens.Hash(secret)), ("$t", body.token), ("$p", body.platform ?? ""), ("$v", body.version ?? ""),
-                    ("$tz", body.tz_offset_minutes), ("$u", body.user_id), ("$r", AccountDatabase.Now(services.Clock)));
-                write.ExecuteNonQuery();
-                return true;
-            });
+                    "VALUES (@d, @s, @t, @p, @v, @tz, @u, @r) ON CONFLICT (device_id) DO UPDATE SET token = excluded.token, " +
+                    "platform = excluded.platform, version = excluded.version, tz_offset_minutes = excluded.tz_offset_minutes, received = excluded.received " +
+                    "WHERE push_devices.secret_hash = excluded.secret_hash",
+                    ("d", id), ("s", AccountTokens.Hash(secret)), ("t", body.token), ("p", body.platform ?? ""), ("v", body.version ?? ""),
+                    ("tz", body.tz_offset_minutes), ("u", body.user_id), ("r", AccountStore.Now(services.Clock))).ConfigureAwait(false);
+                return written > 0;
+            }).ConfigureAwait(false);
             return accepted
                 ? ServerJson.Ok(new { status = 200, message = "registered" })
                 : Refused(StatusCodes.Status403Forbidden, "This device is registered with another key.");
@@ -73,12 +72,8 @@ public static class PushRoutes
         {
             CheckDeviceId(id);
             string? secret = AccountTokens.BearerToken(context.Request);
-            string? stored;
-            using (var connection = AccountStore.Database(services).Open())
-            using (var read = AccountDatabase.Command(connection, null, "SELECT secret_hash FROM push_devices WHERE device_id = $d", ("$d", id)))
-            {
-                stored = read.ExecuteScalar() as string;
-            }
+            string? stored = await services.Database.InTransactionAsync(tx =>
+                tx.ScalarAsync<string>("SELECT secret_hash FROM push_devices WHERE device_id = @d", ("d", id))).ConfigureAwait(false);
             if (stored is null || string.IsNullOrEmpty(secret) || !AccountTokens.FixedTimeEquals(stored, AccountTokens.Hash(secret)))
             {
                 await ServerJson.WriteErrorAsync(context.Response, StatusCodes.Status403Forbidden, "Register the device first.").ConfigureAwait(false);

@@ -9,5 +9,6 @@ internal static class SchemaMigrations
 {
     public static IReadOnlyList<SchemaMigration> All { get; } =
     [
+        Accounts.AccountSchema.Accounts,
     ];
 }

@@ -35,8 +35,7 @@ public sealed class FormsRoutesTests
         string body = "{\"nps_score\":" + score + ",\"nps_feedback\":\"\",\"nps_email\":\"\",\"device_unique_identifier\":\"d\",\"device_model\":\"m\",\"operating_system\":\"o\",\"application_version\":\"1\",\"network\":\"Wifi\"}";
         using var answer = await client.PostAsync(server.BaseUrl + FormsRoutes.NpsPath, new StringContent(body, Encoding.UTF8));
         Assert.Equal(expected, answer.StatusCode);
-        using var connection = Tilequarry.Server.Accounts.AccountStore.Database(server.Services).Open();
-        using var count = Tilequarry.Server.Accounts.AccountDatabase.Command(connection, null, "SELECT COUNT(*) FROM nps_feedback");
-        Assert.Equal(expected == HttpStatusCode.OK ? 1L : 0L, (long)count.ExecuteScalar()!);
+        long count = await server.Services.Database.InTransactionAsync(tx => tx.ScalarAsync<long>("SELECT COUNT(*) FROM nps_feedback"));
+        Assert.Equal(expected == HttpStatusCode.OK ? 1L : 0L, count);
     }
 }

@@ -25,12 +25,8 @@ public sealed class PushRoutesTests
         return answer.StatusCode;
     }
 
-    private static string StoredToken(TestServer server, string device)
-    {
-        using var connection = Tilequarry.Server.Accounts.AccountStore.Database(server.Services).Open();
-        using var read = Tilequarry.Server.Accounts.AccountDatabase.Command(connection, null, "SELECT token FROM push_devices WHERE device_id = $d", ("$d", device));
-        return read.ExecuteScalar() as string ?? "";
-    }
+    private static async Task<string> StoredTokenAsync(TestServer server, string device) =>
+        await server.Services.Database.InTransactionAsync(tx => tx.ScalarAsync<string>("SELECT token FROM push_devices WHERE device_id = @d", ("d", device))) ?? "";
 
     [Fact]
     public async Task The_first_upload_binds_the_device_key_and_another_key_cannot_overwrite_its_token()
@@ -38,10 +34,10 @@ public sealed class PushRoutesTests
         await using var server = await TestServer.StartAsync();
         Assert.Equal(HttpStatusCode.OK, await UploadAsync(server, "dev-1", KeyA, "t1"));
         Assert.Equal(HttpStatusCode.OK, await UploadAsync(server, "dev-1", KeyA, "t2"));
-        Assert.Equal("t2", StoredToken(server, "dev-1"));
+        Assert.Equal("t2", await StoredTokenAsync(server, "dev-1"));
         Assert.Equal(HttpStatusCode.Forbidden, await UploadAsync(server, "dev-1", KeyB, "stolen"));
         Assert.Equal(HttpStatusCode.Unauthorized, await UploadAsync(server, "dev-1", null, "stolen"));
-        Assert.Equal("t2", StoredToken(server, "dev-1"));
+        Assert.Equal("t2", await StoredTokenAsync(server, "dev-1"));
     }
 
     [Theory]

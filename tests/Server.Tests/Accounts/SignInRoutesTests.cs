@@ -106,7 +106,7 @@ public sealed class SignInRoutesTests
         Assert.Equal(HttpStatusCode.BadRequest, (await client.GetAsync(noChallenge)).StatusCode);
 
         await TestSignIn.SignInAsync(server.BaseUrl, "eve@example.org");
-        AccountStore.For(server.Services).Create("<script>alert(1)</script>", "x@example.org");
+        await AccountStore.For(server.Services).CreateAsync("<script>alert(1)</script>", "x@example.org");
         string page = await client.GetStringAsync(AuthUrl(server, "http://127.0.0.1:5000/", SignInRoutes.Challenge(new string('a', 43))));
         Assert.Contains("eve@example.org", page);
         Assert.DoesNotContain("<script>", page);
