@@ -5,7 +5,8 @@ namespace Tilequarry.Server;
 
 /// <summary>
 /// Runs the local server alone: <c>dotnet run --project src/Server -- [--urls http://127.0.0.1:PORT]
-/// [--port N] [--content-dir DIR] [--data-dir DIR] [--database CONNECTION] [--preload] [--quiet] [--country CC] [--fault PATH=FAULT]...</c>.
+/// [--port N] [--allowed-hosts NAME;NAME] [--public-url URL] [--content-dir DIR] [--data-dir DIR] [--database CONNECTION] [--preload]
+/// [--quiet] [--country CC] [--fault PATH=FAULT]...</c>.
 /// The database is a SQLite file in the data folder unless a PostgreSQL connection string is given with
 /// --database or in the environment variable TILEQUARRY_DATABASE (which keeps a password off the command line).
 /// A fault (for tests of a client) is a status such as 503, "drop" for a dropped connection, or
@@ -124,6 +125,17 @@ public static class Program
                     break;
                 case "--database":
                     options.DatabaseConnectionString = Value();
+                    break;
+                case "--allowed-hosts":
+                    foreach (string host in Value().Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        options.AllowedHosts.Add(host);
+                    }
+                    break;
+                case "--public-url":
+                    options.PublicBaseUrl = Uri.TryCreate(Value(), UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https"
+                        ? url.GetLeftPart(UriPartial.Authority)
+                        : throw new ArgumentException("--public-url needs an http or https address.");
                     break;
                 case "--preload":
                     options.PreloadLexicons = true;

@@ -64,5 +64,5 @@ public static class DefinitionRoutes
     }
 
     private static Uri AudioBase(HttpRequest request) =>
-        new($"{request.Scheme}://{request.Host}{request.PathBase}{PronunciationsPath}");
+        new(Http.ServerAddress.BaseOf(request.HttpContext), PronunciationsPath.TrimStart('/'));
 }

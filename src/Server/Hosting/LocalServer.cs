@@ -95,6 +95,7 @@ public static class LocalServer
         }
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<ErrorMiddleware>();
+        app.UseMiddleware<HostCheckMiddleware>();
         app.UseRouting();
         if (options.EnableFaultInjection)
         {

@@ -12,6 +12,19 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? Urls { get; set; }
 
+    /// <summary>
+    /// Host names (without port) the server answers to besides the loopback ones ("127.0.0.1",
+    /// "localhost", "[::1]") and the hosts of <see cref="Urls"/>; a request naming any other host is
+    /// refused, which also shuts out pages that rebind their own name to this machine.
+    /// </summary>
+    public IList<string> AllowedHosts { get; } = new List<string>();
+
+    /// <summary>
+    /// Address answers use to point at this server ("http://words.example:8080"); null uses the
+    /// address and port each connection reached. Never taken from a request.
+    /// </summary>
+    public string? PublicBaseUrl { get; set; }
+
     /// <summary>Folder of the server's read-only data (word lists, articles, settings); default: "data" beside the assembly.</summary>
     public string? ContentDirectory { get; set; }
 
