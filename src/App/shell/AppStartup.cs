@@ -1,33 +1,54 @@
 using Quillbrook;
 using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Storage;
 
 /// <summary>
-/// Prepares the app in a runtime before its first scene: the word service's address (reachability is
-/// probed there), the analytics event log in the data folder, and the app's scenes.
+/// The app's composition root: builds the services of a runtime, in start-up order, into the runtime's
+/// registry (<see cref="Runtime.Services"/>), where the <c>X.Instance</c> names resolve them, and
+/// registers the app's scenes. A new service is one line in <see cref="RegisterServices"/>.
 /// </summary>
 public static class AppStartup
 {
     /// <summary>The scene the app opens first: the splash, with the start-up object.</summary>
     public const string FirstScene = global::SceneNames.Splash;
 
+    /// <summary>Prepares <paramref name="runtime"/> for its first scene, with the word service at <paramref name="serviceBaseUrl"/>.</summary>
     public static void Configure(Runtime runtime, string serviceBaseUrl)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        WordService.BaseUrl = (serviceBaseUrl ?? "").TrimEnd('/');
-        IpLookupSettings.BaseUrl = WordService.BaseUrl;
-        if (Utils.Platform is DesktopPlatform desktop)
+        runtime.MakeCurrent();
+        RegisterServices(runtime, serviceBaseUrl ?? "");
+        StartServices(runtime);
+        RegisterScenes(runtime);
+    }
+
+    /// <summary>
+    /// Every service of the app, in start-up order. Set what must exist now; Register what is made on
+    /// first use. A service a test installed before (Set on the runtime's registry) is kept.
+    /// </summary>
+    private static void RegisterServices(Runtime runtime, string serviceBaseUrl)
+    {
+        ServiceRegistry services = runtime.Services;
+        var address = new WordService(serviceBaseUrl);
+        services.Set(address);
+        services.Get<IPreferenceStore>(() => PreferenceStore.Open(runtime.DataDirectory));
+        IPlatformBridge platform = services.Get<IPlatformBridge>(() => new DesktopPlatform());
+        if (platform is DesktopPlatform desktop)
         {
-            desktop.Reachability = new ServiceReachability(WordService.BaseUrl);
+            desktop.Reachability = new ServiceReachability(address.Address);
         }
-        FrameworkHooks.InputScene = new InputSceneContext();
-        var analytics = AnalyticsManager.Instance;
-        analytics.preferences = Preferences.Store;
+        services.Set<IInputSceneContext>(new InputSceneContext());
+        AnalyticsManager analytics = services.Get(() => new AnalyticsManager());
+        analytics.preferences = services.Require<IPreferenceStore>();
         analytics.sink ??= new AnalyticsEventLog(runtime.DataDirectory);
         analytics.isSdkReady = () => true;
-        // made outside any scene build, so that the selected game is read before the first screen asks
+    }
+
+    /// <summary>Services that start before the first scene: made outside any scene build, so that the selected game is read before the first screen asks.</summary>
+    private static void StartServices(Runtime runtime)
+    {
         _ = GameSelector.Instance;
         _ = UserSettings.Instance;
-        RegisterScenes(runtime);
     }
 
     public static void RegisterScenes(Runtime runtime)

@@ -1,6 +1,5 @@
 using Quillbrook;
 using Tilequarry.Engine.Core;
-using Tilequarry.Server;
 
 namespace Tilequarry.Desktop.Demo;
 
@@ -11,9 +10,6 @@ namespace Tilequarry.Desktop.Demo;
 /// </summary>
 public static class FrameworkDemo
 {
-    private static readonly object Gate = new();
-    private static LocalServerHandle? s_server;
-
     public static void Build(Scene scene)
     {
         var runtime = Runtime.RequireCurrent();
@@ -21,33 +17,27 @@ public static class FrameworkDemo
         FrameworkDemoScene.Build(scene);
     }
 
+    // the demo talks to the process's embedded word service unless an address is set already
     private static void EnsureService(string dataDirectory)
     {
-        lock (Gate)
+        if (!string.IsNullOrEmpty(WordService.BaseUrl))
         {
-            if (!string.IsNullOrEmpty(FrameworkHooks.ServiceBaseUrl) || s_server is not null)
-            {
-                return;
-            }
-            try
-            {
-                s_server = LocalServer.StartAsync(new LocalServerOptions
-                {
-                    Port = 0,
-                    DataDirectory = Path.Combine(dataDirectory, "server"),
-                }).GetAwaiter().GetResult();
-            }
-            catch (IOException ex)
-            {
-                Console.Error.WriteLine("tilequarry: the local word service did not start: " + ex.Message);
-                return;
-            }
-            FrameworkHooks.ServiceBaseUrl = s_server.BaseUrl;
-            if (Utils.Platform is DesktopPlatform desktop)
-            {
-                desktop.Reachability = new ServiceReachability(s_server.BaseUrl);
-            }
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => s_server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return;
+        }
+        string url;
+        try
+        {
+            url = EmbeddedWordService.Resolve(null, dataDirectory);
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine("tilequarry: the local word service did not start: " + ex.Message);
+            return;
+        }
+        WordService.BaseUrl = url;
+        if (Utils.Platform is DesktopPlatform desktop)
+        {
+            desktop.Reachability = new ServiceReachability(url);
         }
     }
 }

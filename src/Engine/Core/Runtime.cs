@@ -33,7 +33,6 @@ public sealed class Runtime
     private bool _shutDown;
     private readonly MainThreadQueue _fallbackQueue = new();
     private HttpRunner? _http;
-    private readonly Dictionary<Type, object> _extensions = [];
     private readonly List<Action> _frameDrivers = [];
 
     public Runtime(EngineOptions options)
@@ -53,6 +52,7 @@ public sealed class Runtime
         DrawOrder = new DrawOrder(this);
         Resources = new ResourceStore(string.IsNullOrEmpty(options.ResourceRoot) ? ResourceStore.DefaultRoot : options.ResourceRoot);
         Host = options.Services ?? new HostServices();
+        Services = new ServiceRegistry(ServiceRegistry.FlowIfAny);
         TargetFrameRate = options.TargetFrameRate;
         MakeCurrent();
     }
@@ -92,6 +92,9 @@ public sealed class Runtime
 
     /// <summary>Services the host offers (clipboard, URLs, toasts).</summary>
     public HostServices Host { get; }
+
+    /// <summary>The shared services of this runtime (the app's composition root registers its own here).</summary>
+    public ServiceRegistry Services { get; }
 
     /// <summary>The app's data folder (preferences, caches).</summary>
     public string DataDirectory => Options.DataDirectory;
@@ -714,17 +717,11 @@ public sealed class Runtime
     public T GetExtension<T>(Func<Runtime, T> create) where T : class
     {
         ArgumentNullException.ThrowIfNull(create);
-        if (_extensions.TryGetValue(typeof(T), out var existing))
-        {
-            return (T)existing;
-        }
-        var made = create(this);
-        _extensions[typeof(T)] = made;
-        return made;
+        return Services.Get(() => create(this));
     }
 
     /// <summary>The shared instance of <typeparamref name="T"/> when one was made, else null.</summary>
-    public T? FindExtension<T>() where T : class => _extensions.TryGetValue(typeof(T), out var e) ? (T)e : null;
+    public T? FindExtension<T>() where T : class => Services.Find<T>();
 
     /// <summary>
     /// Adds work that runs every frame right after the per-frame callbacks and before routines

@@ -123,7 +123,7 @@ public sealed class FrameworkDemoTests : IClassFixture<EchoServer>
     public async Task The_request_button_sends_the_rack_and_shows_the_answer()
     {
         using var fw = Start();
-        FrameworkHooks.ServiceBaseUrl = _server.BaseUrl;
+        WordService.BaseUrl = _server.BaseUrl;
         try
         {
             fw.Host.Type("retinas");
@@ -143,7 +143,7 @@ public sealed class FrameworkDemoTests : IClassFixture<EchoServer>
         }
         finally
         {
-            FrameworkHooks.ServiceBaseUrl = "";
+            WordService.BaseUrl = "";
         }
     }
 }

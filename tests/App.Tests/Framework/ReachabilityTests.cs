@@ -21,14 +21,14 @@ public sealed class ReachabilityTests : IClassFixture<EchoServer>
     {
         using var fw = new FrameworkHost();
         var platform = new DesktopPlatform(new FakeLauncher(), _ => null);
-        FrameworkHooks.ServiceBaseUrl = "http://127.0.0.1:1";
+        WordService.BaseUrl = "http://127.0.0.1:1";
         try
         {
             Assert.True(platform.IsNetworkReachable()); // nothing answered yet
             await platform.Reachability!.ProbeAsync();
             Assert.False(platform.IsNetworkReachable());
             Assert.Equal("Not found", platform.GetNetworkConnection());
-            FrameworkHooks.ServiceBaseUrl = _server.BaseUrl;
+            WordService.BaseUrl = _server.BaseUrl;
             platform.IsNetworkReachable();
             await platform.Reachability!.ProbeAsync();
             Assert.True(platform.IsNetworkReachable());
@@ -36,7 +36,7 @@ public sealed class ReachabilityTests : IClassFixture<EchoServer>
         }
         finally
         {
-            FrameworkHooks.ServiceBaseUrl = "";
+            WordService.BaseUrl = "";
         }
     }
 }

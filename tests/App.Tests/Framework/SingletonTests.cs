@@ -1,5 +1,6 @@
 using Quillbrook;
 using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Hosting;
 
 namespace App.Tests.Framework;
 
@@ -139,11 +140,19 @@ public class SingletonTests
     }
 
     [Fact]
-    public void Plain_singleton_is_constructed_once_under_parallel_first_access()
+    public void Plain_singleton_is_constructed_once_per_runtime_under_parallel_first_access()
     {
+        int before = CountedPlain.Constructions;
+        var first = new Runtime(new EngineOptions());
         var seen = new CountedPlain[16];
         Parallel.For(0, seen.Length, i => seen[i] = CountedSingleton.Instance);
-        Assert.Equal(1, CountedPlain.Constructions);
+        Assert.Equal(before + 1, CountedPlain.Constructions);
         Assert.All(seen, s => Assert.Same(seen[0], s));
+
+        var second = new Runtime(new EngineOptions());
+        Assert.NotSame(seen[0], CountedSingleton.Instance);
+        first.MakeCurrent();
+        Assert.Same(seen[0], CountedSingleton.Instance);
+        GC.KeepAlive(second);
     }
 }

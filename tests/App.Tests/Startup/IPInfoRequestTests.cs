@@ -8,12 +8,12 @@ namespace App.Tests.Startup;
 [Collection("Quillbrook")]
 public sealed class IPInfoRequestTests : IDisposable
 {
-    private readonly string _url = IpLookupSettings.BaseUrl;
+    private readonly string _url = WordService.BaseUrl;
     private readonly string _key = IpLookupSettings.AccessKey;
 
     public void Dispose()
     {
-        IpLookupSettings.BaseUrl = _url;
+        WordService.BaseUrl = _url;
         IpLookupSettings.AccessKey = _key;
         ProjectInit.ResetStatics();
     }
@@ -41,7 +41,7 @@ public sealed class IPInfoRequestTests : IDisposable
     public async Task An_answer_stores_the_country_the_address_and_picks_the_word_list()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.CountryCode = "GB");
-        IpLookupSettings.BaseUrl = server.BaseUrl;
+        WordService.BaseUrl = server.BaseUrl;
         using var h = new ShellHost();
         var request = Start(h);
         Assert.True(await Pump(h, () => h.Store.HasKey("countryCode")));
@@ -55,7 +55,7 @@ public sealed class IPInfoRequestTests : IDisposable
     public async Task A_stored_country_sends_no_request()
     {
         await using var server = await TestServer.StartAsync();
-        IpLookupSettings.BaseUrl = server.BaseUrl;
+        WordService.BaseUrl = server.BaseUrl;
         using var h = new ShellHost();
         h.Store.SetString("countryCode", "US");
         var request = Start(h);
@@ -67,7 +67,7 @@ public sealed class IPInfoRequestTests : IDisposable
     public async Task A_failure_is_retried_after_one_second()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.CountryCode = "US");
-        IpLookupSettings.BaseUrl = server.BaseUrl;
+        WordService.BaseUrl = server.BaseUrl;
         using var fault = server.FailWith(CountryRoutes.Path, 503, times: 1);
         using var h = new ShellHost();
         var request = Start(h);
@@ -85,7 +85,7 @@ public sealed class IPInfoRequestTests : IDisposable
     public async Task A_refused_key_stores_nothing_and_the_key_never_reaches_the_log()
     {
         await using var server = await TestServer.StartAsync(configure: o => { o.CountryCode = "US"; o.CountryLookupKey = "secret-key-42"; });
-        IpLookupSettings.BaseUrl = server.BaseUrl;
+        WordService.BaseUrl = server.BaseUrl;
         IpLookupSettings.AccessKey = "wrong-key-17";
         var lines = new List<string>();
         void Record(Log.Level level, string message) => lines.Add(message);

@@ -9,18 +9,25 @@ namespace Quillbrook;
 /// </summary>
 public abstract class AssetSingleton<T> where T : class
 {
-    private static T? instance;
+    // kept per runtime: each has its own resource root
+    private sealed class Slot
+    {
+        public T? Value;
+    }
 
     public static T? Instance
     {
         get
         {
-            if (instance is not null)
+            var runtime = Runtime.RequireCurrent();
+            var slot = runtime.Services.Get(() => new Slot());
+            if (slot.Value is not null)
             {
-                return instance;
+                return slot.Value;
             }
 
-            var resources = Runtime.RequireCurrent().Resources;
+            var resources = runtime.Resources;
+            ref T? instance = ref slot.Value;
             instance = resources.FindAllRegistered<T>().FirstOrDefault();
             if (instance is null && resources.Exists(typeof(T).Name))
             {
@@ -38,5 +45,11 @@ public abstract class AssetSingleton<T> where T : class
     }
 
     /// <summary>Forgets the cached asset (tests, and a resource root that changed).</summary>
-    internal static void Reset() => instance = null;
+    internal static void Reset()
+    {
+        if (Runtime.Current is { } runtime)
+        {
+            runtime.Services.Get(() => new Slot()).Value = null;
+        }
+    }
 }

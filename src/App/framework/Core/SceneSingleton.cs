@@ -9,11 +9,15 @@ namespace Quillbrook;
 /// </summary>
 public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
 {
-    private static T? instance;
+    // The instance and the quitting flag are kept in the runtime's services, so runtimes that run
+    // side by side (tests) each have their own.
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool IsQuitting;
+    }
 
-    // The runtime that is quitting; per runtime so that test hosts that ran before do not leak
-    // into later ones. In the app there is one runtime, so this is the plain one-way flag.
-    private static Runtime? isApplicationQuitting;
+    private static Slot SlotOf(Runtime runtime) => runtime.Services.Get(() => new Slot());
 
     /// <summary>True when this copy found another instance recorded and is removing itself.</summary>
     protected bool IsDuplicate { get; private set; }
@@ -23,15 +27,20 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
         get
         {
             var runtime = Runtime.Current;
-            if (runtime is null || ReferenceEquals(isApplicationQuitting, runtime))
+            if (runtime is null)
             {
                 return null;
             }
-            if (!IsAlive(instance, runtime))
+            var slot = SlotOf(runtime);
+            if (slot.IsQuitting)
             {
-                instance = runtime.FindFirst<T>();
+                return null;
             }
-            if (instance is null)
+            if (!IsAlive(slot.Instance, runtime))
+            {
+                slot.Instance = runtime.FindFirst<T>();
+            }
+            if (slot.Instance is null)
             {
                 if (typeof(T).IsAbstract)
                 {
@@ -41,28 +50,28 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
                 }
                 var holder = runtime.CreateObject(typeof(T).Name);
                 var created = holder.AddComponent((T)Activator.CreateInstance(typeof(T))!);
-                instance ??= created;
+                slot.Instance ??= created;
             }
-            return instance;
+            return slot.Instance;
         }
     }
 
     /// <summary>True when an instance is recorded and alive, without finding or creating one.</summary>
-    public static bool HasInstance => Runtime.Current is { } r && IsAlive(instance, r);
+    public static bool HasInstance => Runtime.Current is { } r && IsAlive(SlotOf(r).Instance, r);
 
     protected override void OnCreated()
     {
-        var runtime = Runtime;
-        if (IsAlive(instance, runtime) && !ReferenceEquals(instance, this))
+        var slot = SlotOf(Runtime);
+        if (IsAlive(slot.Instance, Runtime) && !ReferenceEquals(slot.Instance, this))
         {
             IsDuplicate = true;
             Object.Destroy();
             return;
         }
-        instance = (T)this;
+        slot.Instance = (T)this;
     }
 
-    protected override void OnQuit() => isApplicationQuitting = Runtime;
+    protected override void OnQuit() => SlotOf(Runtime).IsQuitting = true;
 
     private static bool IsAlive(T? candidate, Runtime runtime) =>
         candidate is not null

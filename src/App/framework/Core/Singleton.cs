@@ -1,9 +1,9 @@
+using Tilequarry.Engine.Core;
+
 namespace Quillbrook;
 
-/// <summary>A plain object made on first use, exactly once even under concurrent first access.</summary>
+/// <summary>A plain object made on first use, once per runtime (the composition root may register it first).</summary>
 public abstract class Singleton<T> where T : class, new()
 {
-    private static readonly Lazy<T> instance = new(() => new T(), LazyThreadSafetyMode.ExecutionAndPublication);
-
-    public static T Instance => instance.Value;
+    public static T Instance => ServiceRegistry.Current.Get(() => new T());
 }

@@ -135,7 +135,7 @@ public sealed class DesktopPlatform : IPlatformBridge
     /// <summary>Whether the word service answers; with no service address known yet, true.</summary>
     public bool IsNetworkReachable()
     {
-        string url = FrameworkHooks.ServiceBaseUrl;
+        string url = WordService.BaseUrl;
         if ((Reachability is null || !string.Equals(Reachability.BaseUrl, url, StringComparison.Ordinal)) && url.Length > 0)
         {
             Reachability = new ServiceReachability(url);

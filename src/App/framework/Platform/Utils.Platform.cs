@@ -2,8 +2,12 @@ namespace Quillbrook;
 
 public static partial class Utils
 {
-    /// <summary>The platform calls go here; the desktop's by default.</summary>
-    public static IPlatformBridge Platform { get; set; } = new DesktopPlatform();
+    /// <summary>The platform calls go here (kept in the runtime's services); the desktop's by default.</summary>
+    public static IPlatformBridge Platform
+    {
+        get => Tilequarry.Engine.Core.ServiceRegistry.Current.Get<IPlatformBridge>(() => new DesktopPlatform());
+        set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value ?? throw new ArgumentNullException(nameof(value)));
+    }
 
     /// <summary>Shows a short toast with <paramref name="message"/>. Never throws.</summary>
     public static void ShowAlertMessage(string message, string title = "", string sendMessageObject = "", string sendMessageMethod = "")

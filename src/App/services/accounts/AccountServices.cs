@@ -1,12 +1,23 @@
+using Tilequarry.Engine.Core;
+
 /// <summary>
-/// Where the accounts part registers the saved words and the sign-in service for the word-options sheet
-/// and the side menu; each starts as a stand-in, so both work before that part exists.
+/// The saved words and the sign-in service of the word-options sheet and the side menu, kept in the
+/// runtime's services (the composition root registers the real ones); each starts as a stand-in, so
+/// both work before that part exists.
 /// </summary>
 public static class AccountServices
 {
-    public static ISavedWords SavedWords { get; set; } = new InMemorySavedWords();
+    public static ISavedWords SavedWords
+    {
+        get => ServiceRegistry.Current.Get<ISavedWords>(() => new InMemorySavedWords());
+        set => ServiceRegistry.Current.Set(value);
+    }
 
-    public static IGoogleLogin SignIn { get; set; } = new SignedOutGoogleLogin();
+    public static IGoogleLogin SignIn
+    {
+        get => ServiceRegistry.Current.Get<IGoogleLogin>(() => new SignedOutGoogleLogin());
+        set => ServiceRegistry.Current.Set(value);
+    }
 
     /// <summary>The stand-in sign-in: not ready, nobody signed in.</summary>
     public sealed class SignedOutGoogleLogin : IGoogleLogin

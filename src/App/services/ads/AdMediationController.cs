@@ -42,7 +42,6 @@ public sealed class AdMediationController
     public const string SceneCanvasTag = "SceneCanvas";
 
     private static readonly string[] BannerScenes = ["MainMenu", "LandingScreen", "Minigames"];
-    private static AdMediationController? _instance;
 
     public delegate void OnInterstitialAdCompletedEvent(bool success);
 
@@ -73,8 +72,8 @@ public sealed class AdMediationController
 
     public static AdMediationController Instance
     {
-        get => _instance ??= new AdMediationController();
-        set => _instance = value;
+        get => Tilequarry.Engine.Core.ServiceRegistry.Current.Get(() => new AdMediationController());
+        set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value);
     }
 
     /// <summary>Always false: the ad SDK is never started.</summary>

@@ -13,7 +13,6 @@ public sealed partial class AnalyticsManager : Quillbrook.IFrameworkAnalytics
     public const string LastTutorialStepKey = "lastTutorialStepEventSent";
     public const string LastOcrTutorialStepKey = "lastOcrTutorialStepEventSent_v4_5";
 
-    private static AnalyticsManager? _instance;
     private readonly object _gate = new();
 
     /// <summary>Entry point of the current shop visit.</summary>
@@ -54,8 +53,8 @@ public sealed partial class AnalyticsManager : Quillbrook.IFrameworkAnalytics
     /// <summary>The process's facade, created on first use.</summary>
     public static AnalyticsManager Instance
     {
-        get => _instance ??= new AnalyticsManager();
-        set => _instance = value;
+        get => Tilequarry.Engine.Core.ServiceRegistry.Current.Get(() => new AnalyticsManager());
+        set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value);
     }
 
     /// <summary>

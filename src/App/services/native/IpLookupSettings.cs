@@ -1,17 +1,24 @@
+using Tilequarry.Engine.Core;
+
 /// <summary>
-/// Where the IP country lookup goes: the service's address and its access key. Both are settings of
-/// the app (the start-up wiring fills them); the key travels only in the request and is never logged.
+/// Where the IP country lookup goes: the word service's address and the lookup's access key, a
+/// setting of the app kept in the runtime's services. The key travels only in the request and is never logged.
 /// </summary>
-public static class IpLookupSettings
+public sealed class IpLookupSettings
 {
     public const string AccessKeyEnvironmentVariable = "TILEQUARRY_IP_LOOKUP_KEY";
 
-    /// <summary>Base address of the lookup service, without a trailing "/".</summary>
-    public static string BaseUrl { get; set; } = "http://127.0.0.1:8080";
+    private IpLookupSettings(string accessKey) => Key = accessKey;
+
+    private string Key { get; }
 
     /// <summary>The access key of the lookup service; by default from the environment, else none.</summary>
-    public static string AccessKey { get; set; } = Environment.GetEnvironmentVariable(AccessKeyEnvironmentVariable) ?? "";
+    public static string AccessKey
+    {
+        get => ServiceRegistry.Current.Get(() => new IpLookupSettings(Environment.GetEnvironmentVariable(AccessKeyEnvironmentVariable) ?? "")).Key;
+        set => ServiceRegistry.Current.Set(new IpLookupSettings(value ?? ""));
+    }
 
     /// <summary>The lookup's JSON endpoint.</summary>
-    public static string EndpointUrl => BaseUrl.TrimEnd('/') + "/json/";
+    public static string EndpointUrl => WordService.BaseUrl + "/json/";
 }

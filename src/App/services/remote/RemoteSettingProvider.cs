@@ -29,7 +29,6 @@ public sealed class RemoteSettingProvider
     public const string BuildEnvironmentId = ReleaseEnvironmentId;
 #endif
 
-    private static RemoteSettingProvider? _instance;
     private readonly IRemoteConfigService? _service;
 
     public bool ratingBoosterEnabled = true;
@@ -103,8 +102,8 @@ public sealed class RemoteSettingProvider
     /// <summary>The process's provider; the built-in values until the app installs one with a service.</summary>
     public static RemoteSettingProvider Instance
     {
-        get => _instance ??= new RemoteSettingProvider();
-        set => _instance = value;
+        get => Tilequarry.Engine.Core.ServiceRegistry.Current.Get(() => new RemoteSettingProvider());
+        set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value);
     }
 
     /// <summary>The network monitor's report: a reachable network fetches again until a fresh configuration has arrived.</summary>

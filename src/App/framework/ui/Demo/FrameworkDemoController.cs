@@ -47,7 +47,7 @@ public partial class FrameworkDemoController : Component, ISearchKeyTarget
         {
             return;
         }
-        string baseUrl = FrameworkHooks.ServiceBaseUrl;
+        string baseUrl = WordService.BaseUrl;
         if (string.IsNullOrEmpty(baseUrl))
         {
             answer.Text = "No word service is configured.";
