@@ -4,7 +4,8 @@ using Tilequarry.Engine.UI.Widgets;
 /// <summary>
 /// The back key (Escape) closes exactly one thing, the first that applies: the current popup; the
 /// first active back or close button of the modal header; the on-screen keyboard; the scene's own back
-/// button; otherwise the app goes to the background.
+/// button; otherwise the app goes to the background. A sheet or menu over the screen closes right
+/// after a popup.
 /// </summary>
 public class AndroidBackButton : Quillbrook.Action
 {
@@ -35,6 +36,14 @@ public class AndroidBackButton : Quillbrook.Action
         {
             popups.DismissPopup(false);
             return;
+        }
+        foreach (var overlay in Runtime.FindAll<IBackKeyOverlay>())
+        {
+            if (overlay.IsOverlayShown())
+            {
+                overlay.CloseOverlay();
+                return;
+            }
         }
         foreach (var button in modalBackButtons)
         {

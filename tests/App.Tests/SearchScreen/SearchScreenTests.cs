@@ -99,13 +99,10 @@ public sealed class SearchScreenTests(WordServiceFixture service) : IDisposable
     public void The_back_key_closes_one_thing_at_a_time()
     {
         _screen.Input.ShowKeyboard();
-        _screen.Modals.ShowModalPanel(ModalController.Category.WordDefinition, "cat", null, false, Modal.HeaderType.Back);
-        Assert.False(_screen.Modals.IsModalShown(), "a category without a panel in this scene opens nothing");
+        _screen.Modals.ShowModalPanel(ModalController.Category.Settings, "", null, false, Modal.HeaderType.Back);
+        Assert.False(_screen.Modals.IsModalShown(), "a category this scene does not list opens nothing");
 
         // a modal of the scene stands above the keyboard
-        var panel = _screen.Runtime.CreateObject("Panel", _screen.Modals.modalPanelGo);
-        panel.AddComponent<TestPanel>();
-        _screen.Modals.modalCategoryGo[6] = panel;
         _screen.Modals.ShowModalPanel(ModalController.Category.WordDefinition, "cat", null, false, Modal.HeaderType.Back);
         _screen.Host.Step();
         Assert.True(_screen.Modals.IsModalShown());
@@ -124,10 +121,5 @@ public sealed class SearchScreenTests(WordServiceFixture service) : IDisposable
         _screen.Host.Back();
         _screen.Host.Step(2);
         Assert.True(left);
-    }
-
-    private sealed class TestPanel : Modal
-    {
-        public override string GetModalPanelTitle() => "Definition of " + word;
     }
 }

@@ -85,10 +85,17 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
 
     public string EndsWithText => "";
 
-    public bool IsGroupByChanged => false;
+    /// <summary>The options sheet, whose group-by choice repeats the search.</summary>
+    public OptionsMenuController? optionsMenu;
+
+    public bool IsGroupByChanged => optionsMenu?.isGroupByChanged ?? false;
 
     public void ClearGroupByChange()
     {
+        if (optionsMenu is not null)
+        {
+            optionsMenu.isGroupByChanged = false;
+        }
     }
 
     public bool MustMaintainAdvancedSearchCollapsed => CrossSceneInfo.Instance.sessionInfo.mustMaintainAdvancedSearchCollapsed;

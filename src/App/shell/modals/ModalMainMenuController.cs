@@ -14,12 +14,12 @@ public class ModalMainMenuController : ModalController
     private readonly List<CategoryType> categories =
     [
         new(Category.AdvancedSearchHelp, typeof(Modal)),
-        new(Category.ReportInvalidWord, typeof(Modal)),
-        new(Category.Thanks, typeof(Modal)),
-        new(Category.ReportMissingWord, typeof(Modal)),
+        new(Category.ReportInvalidWord, typeof(ModalReportInvalidWord)),
+        new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
+        new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
         new(Category.RelatedForms, typeof(Modal)),
         new(Category.Article, typeof(Modal)),
-        new(Category.WordDefinition, typeof(Modal)),
+        new(Category.WordDefinition, typeof(ModalDefinition)),
         new(Category.SavedWords, typeof(Modal)),
         new(Category.AutoScan, typeof(Modal)),
         new(Category.TileStats, typeof(Modal)),

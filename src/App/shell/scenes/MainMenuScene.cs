@@ -113,6 +113,10 @@ public static class MainMenuScene
         var modals = BuildModalLayer(runtime, root);
         HelperModalsView.Build(new HelperModalsView.ScreenParts(modals, modals.modalPanelGo!, HeaderHeight, new KeyboardDock(keyboardArea, input), () => screen.action));
 
+        var options = OptionsMenuView.Build(root, controller, HeaderHeight);
+        options.modalController = modals;
+        screen.optionsMenu = options;
+
         var main = root.AddComponent<MainMenuController>();
         main.mainInput = input;
         main.mainInputGO = inputArea;
@@ -269,6 +273,7 @@ public static class MainMenuScene
     private static ModalMainMenuController BuildModalLayer(Runtime runtime, SceneObject root)
     {
         var (modals, layer) = ModalLayerBuilder.Build<ModalMainMenuController>(root, HeaderHeight, 52, 170);
+        WordContentPanels.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         _ = runtime;
         return modals;

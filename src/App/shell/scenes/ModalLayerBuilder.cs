@@ -37,4 +37,20 @@ public static class ModalLayerBuilder
         modals.modalCategoryGo = new SceneObject?[modals.SupportedCategories.Count];
         return (modals, layer);
     }
+
+    /// <summary>Puts a category's panel into its slot of the layer; a category the scene does not list is refused.</summary>
+    public static void Place(ModalController modals, ModalController.Category category, SceneObject panel)
+    {
+        ArgumentNullException.ThrowIfNull(modals);
+        var categories = modals.SupportedCategories;
+        for (var i = 0; i < categories.Count; i++)
+        {
+            if (categories[i].category == category)
+            {
+                modals.modalCategoryGo[i] = panel;
+                return;
+            }
+        }
+        throw new ArgumentException("The scene's modal stack has no category " + category, nameof(category));
+    }
 }
