@@ -9,11 +9,7 @@ public sealed class WordOptionsSheetTests(WordServiceFixture service) : IDisposa
 {
     private readonly SearchScreenHost _screen = new(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
 
-    public void Dispose()
-    {
-        _screen.Dispose();
-        AccountServices.SavedWords = new InMemorySavedWords();
-    }
+    public void Dispose() => _screen.Dispose();
 
     private OptionsMenuController Sheet => _screen.Runtime.FindFirst<OptionsMenuController>(includeInactive: true)!;
 

@@ -1,9 +1,9 @@
 using Tilequarry.Engine.Core;
 
 /// <summary>
-/// The saved words and the sign-in service of the word-options sheet and the side menu, kept in the
-/// runtime's services (the composition root registers the real ones); each starts as a stand-in, so
-/// both work before that part exists.
+/// The saved words and the sign-in service as the word-options sheet and the side menu reach them: from
+/// the runtime's registry, where the accounts part sets its <see cref="ISavedWords"/> and
+/// <see cref="IGoogleLogin"/>. Until it does, each is a stand-in, so both screens work before that part.
 /// </summary>
 public static class AccountServices
 {
