@@ -237,4 +237,16 @@ public static class HelperModalsView
         button.Clicked.AddListener(tile.OnTileTapped);
         return tile;
     }
+
+    // ------------------------------------------------------------ help modal
+
+    public static ModalAdvancedSearchHelp BuildAdvancedSearchHelp(ScreenParts parts)
+    {
+        var panel = Panel(parts, "ModalAdvancedSearchHelp");
+        var help = panel.AddComponent<ModalAdvancedSearchHelp>();
+        var area = ScreenKit.Fill(panel, "Layout");
+        help.rectLayout = area;
+        help.swipeDetector = panel.AddComponent<SwipeDetector>();
+        return help;
+    }
 }

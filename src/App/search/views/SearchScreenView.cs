@@ -18,6 +18,9 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
 
     public SearchAction? action;
 
+    /// <summary>The fold-out with the starts-with, contains and ends-with inputs; none on screens without it.</summary>
+    public AdvancedSearchController? advancedSearchController;
+
     /// <summary>Stretches the results panel once rows are loaded.</summary>
     public DynamicResultsLayoutAction? resultsAction;
 
@@ -79,11 +82,17 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         inputComponent.UpdateInputElements();
     }
 
-    public string StartsWithText => "";
+    public string StartsWithText => AdvancedText(0);
 
-    public string ContainsText => "";
+    public string ContainsText => AdvancedText(1);
 
-    public string EndsWithText => "";
+    public string EndsWithText => AdvancedText(2);
+
+    /// <summary>An advanced input's text while the fold-out is shown; nothing filters a search while it is hidden.</summary>
+    private string AdvancedText(int index) =>
+        advancedSearchController is { } c && c.Object.ActiveInHierarchy && index < c.advSearchInputfield.Length
+            ? c.advSearchInputfield[index]?.InputText ?? ""
+            : "";
 
     /// <summary>The options sheet, whose group-by choice repeats the search.</summary>
     public OptionsMenuController? optionsMenu;
@@ -100,11 +109,14 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
 
     public bool MustMaintainAdvancedSearchCollapsed => CrossSceneInfo.Instance.sessionInfo.mustMaintainAdvancedSearchCollapsed;
 
-    public void CollapseAdvancedPanel() => inputComponent?.SetAdvancedSearchPanelActive(false);
+    public void CollapseAdvancedPanel() => advancedSearchController?.Collapse();
 
     public void ExpandAdvancedPanel()
     {
-        // The advanced filters are a panel of their own, not on this screen yet.
+        if (advancedSearchController is { } c && c.Object.ActiveInHierarchy)
+        {
+            c.Expand();
+        }
     }
 
     public void SetSearchKeyEnabled(bool enabled)

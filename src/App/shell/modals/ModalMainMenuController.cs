@@ -13,7 +13,7 @@ public class ModalMainMenuController : ModalController
     // listed under the base type until it is.
     private readonly List<CategoryType> categories =
     [
-        new(Category.AdvancedSearchHelp, typeof(Modal)),
+        new(Category.AdvancedSearchHelp, typeof(ModalAdvancedSearchHelp)),
         new(Category.ReportInvalidWord, typeof(ModalReportInvalidWord)),
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),

@@ -111,7 +111,20 @@ public static class MainMenuScene
 
         // modals
         var modals = BuildModalLayer(runtime, root);
-        HelperModalsView.Build(new HelperModalsView.ScreenParts(modals, modals.modalPanelGo!, HeaderHeight, new KeyboardDock(keyboardArea, input), () => screen.action));
+        var keyboardDock = new KeyboardDock(keyboardArea, input);
+        var helperParts = new HelperModalsView.ScreenParts(modals, modals.modalPanelGo!, HeaderHeight, keyboardDock, () => screen.action);
+        HelperModalsView.Build(helperParts);
+
+        // the advanced fold-out is built after the results so that it draws over their top edge
+        AdvancedSearchView.RegisterHelpTemplate(runtime);
+        var advanced = AdvancedSearchView.Build(root, InputTop + InputHeight, input, results.Rect, keyboardDock, () => root.GetComponent<MainMenuController>()?.ShowModalAdvancedSearchHelp());
+        advanced.Object.SetSiblingIndex(results.SiblingIndex + 1);
+        screen.advancedSearchController = advanced;
+        foreach (var field in advanced.advSearchInputfield)
+        {
+            field!.onInputUpdated += _ => screen.action?.OnInputUpdated(false);
+        }
+        HelperModalsView.Put(helperParts, ModalController.Category.AdvancedSearchHelp, HelperModalsView.BuildAdvancedSearchHelp(helperParts).Object);
 
         var options = OptionsMenuView.Build(root, controller, HeaderHeight);
         options.modalController = modals;

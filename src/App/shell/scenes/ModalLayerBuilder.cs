@@ -22,6 +22,10 @@ public static class ModalLayerBuilder
         var header = ScreenKit.TopBar(layer, "ModalHeader", 0, headerHeight);
         ScreenKit.Panel(header, CustomColor.headerColor);
         var title = ScreenKit.Text(header, "Title", "", titleSize, Color.White, TextAlign.Center, true, new Vector4(titleMargin, 0, titleMargin, 0));
+        // a long title shrinks to fit between the buttons
+        title.AutoSize = true;
+        title.MaxFontSize = titleSize;
+        title.MinFontSize = titleSize * 0.6f;
         var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
         backObject.Rect.OffsetMax = new Vector2(160, 0);
         ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
