@@ -60,7 +60,8 @@ public sealed class SearchWindowTests : IDisposable
         var shot = Path.Combine(Screens, "search-retinas.png");
         var after = window.CaptureChanged(before, shot, 20_000, TimeSpan.FromSeconds(10), new Tilequarry.Desktop.Demo.FractionRect(0, 0.2f, 1, 1));
         Assert.True(after.CountDifferentPixels(before, new Tilequarry.Desktop.Demo.FractionRect(0, 0.2f, 1, 1)) > 20_000, "the results area did not change");
-        Assert.True(CountColour(shot, CustomColor.resultsTableBackground, 0.19f, 0.28f) > 5_000, "no results table header on screen");
+        // (lower down while the advanced-search fold-out is open)
+        Assert.True(CountColour(shot, CustomColor.resultsTableBackground, 0.19f, 0.45f) > 5_000, "no results table header on screen");
 
         // the search reached the analytics log
         var log = Path.Combine(dataDir, AnalyticsEventLog.FileName);
