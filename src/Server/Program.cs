@@ -80,6 +80,15 @@ public static class Program
         {
             return new FaultRule { PathPrefix = path, DropConnection = true };
         }
+        if (fault == "drop-answer")
+        {
+            return new FaultRule { PathPrefix = path, DropAnswer = true };
+        }
+        if (fault.StartsWith("code:", StringComparison.Ordinal)
+            && int.TryParse(fault.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out int code))
+        {
+            return new FaultRule { PathPrefix = path, BackendCode = code };
+        }
         if (fault.StartsWith("delay:", StringComparison.Ordinal)
             && double.TryParse(fault.AsSpan(6), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double seconds)
             && seconds is > 0 and < 86400)
@@ -90,7 +99,7 @@ public static class Program
         {
             return new FaultRule { PathPrefix = path, Status = status };
         }
-        throw new ArgumentException("A fault is a status from 100 to 599, \"drop\" or \"delay:SECONDS\".");
+        throw new ArgumentException("A fault is a status from 100 to 599, \"drop\", \"drop-answer\", \"code:N\" (a backend error code) or \"delay:SECONDS\".");
     }
 
     /// <summary>Reads the command line into options.</summary>
@@ -124,6 +133,7 @@ public static class Program
                     options.DataDirectory = Value();
                     break;
                 case "--database":
+                case "--db":
                     options.DatabaseConnectionString = Value();
                     break;
                 case "--allowed-hosts":

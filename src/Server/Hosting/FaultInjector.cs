@@ -18,6 +18,12 @@ public sealed record FaultRule
     /// <summary>Drop the connection without an answer.</summary>
     public bool DropConnection { get; init; }
 
+    /// <summary>Run the route (with all its effects), then drop the connection instead of sending its answer.</summary>
+    public bool DropAnswer { get; init; }
+
+    /// <summary>Answer HTTP 400 with the game backend's <c>{"code":N,"error":"Injected fault."}</c> instead of running the route.</summary>
+    public int? BackendCode { get; init; }
+
     /// <summary>How many requests the rule hits before it retires; null for every request.</summary>
     public int? Times { get; init; }
 }

@@ -21,5 +21,6 @@ internal static class RouteGroups
         Accounts.SavedWordsRoutes.Map(routes, services);
         Push.PushRoutes.Map(routes, services);
         Forms.FormsRoutes.Map(routes, services);
+        Backend.BackendRoutes.Map(routes, services);
     }
 }

@@ -1,4 +1,6 @@
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
+using Tilequarry.Server.Backend;
 using Tilequarry.Server.BoardSolver;
 using Tilequarry.Server.Country;
 using Tilequarry.Server.Definitions;
@@ -26,6 +28,9 @@ public static class ServerComposition
         container.AddSingleton(shared);
         container.AddSingleton(shared.Lexicons);
         container.AddSingleton(_ => ServerDatabase.OpenAsync(shared.Options).GetAwaiter().GetResult());
+        container.AddSingleton(_ => BackendConfig.Load(shared.ContentDirectory, shared.DataDirectory));
+        container.AddSingleton(p => new BackendStore(p.GetRequiredService<ServerDatabase>(), p.GetRequiredService<BackendConfig>(), shared.Clock));
+        container.TryAddSingleton<ISignInTokenVerifier, NoSignInTokenVerifier>();
         container.AddSingleton(_ => SettingsStore.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(_ => new CountrySetting(shared.Options.CountryCode));
         container.AddSingleton(_ => DefinitionService.Create(shared));

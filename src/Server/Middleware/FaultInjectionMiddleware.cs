@@ -36,6 +36,29 @@ internal sealed class FaultInjectionMiddleware(RequestDelegate next, ServerServi
             context.Abort();
             return;
         }
+        if (rule.BackendCode is int code)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            context.Response.ContentType = "application/json; charset=utf-8";
+            await context.Response.WriteAsync($"{{\"code\":{code},\"error\":\"Injected fault.\"}}", context.RequestAborted).ConfigureAwait(false);
+            return;
+        }
+        if (rule.DropAnswer)
+        {
+            // The route's answer goes nowhere; the client sees a dropped connection after the work is done.
+            Stream original = context.Response.Body;
+            context.Response.Body = Stream.Null;
+            try
+            {
+                await next(context).ConfigureAwait(false);
+            }
+            finally
+            {
+                context.Response.Body = original;
+                context.Abort();
+            }
+            return;
+        }
         if (rule.Status is int status)
         {
             await ServerJson.WriteErrorAsync(context.Response, status, "Injected fault.").ConfigureAwait(false);

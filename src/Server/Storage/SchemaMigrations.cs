@@ -10,5 +10,7 @@ internal static class SchemaMigrations
     public static IReadOnlyList<SchemaMigration> All { get; } =
     [
         Accounts.AccountSchema.Accounts,
+        Backend.BackendSchema.Accounts,
+        Backend.BackendSchema.Ledger,
     ];
 }

@@ -73,6 +73,14 @@ public sealed class TestServer : IAsyncDisposable, IDisposable
     public IDisposable DropConnection(string pathPrefix, int? times = null) =>
         Faults.Add(new FaultRule { PathPrefix = pathPrefix, DropConnection = true, Times = times });
 
+    /// <summary>Runs requests of the route, then drops their connection instead of answering (the work is done, the answer lost).</summary>
+    public IDisposable DropAnswer(string pathPrefix, int? times = null) =>
+        Faults.Add(new FaultRule { PathPrefix = pathPrefix, DropAnswer = true, Times = times });
+
+    /// <summary>Answers requests of the route with the game backend's error <paramref name="code"/> instead of running them.</summary>
+    public IDisposable FailWithBackendCode(string pathPrefix, int code, int? times = null) =>
+        Faults.Add(new FaultRule { PathPrefix = pathPrefix, BackendCode = code, Times = times });
+
     /// <summary>Stops the server and deletes its data folder.</summary>
     public async ValueTask DisposeAsync()
     {
