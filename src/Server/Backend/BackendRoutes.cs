@@ -171,6 +171,6 @@ public static partial class BackendRoutes
     [GeneratedRegex("^[A-Za-z0-9_]{1,128}$", RegexOptions.CultureInvariant)]
     private static partial Regex Name();
 
-    [GeneratedRegex("^[\\x21-\\x7E]{1,4096}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^[\\x21-\\x7E]{1,8192}$", RegexOptions.CultureInvariant)]
     private static partial Regex AccessToken();
 }

@@ -10,8 +10,9 @@ public interface ISignInTokenVerifier
     Task<string?> SubjectOfAsync(string accessToken, CancellationToken cancellationToken);
 }
 
-/// <summary>The verifier while the server has no sign-in service: no token is valid.</summary>
-public sealed class NoSignInTokenVerifier : ISignInTokenVerifier
+/// <summary>Access tokens of this server's own sign-in service.</summary>
+public sealed class SignInAccessTokens(Accounts.AccountTokens tokens) : ISignInTokenVerifier
 {
-    public Task<string?> SubjectOfAsync(string accessToken, CancellationToken cancellationToken) => Task.FromResult<string?>(null);
+    public async Task<string?> SubjectOfAsync(string accessToken, CancellationToken cancellationToken) =>
+        (await tokens.VerifyAsync(accessToken, Accounts.AccountTokens.AccessUse).ConfigureAwait(false))?.Subject;
 }

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.DependencyInjection.Extensions;
 using Tilequarry.Server.Backend;
 using Tilequarry.Server.BoardSolver;
 using Tilequarry.Server.Country;
@@ -30,7 +29,7 @@ public static class ServerComposition
         container.AddSingleton(_ => ServerDatabase.OpenAsync(shared.Options).GetAwaiter().GetResult());
         container.AddSingleton(_ => BackendConfig.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(p => new BackendStore(p.GetRequiredService<ServerDatabase>(), p.GetRequiredService<BackendConfig>(), shared.Clock));
-        container.TryAddSingleton<ISignInTokenVerifier, NoSignInTokenVerifier>();
+        container.AddSingleton<ISignInTokenVerifier>(p => new SignInAccessTokens(p.GetRequiredService<Accounts.AccountTokens>()));
         container.AddSingleton(_ => SettingsStore.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(_ => new CountrySetting(shared.Options.CountryCode));
         container.AddSingleton(_ => DefinitionService.Create(shared));

@@ -283,6 +283,26 @@ public abstract class BackendContractTests : IAsyncLifetime
         Assert.NotEqual(first, (await client.LoginAsync("device-link-a"))["player_id"]!.GetValue<string>());
     }
 
+    [SkippableFact]
+    public async Task A_linked_sign_in_logs_into_the_same_account_and_an_unlinked_one_answers_1001()
+    {
+        var (server, client) = await StartAsync();
+        await client.LoginAsync("device-google-1");
+        string player = client.PlayerId!;
+        var tokens = server.Services.Get<Tilequarry.Server.Accounts.AccountTokens>();
+        string token = tokens.Issue(Tilequarry.Server.Accounts.AccountTokens.AccessUse, "subject-1", "a@example.org", "A", "");
+        var signIn = new JsonObject { ["access_token"] = token };
+        client.Ticket = null;
+        Assert.Equal(1001, (await client.PostAsync("backend/v1/login/google", signIn)).Body["code"]!.GetValue<int>());
+        await client.LoginAsync("device-google-1");
+        Assert.Equal(200, (await client.PostAsync("backend/v1/link/google", (JsonObject)signIn.DeepClone())).Status);
+        var login = await client.PostAsync("backend/v1/login/google", (JsonObject)signIn.DeepClone());
+        Assert.Equal(player, login.Body["player_id"]!.GetValue<string>());
+        // Another account cannot take the same sign-in.
+        await client.LoginAsync("device-google-2");
+        Assert.Equal(1011, (await client.PostAsync("backend/v1/link/google", (JsonObject)signIn.DeepClone())).Body["code"]!.GetValue<int>());
+    }
+
     [SkippableTheory]
     [InlineData("backend/v1/login/device", "")]
     [InlineData("backend/v1/login/device", "[1]")]
