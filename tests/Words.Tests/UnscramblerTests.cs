@@ -111,3 +111,20 @@ public sealed class ParallelRackTests
         return word.Length <= tiles.Length && missing <= wild;
     }
 }
+
+public sealed class UnscramblerCancelTests
+{
+    [Theory]
+    [InlineData("cat")]
+    [InlineData("abcdefghijkl___")]
+    public void A_cancelled_search_stops_with_a_cancellation(string tiles)
+    {
+        var graph = WordGraphBuilder.Build(["aa", "at", "cat", "cats", "act", "tact", "scat", "ta", "bat", "tab", "lab"]);
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        Assert.ThrowsAny<OperationCanceledException>(() =>
+        {
+            using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, TileValues.Wwf, cancel.Token, maxParallelism: 2);
+        });
+    }
+}

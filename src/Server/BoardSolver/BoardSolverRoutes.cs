@@ -33,7 +33,11 @@ public static class BoardSolverRoutes
             try
             {
                 var body = await JsonBody.ReadBytesAsync(request).ConfigureAwait(false);
-                return ServerJson.Ok(service().Solve(BoardSolveRequest.Parse(body)));
+                var board = BoardSolveRequest.Parse(body);
+                BoardSolverService solver = service();
+                solver.LoadGraphFor(board);
+                return ServerJson.Ok(WorkBudget.Run(request.HttpContext, cancel => solver.Solve(board, cancel),
+                    () => BoardSolverAnswer.Refused(BoardSolverService.TooSlowMessage)));
             }
             catch (BadRequestException e)
             {

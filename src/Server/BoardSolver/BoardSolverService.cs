@@ -17,6 +17,15 @@ public sealed class BoardSolverService
     /// <summary>Most plays sent back.</summary>
     public const int MaxPlays = 500;
 
+    /// <summary>
+    /// Most plays one solve generates before it gives up: about 230 MB at most, nearly twice what the
+    /// densest board of the game size with two blanks needs. Bounds the memory of a request.
+    /// </summary>
+    public const int MaxGeneratedPlays = 2_000_000;
+
+    /// <summary>The answer's text when a board takes longer than the server allows.</summary>
+    public const string TooSlowMessage = "This board takes too long to solve. Please try it again.";
+
     /// <summary>Kind of the GADDAGs' cache entries.</summary>
     public const string CacheKind = "gaddag";
 
@@ -72,14 +81,39 @@ public sealed class BoardSolverService
         }
     }
 
-    /// <summary>Solves a request; input that cannot be solved throws <see cref="BadRequestException"/> with a message for the user.</summary>
-    public BoardSolverAnswer Solve(BoardSolveRequest request)
+    /// <summary>
+    /// Builds (or reads) the word graph of the request's game now, so that a solve's time budget goes
+    /// to the search alone; an unknown game is left for <see cref="Solve"/> to refuse.
+    /// </summary>
+    public void LoadGraphFor(BoardSolveRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        if (games.Find(request.Game) is { } game && listOf(game.Dictionary) is not null)
+        {
+            _ = GraphOf(game);
+        }
+    }
+
+    /// <summary>
+    /// Solves a request; input that cannot be solved throws <see cref="BadRequestException"/> with a message
+    /// for the user. <paramref name="cancel"/> stops the search.
+    /// </summary>
+    public BoardSolverAnswer Solve(BoardSolveRequest request, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(request);
         var game = games.Find(request.Game)
             ?? throw new BadRequestException(request.Game.Length == 0
                 ? "The board could not be read: it names no game."
                 : $"The board solver does not support the game \"{Shorten(request.Game)}\".");
+        // A board is at most as large as the game's own; anything larger only costs time and memory.
+        int maxWidth = game.Boards.Count == 0 ? BoardGrid.MaxSize : game.Boards.Max(b => b.Width);
+        int maxHeight = game.Boards.Count == 0 ? BoardGrid.MaxSize : game.Boards.Max(b => b.Height);
+        if (request.Width < 1 || request.Height < 1 || request.Width > maxWidth || request.Height > maxHeight)
+        {
+            throw new BadRequestException(
+                $"The board of {game.Name} must be 1 to {maxWidth} squares wide and 1 to {maxHeight} high, not {request.Width} x {request.Height}.");
+        }
+
         if (!BoardGrid.TryParse(request.Width, request.Height, request.Board, out var board, out var boardError))
         {
             throw new BadRequestException(boardError);
@@ -96,7 +130,17 @@ public sealed class BoardSolverService
         }
 
         var gaddag = GraphOf(game);
-        var solution = new Words.Board.BoardSolver(gaddag, ScoringRules.For(game)).Solve(board, rack, MaxPlays);
+        BoardSolution solution;
+        try
+        {
+            solution = new Words.Board.BoardSolver(gaddag, ScoringRules.For(game)) { MaxGeneratedPlays = MaxGeneratedPlays }
+                .Solve(board, rack, MaxPlays, cancel);
+        }
+        catch (TooManyPlaysException)
+        {
+            throw new BadRequestException("This board allows too many plays to list. Please try it with fewer blank tiles.");
+        }
+
         var items = solution.Plays.Select(p => ToAnswer(p.Play)).ToList();
         RecommendedPlayAnswer? best = null;
         if (solution.Best is { } b)

@@ -25,6 +25,12 @@ public sealed class LocalServerOptions
     /// </summary>
     public string? PublicBaseUrl { get; set; }
 
+    /// <summary>
+    /// Longest one heavy request (a board, a large rack, definitions) may work; then it stops and
+    /// answers an error. The work stops sooner when the client goes away.
+    /// </summary>
+    public TimeSpan WorkTimeBudget { get; set; } = TimeSpan.FromSeconds(10);
+
     /// <summary>Folder of the server's read-only data (word lists, articles, settings); default: "data" beside the assembly.</summary>
     public string? ContentDirectory { get; set; }
 

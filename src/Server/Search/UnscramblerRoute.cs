@@ -1,6 +1,7 @@
 using Microsoft.AspNetCore.Http;
 using Tilequarry.Server.Http;
 using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
 using Tilequarry.Words.Search;
 
 namespace Tilequarry.Server.Search;
@@ -19,10 +20,23 @@ internal static class UnscramblerRoute
     /// <summary>Shortest word of the extended results.</summary>
     public const int AugmentMinLength = 5;
 
+    /// <summary>
+    /// Threads one large rack is walked on: a quarter of the cores, so that a few large racks at once
+    /// leave room for everything else.
+    /// </summary>
+    public static readonly int RackParallelism = Math.Max(1, Environment.ProcessorCount / 4);
+
     public static IResult Handle(HttpRequest request, ServerServices services)
     {
+        // The word list loads (on first use) outside the time budget, which is for the search.
         var query = new QueryReader(request);
         var (dictionary, graph) = SearchInput.Dictionary(query, services);
+        return WorkBudget.Run(request.HttpContext, cancel => Answer(query, dictionary, graph, services, cancel),
+            () => WorkBudget.TooSlow(request.HttpContext, "The search takes too long. Please try it again."));
+    }
+
+    private static IResult Answer(QueryReader query, string dictionary, WordGraph graph, ServerServices services, CancellationToken cancel)
+    {
         GameScoring scoring = SearchInput.Scoring(dictionary);
         string tiles = SearchInput.Tiles(query, scoring.MaxWildcards);
         var rack = new RackQuery
@@ -47,7 +61,7 @@ internal static class UnscramblerRoute
         };
         string augment = query.OneOf("augment_results", string.Empty, AugmentMin5Add1);
 
-        using WordHits words = Unscrambler.Find(graph, rack, scoring.Values);
+        using WordHits words = Unscrambler.Find(graph, rack, scoring.Values, cancel, RackParallelism);
         var meta = new MetaAnswer(groupBy, order, dictionary, tiles, paging.Limit, paging.Offset,
             paging.Count(words), paging.WordLength, 0, false);
         if (!byLength)
@@ -68,7 +82,7 @@ internal static class UnscramblerRoute
             // The extended groups are what the app's page requests with augment_tiles answer, so
             // the first page and the later ones agree.
             string augmentTiles = tiles + "_";
-            using WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values);
+            using WordHits more = Unscrambler.Find(graph, rack with { Tiles = augmentTiles }, scoring.Values, cancel, RackParallelism);
             // the same page, of words from five letters, with no word left out
             var augmentPaging = paging with { MinLength = Math.Max(AugmentMinLength, scoring.MinWordLength), Excluded = null };
             extended = new AugmentAnswer(

@@ -19,12 +19,23 @@ public sealed class BoardSolver
         generator = new MoveGenerator(gaddag, rules);
     }
 
-    public BoardSolution Solve(BoardGrid board, Rack rack, int maxPlays = 500)
+    /// <summary>
+    /// Most plays generated before the solve gives up with <see cref="TooManyPlaysException"/>; bounds
+    /// the memory of one solve.
+    /// </summary>
+    public int MaxGeneratedPlays
+    {
+        get => plays.Limit;
+        init => plays.Limit = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
+    }
+
+    /// <summary>Ranks every play; <paramref name="cancel"/> stops the search (an <see cref="OperationCanceledException"/>).</summary>
+    public BoardSolution Solve(BoardGrid board, Rack rack, int maxPlays = 500, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(rack);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxPlays);
-        generator.Generate(board, rack, plays);
+        generator.Generate(board, rack, plays, cancel);
         var total = plays.Count;
         if (total == 0)
         {

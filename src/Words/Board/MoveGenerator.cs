@@ -64,8 +64,11 @@ public sealed class MoveGenerator
         return list;
     }
 
-    /// <summary>Fills <paramref name="into"/> (emptied first) with every legal play, in no particular order.</summary>
-    public void Generate(BoardGrid board, Rack rack, PlayList into)
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with every legal play, in no particular order.
+    /// <paramref name="cancel"/> is checked between anchors.
+    /// </summary>
+    public void Generate(BoardGrid board, Rack rack, PlayList into, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(rack);
@@ -101,6 +104,8 @@ public sealed class MoveGenerator
                     {
                         continue;
                     }
+
+                    cancel.ThrowIfCancellationRequested();
 
                     // With board letters right of the anchor, the walk starts at the last of them and
                     // takes them first: they prune the letters tried at the anchor and beyond.

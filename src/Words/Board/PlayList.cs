@@ -16,6 +16,9 @@ public sealed class PlayList
 
     public int Count { get; private set; }
 
+    /// <summary>Most plays the list takes; one more throws <see cref="TooManyPlaysException"/>. This bounds a solve's memory.</summary>
+    public int Limit { get; set; } = int.MaxValue;
+
     /// <summary>Points of play <paramref name="i"/>.</summary>
     public int ScoreAt(int i) => entries[i].Score;
 
@@ -66,6 +69,11 @@ public sealed class PlayList
 
     internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word)
     {
+        if (Count >= Limit)
+        {
+            throw new TooManyPlaysException(Limit);
+        }
+
         if (Count == entries.Length)
         {
             Array.Resize(ref entries, entries.Length * 2);

@@ -15,15 +15,18 @@ public static class Unscrambler
 
     /// <summary>
     /// Every word of the graph that the query allows, once each, with its best score (wildcards
-    /// go on the squares worth least). A word always takes at least one rack tile.
+    /// go on the squares worth least). A word always takes at least one rack tile. A large rack is
+    /// walked on up to <paramref name="maxParallelism"/> threads (-1: as many as there are cores);
+    /// <paramref name="cancel"/> stops the walk with an <see cref="OperationCanceledException"/>.
     /// </summary>
-    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values)
+    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values, CancellationToken cancel = default, int maxParallelism = -1)
     {
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
         ArgumentNullException.ThrowIfNull(values);
+        cancel.ThrowIfCancellationRequested();
         SearchTemplate template = SearchTemplate.Of(query);
-        var run = new Run(graph, template, values);
+        var run = new Run(graph, template, values, cancel);
         run.SetTiles(query.Tiles);
         if (query.HasBoardFilters)
         {
@@ -43,9 +46,10 @@ public static class Unscrambler
         var parts = new WordHits[end - first];
         try
         {
-            Parallel.For(first, end, e =>
+            var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = maxParallelism };
+            Parallel.For(first, end, options, e =>
             {
-                var part = new Run(graph, template, values);
+                var part = new Run(graph, template, values, cancel);
                 part.SetTiles(query.Tiles);
                 part.WalkRack(e, e + 1);
                 parts[e - first] = part.Results;
@@ -81,11 +85,14 @@ public static class Unscrambler
         private readonly int[] _segmentAt = new int[WordGraph.MaxWordLength];
         private readonly bool[] _wildAt = new bool[WordGraph.MaxWordLength];
         private readonly Dictionary<string, int>? _seen;
+        private readonly CancellationToken _cancel;
         private int _wild;
         private int _tilesLeft;
+        private int _steps;
 
-        public Run(WordGraph graph, SearchTemplate template, TileValues values)
+        public Run(WordGraph graph, SearchTemplate template, TileValues values, CancellationToken cancel)
         {
+            _cancel = cancel;
             _graph = graph;
             _template = template;
             _values = values;
@@ -132,8 +139,13 @@ public static class Unscrambler
             edge[0] = firstRootEdge;
             end[0] = endRootEdge;
             int depth = 0;
+            int steps = 0;
             while (true)
             {
+                if ((++steps & 0xFFF) == 0)
+                {
+                    _cancel.ThrowIfCancellationRequested();
+                }
                 if (edge[depth] == end[depth])
                 {
                     if (depth == 0)
@@ -276,6 +288,10 @@ public static class Unscrambler
             if (_tilesLeft == 0)
             {
                 return;
+            }
+            if ((++_steps & 0x3FF) == 0)
+            {
+                _cancel.ThrowIfCancellationRequested();
             }
             int end = _graph.EndEdge(node);
             for (int e = _graph.FirstEdge(node); e < end; e++)
