@@ -58,9 +58,10 @@ public static class AppStartup
         runtime.Scenes.Register(global::SceneNames.Tutorial, TutorialScene.Build);
         runtime.Scenes.Register(global::SceneNames.LandingScreen, LandingScreenScene.Build);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        runtime.Scenes.Register(global::SceneNames.Minigames, MinigamesScene.Build);
     }
 
     /// <summary>The app's scene names (for the command line).</summary>
     public static IReadOnlyList<string> SceneNames { get; } =
-        [global::SceneNames.Splash, global::SceneNames.Tutorial, global::SceneNames.LandingScreen, MainMenuScene.Name];
+        [global::SceneNames.Splash, global::SceneNames.Tutorial, global::SceneNames.LandingScreen, MainMenuScene.Name, global::SceneNames.Minigames];
 }

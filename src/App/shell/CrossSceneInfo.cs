@@ -12,6 +12,12 @@ public sealed class CrossSceneInfo : Singleton<CrossSceneInfo>
         public bool mustOpenMinigamesModal;
     }
 
+    public sealed class MinigamesLoadInfo
+    {
+        /// <summary>The mini-game the mini-games scene opens.</summary>
+        public MinigamesController.Minigame minigame;
+    }
+
     public sealed class MainMenuLoad
     {
         public bool mustOpenBoardSolver;
@@ -39,6 +45,7 @@ public sealed class CrossSceneInfo : Singleton<CrossSceneInfo>
     }
 
     public LandingLoad landingLoad = new();
+    public MinigamesLoadInfo minigamesLoadInfo = new();
     public MainMenuLoad mainMenuLoad = new();
     public MainMenuModal mainMenuModal = new();
     public SessionInfo sessionInfo = new();
@@ -53,6 +60,7 @@ public sealed class CrossSceneInfo : Singleton<CrossSceneInfo>
     public void Reset()
     {
         landingLoad = new();
+        minigamesLoadInfo = new();
         mainMenuLoad = new();
         mainMenuModal = new();
         sessionInfo = new();

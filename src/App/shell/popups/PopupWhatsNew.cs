@@ -36,6 +36,7 @@ public class PopupWhatsNew : PopupView
     public void OpenRiftWords()
     {
         Dismiss(false);
+        CrossSceneInfo.Instance.minigamesLoadInfo.minigame = MinigamesController.Minigame.RiftWord;
         Runtime.Scenes.Load(SceneNames.Minigames);
     }
 }
