@@ -96,6 +96,7 @@ public static class LandingScreenScene
         SecondaryButton(secondary, "SavedWords", "\uE866", "Saved words", 0, controller.ShowSavedWords);
         SecondaryButton(secondary, "Support", "\uE0BE", "Contact us", 1, controller.Email);
         SecondaryButton(secondary, "Rate", "\uE838", "Rate the app", 2, controller.Rate);
+        SecondaryButton(secondary, "MiniGames", "\uE338", "Mini-games", 3, controller.ShowModalMiniGames);
 
         controller.landingHeaderGO = header;
         controller.mainButtonsGO = main;
@@ -209,15 +210,20 @@ public static class LandingScreenScene
         return new Feature(o, gradient, title, subtitle, picture, glyph, arrow);
     }
 
+    private const float SecondaryButtonCount = 4f;
+
     private static void SecondaryButton(SceneObject parent, string name, string glyph, string caption, int index, System.Action onClick)
     {
-        var o = ScreenKit.Child(parent, name, new Vector2(index / 3f, 0), new Vector2((index + 1) / 3f, 1), new Vector4(14, 0, 14, 0));
+        var o = ScreenKit.Child(parent, name, new Vector2(index / SecondaryButtonCount, 0), new Vector2((index + 1) / SecondaryButtonCount, 1), new Vector4(14, 0, 14, 0));
         var panel = o.AddComponent<RoundedPanel>();
         panel.Color = new Color(1, 1, 1, 0.16f);
         panel.CornerRadius = 40;
         panel.HitTarget = true;
         ScreenKit.Icon(o, "Icon", glyph, 64, Color.White, new Vector4(0, 70, 0, 10));
-        ScreenKit.Text(o, "Label", caption, 32, Color.White, TextAlign.Center, true, new Vector4(0, 14, 0, 100));
+        var label = ScreenKit.Text(o, "Label", caption, 32, Color.White, TextAlign.Center, true, new Vector4(6, 14, 6, 100));
+        label.AutoSize = true;
+        label.MinFontSize = 22;
+        label.MaxFontSize = 32;
         var button = o.AddComponent<Button>();
         button.TargetGraphic = panel;
         button.Clicked.AddListener(onClick);
@@ -231,6 +237,8 @@ public static class LandingScreenScene
         modals.topSafeAreaCover = cover;
         int index = modals.SupportedCategories.ToList().FindIndex(c => c.category == ModalController.Category.SelectGame);
         modals.modalCategoryGo[index] = BuildPicker(layer, modals);
+        int miniGames = modals.SupportedCategories.ToList().FindIndex(c => c.category == ModalController.Category.MiniGames);
+        modals.modalCategoryGo[miniGames] = MiniGamesModalView.Build(layer, HeaderHeight, root.GetComponent<LandingScreenController>()!);
         layer.SetActive(false);
         return modals;
     }
