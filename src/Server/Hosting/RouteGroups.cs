@@ -22,5 +22,6 @@ internal static class RouteGroups
         Push.PushRoutes.Map(routes, services);
         Forms.FormsRoutes.Map(routes, services);
         Backend.BackendRoutes.Map(routes, services);
+        Reports.ReportRoutes.Map(routes, services);
     }
 }

@@ -12,5 +12,6 @@ internal static class SchemaMigrations
         Accounts.AccountSchema.Accounts,
         Backend.BackendSchema.Accounts,
         Backend.BackendSchema.Ledger,
+        Reports.ReportSchema.Reports,
     ];
 }
