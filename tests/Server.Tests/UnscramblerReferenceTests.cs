@@ -25,7 +25,7 @@ public sealed class UnscramblerReferenceTests
         int filteredWithHits = 0;
         for (int round = 0; round < 150; round++)
         {
-            string tiles = Make(random, alphabet + "__", random.Next(1, 12)); // 8 tiles or more take the parallel walk
+            string tiles = Make(random, alphabet + "__", random.Next(1, 12)); // 10 tiles or more with a wildcard take the parallel walk
             if (tiles.Count(c => c == '_') > 3)
             {
                 continue;
@@ -47,6 +47,46 @@ public sealed class UnscramblerReferenceTests
         }
         Assert.True(filteredWithHits >= 10, $"only {filteredWithHits} filtered queries found words");
     }
+
+    private static readonly Lazy<(List<string> Words, WordGraph Graph)> Us = new(() =>
+    {
+        List<string> words = WordListFile.Read(Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt"));
+        return (words, WordGraphBuilder.Build(words));
+    });
+
+    [Theory]
+    [InlineData("retinas")]
+    [InlineData("retina__")]
+    [InlineData("qzjxkvw")]
+    [InlineData("ssssss")]
+    [InlineData("e")]
+    [InlineData("_")]
+    [InlineData("aeinrst_")]
+    [InlineData("aeinrstlodcu___")]
+    public void Racks_over_the_real_list_match_the_reference_in_order_on_one_thread_and_on_several(string tiles)
+    {
+        var (words, graph) = Us.Value;
+        TileValues values = GameScoring.ForDictionary("WWF").Values;
+        var expected = SearchReference.Unscramble(words, tiles, "", "", "", values)
+            .Select(h => (h.Word, h.Score, h.Mod, h.Tiles)).OrderBy(f => f.Word, StringComparer.Ordinal).ToList();
+        foreach (bool threads in new[] { false, true })
+        {
+            using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, values, threads);
+            Assert.True(hits.InAlphabeticalOrder);
+            var actual = hits.ToList().Select(f => (f.Word, f.Score, f.Mod, f.TilesUsed)).ToList();
+            Assert.True(expected.SequenceEqual(actual), $"tiles={tiles} threads={threads}: {expected.Count} expected, {actual.Count} found");
+        }
+    }
+
+    [Theory]
+    [InlineData("retinas", false)]
+    [InlineData("aeinrstlodcu", false)]
+    [InlineData("retin_", false)]
+    [InlineData("retina__", false)]
+    [InlineData("aeinrst___", true)]
+    [InlineData("aeinrstlodcu___", true)]
+    public void Threads_are_used_only_for_a_large_rack_with_wildcards(string tiles, bool threads) =>
+        Assert.Equal(threads, Unscrambler.ThreadsFor(new RackQuery { Tiles = tiles }));
 
     private static string Make(Random random, string letters, int length) =>
         new(Enumerable.Range(0, length).Select(_ => letters[random.Next(letters.Length)]).ToArray());

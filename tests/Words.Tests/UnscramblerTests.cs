@@ -91,8 +91,8 @@ public sealed class ParallelRackTests
             list.Add(new string(Enumerable.Range(0, random.Next(2, 10)).Select(_ => "aeioustrnlcd"[random.Next(12)]).ToArray()));
         }
         WordGraph graph = WordGraphBuilder.Build(list.ToList());
-        const string tiles = "aeiostrn_";
-        Assert.True(tiles.Length >= Unscrambler.ParallelFromTiles);
+        const string tiles = "aeiostrnl_";
+        Assert.True(Unscrambler.ThreadsFor(new RackQuery { Tiles = tiles }));
         using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, TileValues.Wwf);
         var words = hits.ToList();
         Assert.True(hits.InAlphabeticalOrder);

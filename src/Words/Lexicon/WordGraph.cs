@@ -17,8 +17,8 @@ public sealed class WordGraph
     internal readonly int[] _edgeTarget;     // edge -> node
     internal readonly ulong[] _suffixLengths; // node -> bit k set when a path of k letters ends a word
     internal readonly bool[] _terminal;      // node -> a word ends here
-    internal readonly ulong[] _edgeSuffix;   // edge -> suffix lengths of its target (bit 0: a word ends there),
-                                             // beside the edge so a walk need not visit the target to test it
+    internal readonly RackEdge[] _rackEdges; // edge -> what a rack walk reads of it, in one place (see RackEdge)
+    internal readonly uint _rootMask;        // letters of the root's edges
 
     internal WordGraph(int[] firstEdge, byte[] edgeLetter, int[] edgeTarget, bool[] terminal, ulong[] suffixLengths, int wordCount)
     {
@@ -27,10 +27,20 @@ public sealed class WordGraph
         _edgeTarget = edgeTarget;
         _terminal = terminal;
         _suffixLengths = suffixLengths;
-        _edgeSuffix = new ulong[edgeTarget.Length];
+        _rackEdges = new RackEdge[edgeTarget.Length];
         for (int e = 0; e < edgeTarget.Length; e++)
         {
-            _edgeSuffix[e] = suffixLengths[edgeTarget[e]];
+            int child = edgeTarget[e];
+            uint mask = 0;
+            for (int c = firstEdge[child]; c < firstEdge[child + 1]; c++)
+            {
+                mask |= 1u << edgeLetter[c];
+            }
+            _rackEdges[e] = new RackEdge(suffixLengths[child], firstEdge[child], edgeLetter[e], mask);
+        }
+        for (int e = firstEdge[Root]; e < firstEdge[Root + 1]; e++)
+        {
+            _rootMask |= 1u << edgeLetter[e];
         }
         WordCount = wordCount;
     }
@@ -47,7 +57,7 @@ public sealed class WordGraph
     /// <summary>Approximate bytes held by the arrays.</summary>
     public long ApproximateBytes =>
         (_firstEdge.Length * 4L) + _edgeLetter.Length + (_edgeTarget.Length * 4L) + (_suffixLengths.Length * 8L) + _terminal.Length
-        + (_edgeSuffix.Length * 8L);
+        + (_rackEdges.Length * 16L);
 
     /// <summary>The root node.</summary>
     public static int Root => 0;

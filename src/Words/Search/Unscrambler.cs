@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tilequarry.Words.Games;
 using Tilequarry.Words.Lexicon;
 
@@ -15,11 +16,22 @@ public static class Unscrambler
 
     /// <summary>
     /// Every word of the graph that the query allows, once each, with its best score (wildcards
-    /// go on the squares worth least). A word always takes at least one rack tile. A large rack is
-    /// walked on up to <paramref name="maxParallelism"/> threads (-1: as many as there are cores);
-    /// <paramref name="cancel"/> stops the walk with an <see cref="OperationCanceledException"/>.
+    /// go on the squares worth least). A word always takes at least one rack tile. A large rack with
+    /// wildcards is walked on up to <paramref name="maxParallelism"/> threads (-1: as many as there
+    /// are cores); <paramref name="cancel"/> stops the walk with an <see cref="OperationCanceledException"/>.
     /// </summary>
-    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values, CancellationToken cancel = default, int maxParallelism = -1)
+    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values, CancellationToken cancel = default, int maxParallelism = -1) =>
+        Find(graph, query, values, threads: ThreadsFor(query), cancel, maxParallelism);
+
+    /// <summary>
+    /// The walk splits over threads only for a rack with wildcards and at least
+    /// <see cref="ParallelFromTiles"/> tiles: without wildcards a rack's walk is over in microseconds
+    /// and threads only add their cost (see RackWalkBench).
+    /// </summary>
+    internal static bool ThreadsFor(RackQuery query) =>
+        !query.HasBoardFilters && query.Tiles.Length >= ParallelFromTiles && query.Tiles.Contains('_');
+
+    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, CancellationToken cancel = default, int maxParallelism = -1)
     {
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
@@ -37,12 +49,12 @@ public static class Unscrambler
         // Depth first with the edges in letter order: the words come out alphabetically.
         int first = graph._firstEdge[WordGraph.Root];
         int end = graph._firstEdge[WordGraph.Root + 1];
-        if (query.Tiles.Length < ParallelFromTiles || end - first < 2)
+        if (!threads || end - first < 2)
         {
             run.WalkRack(first, end);
             return run.Results;
         }
-        // A large rack: each first letter is walked on its own, and the parts are joined in letter order.
+        // Each first letter is walked on its own, and the parts are joined in letter order.
         var parts = new WordHits[end - first];
         try
         {
@@ -69,8 +81,8 @@ public static class Unscrambler
         return run.Results;
     }
 
-    /// <summary>Racks of this many tiles or more are walked in parallel, one first letter per task.</summary>
-    public const int ParallelFromTiles = 7;
+    /// <summary>Racks of this many tiles or more with a wildcard are walked in parallel, one first letter per task.</summary>
+    public const int ParallelFromTiles = 10;
 
     private sealed class Run
     {
@@ -110,15 +122,14 @@ public static class Unscrambler
 
         /// <summary>
         /// The walk of a rack without board letters, through the given edges of the root: every
-        /// letter is a tile or a wildcard. An explicit stack keeps the hot arrays in locals.
+        /// letter is a tile or a wildcard. An explicit stack keeps the hot arrays in locals. A level
+        /// entered with no wildcard left visits only the edges whose letters are still on the rack,
+        /// found from the letter mask of its node; one with a wildcard left looks at every edge.
         /// </summary>
         public void WalkRack(int firstRootEdge, int endRootEdge)
         {
             WordGraph g = _graph;
-            int[] firstEdge = g._firstEdge;
-            int[] target = g._edgeTarget;
-            byte[] edgeLetter = g._edgeLetter;
-            ulong[] edgeSuffix = g._edgeSuffix;
+            RackEdge[] edges = g._rackEdges;
             int[] counts = _counts;
             int[] points = _points;
             byte[] letters = _letterBytes;
@@ -127,6 +138,14 @@ public static class Unscrambler
             int tiles = _tilesLeft;
             int wild = _wild;
             int score = 0;
+            uint onRack = 0; // letters with a tile left
+            for (int l = 0; l < 26; l++)
+            {
+                if (counts[l] > 0)
+                {
+                    onRack |= 1u << l;
+                }
+            }
 
             // wantAfter[t]: suffix lengths a child may have when t tiles are left after taking it
             Span<ulong> wantAfter = stackalloc ulong[tiles + 1];
@@ -134,25 +153,62 @@ public static class Unscrambler
             {
                 wantAfter[t] = t >= 63 ? ulong.MaxValue : (2UL << t) - 1;
             }
+            // per level: the next edge and the end (levels with a wildcard left), or the node's first
+            // edge, its letter mask and the letters still to try (rack-only levels, marked by end < 0)
             Span<int> edge = stackalloc int[tiles + 1];
             Span<int> end = stackalloc int[tiles + 1];
-            edge[0] = firstRootEdge;
-            end[0] = endRootEdge;
+            Span<uint> maskAt = stackalloc uint[tiles + 1];
+            Span<uint> pending = stackalloc uint[tiles + 1];
             int depth = 0;
             int steps = 0;
+            edge[0] = firstRootEdge;
+            end[0] = endRootEdge;
+            if (wild == 0 && firstRootEdge == g._firstEdge[WordGraph.Root] && endRootEdge == g._firstEdge[WordGraph.Root + 1])
+            {
+                end[0] = -1;
+                maskAt[0] = g._rootMask;
+                pending[0] = g._rootMask & onRack;
+            }
             while (true)
             {
                 if ((++steps & 0xFFF) == 0)
                 {
                     _cancel.ThrowIfCancellationRequested();
                 }
-                if (edge[depth] == end[depth])
+                int e;
+                if (end[depth] < 0)
                 {
+                    uint bits = pending[depth];
+                    if (bits != 0)
+                    {
+                        pending[depth] = bits & (bits - 1);
+                        int l = BitOperations.TrailingZeroCount(bits);
+                        e = edge[depth] + BitOperations.PopCount(maskAt[depth] & ((1u << l) - 1));
+                    }
+                    else
+                    {
+                        e = -1;
+                    }
+                }
+                else
+                {
+                    e = edge[depth];
+                    if (e != end[depth])
+                    {
+                        edge[depth] = e + 1;
+                    }
+                    else
+                    {
+                        e = -1;
+                    }
+                }
+                if (e < 0)
+                {
+                    // this level is done: give back the tile taken at the level above
                     if (depth == 0)
                     {
                         break;
                     }
-                    // give back the tile taken at the level above
                     depth--;
                     int back = letters[depth];
                     if (marks[depth] == (byte)'w')
@@ -162,51 +218,57 @@ public static class Unscrambler
                     else
                     {
                         counts[back]++;
+                        onRack |= 1u << back;
                         score -= points[back];
                     }
                     tiles++;
-                    edge[depth]++;
                     continue;
                 }
-                int e = edge[depth];
-                ulong below = edgeSuffix[e];
-                if ((below & wantAfter[tiles - 1]) == 0)
+                ref readonly RackEdge taken = ref edges[e];
+                int letter = taken.Letter;
+                bool tile = counts[letter] > 0;
+                if ((!tile && wild == 0) || (taken.Suffix & wantAfter[tiles - 1]) == 0)
                 {
-                    edge[depth]++;
                     continue;
                 }
-                int letter = edgeLetter[e];
-                if (counts[letter] > 0)
+                if (tile)
                 {
-                    counts[letter]--;
+                    if (--counts[letter] == 0)
+                    {
+                        onRack &= ~(1u << letter);
+                    }
                     score += points[letter];
                     marks[depth] = (byte)'r';
                 }
-                else if (wild > 0)
+                else
                 {
                     wild--;
                     marks[depth] = (byte)'w';
                 }
-                else
-                {
-                    edge[depth]++;
-                    continue;
-                }
                 letters[depth] = (byte)letter;
                 tiles--;
                 depth++;
-                if ((below & 1) != 0)
+                if ((taken.Suffix & 1) != 0)
                 {
                     results.Add(letters.AsSpan(0, depth), marks.AsSpan(0, depth), score, depth);
                 }
+                uint mask = taken.ChildMask;
+                edge[depth] = taken.ChildFirst;
                 if (tiles == 0)
                 {
-                    edge[depth] = end[depth] = 0; // nothing more below: unwind at once
-                    continue;
+                    // nothing more below: unwind at once
+                    end[depth] = edge[depth];
                 }
-                int child = target[e];
-                edge[depth] = firstEdge[child];
-                end[depth] = firstEdge[child + 1];
+                else if (wild == 0)
+                {
+                    end[depth] = -1;
+                    maskAt[depth] = mask;
+                    pending[depth] = mask & onRack;
+                }
+                else
+                {
+                    end[depth] = taken.ChildFirst + BitOperations.PopCount(mask);
+                }
             }
         }
 

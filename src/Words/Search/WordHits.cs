@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace Tilequarry.Words.Search;
 
@@ -16,6 +17,14 @@ public sealed class WordHits : IDisposable
     private byte[] _length = ArrayPool<byte>.Shared.Rent(512);
     private int[] _score = ArrayPool<int>.Shared.Rent(512);
     private byte[] _tiles = ArrayPool<byte>.Shared.Rent(512);
+    private int _letterRoom;  // the smallest of the letter arrays' lengths
+    private int _wordRoom;    // the smallest of the per-word arrays' lengths
+
+    /// <summary>Creates empty hits.</summary>
+    public WordHits()
+    {
+        UpdateRoom();
+    }
 
     /// <summary>Gives the arrays back to the pool; the hits are empty afterwards.</summary>
     public void Dispose()
@@ -28,6 +37,7 @@ public sealed class WordHits : IDisposable
         Return(ref _tiles);
         _used = 0;
         Count = 0;
+        UpdateRoom();
     }
 
     private static void Return<T>(ref T[] array)
@@ -147,11 +157,32 @@ public sealed class WordHits : IDisposable
         Add(letters, marks, score, tiles);
     }
 
+    /// <summary>The walks' way in: inlined into their loops, with the growing kept out of line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Add(ReadOnlySpan<byte> letters, ReadOnlySpan<byte> marks, int score, int tiles)
     {
-        if (_used + letters.Length > _letters.Length || _used + letters.Length > _marks.Length)
+        int used = _used;
+        int count = Count;
+        if (used + letters.Length > _letterRoom || count >= _wordRoom)
         {
-            int size = Math.Max(Math.Max(_letters.Length, 4096) * 2, _used + letters.Length);
+            GrowFor(letters.Length);
+        }
+        letters.CopyTo(_letters.AsSpan(used));
+        marks.CopyTo(_marks.AsSpan(used));
+        _start[count] = used;
+        _length[count] = (byte)letters.Length;
+        _score[count] = score;
+        _tiles[count] = (byte)tiles;
+        _used = used + letters.Length;
+        Count = count + 1;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void GrowFor(int length)
+    {
+        if (_used + length > _letters.Length || _used + length > _marks.Length)
+        {
+            int size = Math.Max(Math.Max(_letters.Length, 4096) * 2, _used + length);
             Grow(ref _letters, _used, size);
             Grow(ref _marks, _used, size);
         }
@@ -163,14 +194,13 @@ public sealed class WordHits : IDisposable
             Grow(ref _score, Count, size);
             Grow(ref _tiles, Count, size);
         }
-        letters.CopyTo(_letters.AsSpan(_used));
-        marks.CopyTo(_marks.AsSpan(_used));
-        _start[Count] = _used;
-        _length[Count] = (byte)letters.Length;
-        _score[Count] = score;
-        _tiles[Count] = (byte)tiles;
-        _used += letters.Length;
-        Count++;
+        UpdateRoom();
+    }
+
+    private void UpdateRoom()
+    {
+        _letterRoom = Math.Min(_letters.Length, _marks.Length);
+        _wordRoom = Math.Min(Math.Min(_start.Length, _length.Length), Math.Min(_score.Length, _tiles.Length));
     }
 
     /// <summary>Adds every word of <paramref name="other"/> after the words already here, in its order.</summary>
@@ -197,6 +227,7 @@ public sealed class WordHits : IDisposable
             Grow(ref _score, Count, size);
             Grow(ref _tiles, Count, size);
         }
+        UpdateRoom();
         Array.Copy(other._letters, 0, _letters, _used, used);
         Array.Copy(other._marks, 0, _marks, _used, used);
         for (int k = 0; k < n; k++)

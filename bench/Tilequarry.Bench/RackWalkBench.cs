@@ -1,0 +1,64 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Tilequarry.Bench.Baselines;
+using Tilequarry.Words.Games;
+using Tilequarry.Words.Lexicon;
+using Tilequarry.Words.Search;
+
+namespace Tilequarry.Bench;
+
+/// <summary>
+/// The rack walk of the unscrambler over "us" (no board letters), against the earlier walk in the same
+/// run: on every core and on one core (affinity), with the thread rule of the search and forced onto
+/// one thread.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[Config(typeof(Cores))]
+public class RackWalkBench
+{
+    private WordGraph _graph = null!;
+    private EarlierRackWalk _earlier = null!;
+
+    /// <summary>The racks: seven tiles; six, seven and twelve with two or three wildcards.</summary>
+    [Params("retinas", "retina__", "aeinrst___", "aeinrstlodcu___")]
+    public string Rack { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _graph = WordGraphBuilder.Build(WordListFile.Read(Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt")));
+        _earlier = new EarlierRackWalk(_graph, TileValues.Wwf);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int Earlier()
+    {
+        using WordHits hits = _earlier.Find(Rack);
+        return hits.Count;
+    }
+
+    [Benchmark]
+    public int Lean()
+    {
+        using WordHits hits = Unscrambler.Find(_graph, new RackQuery { Tiles = Rack }, TileValues.Wwf);
+        return hits.Count;
+    }
+
+    [Benchmark]
+    public int LeanOneThread()
+    {
+        using WordHits hits = Unscrambler.Find(_graph, new RackQuery { Tiles = Rack }, TileValues.Wwf, threads: false);
+        return hits.Count;
+    }
+
+    private sealed class Cores : ManualConfig
+    {
+        public Cores()
+        {
+            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(12).WithId("all-cores"));
+            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(12).WithAffinity(1).WithId("one-core"));
+        }
+    }
+}
