@@ -163,7 +163,8 @@ public class AdvancedSearchController : Component, IStateDumpSection
     /// <summary>The results start under the panel's lower edge, or at their own place while the panel is hidden.</summary>
     private void FollowResults()
     {
-        if (resultsRT is null || advancedSearchPanelRT is null)
+        // a modal that borrowed the results lays them out itself
+        if (resultsRT is null || advancedSearchPanelRT is null || !ReferenceEquals(resultsRT.Object.Parent, Object.Parent))
         {
             return;
         }

@@ -249,4 +249,23 @@ public static class HelperModalsView
         help.swipeDetector = panel.AddComponent<SwipeDetector>();
         return help;
     }
+
+    // ----------------------------------------------------------- related forms
+
+    /// <summary>The related-forms modal, which borrows <paramref name="results"/> (the screen's results area with its list, spinner and error panel).</summary>
+    public static ModalRelatedForms BuildRelatedForms(ScreenParts parts, SceneObject results, WordsResultsController list, SceneObject spinner, SceneObject error, SceneObject scrollerPanel)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        var panel = Panel(parts, "ModalRelatedForms");
+        var modal = panel.AddComponent<ModalRelatedForms>();
+        modal.resultsHolder = ScreenKit.Fill(panel, "Results");
+        modal.panelResults = results;
+        modal.tileQuarryTab = results.Parent;
+        modal.wordsResultsController = list;
+        modal.loadingSpinner = spinner;
+        modal.errorPanel = error;
+        modal.scrollerPanel = scrollerPanel;
+        modal.searchAction = parts.SearchAction;
+        return modal;
+    }
 }

@@ -240,8 +240,9 @@ public class WordsResultsController : Component, IRecyclingListSource
         logic.ClearData();
         if (scroller is not null)
         {
-            scroller.ScrollPosition = 0;
+            // the list learns that its rows are gone before it moves, so a scrolled list never asks for a row that left
             scroller.ReloadData();
+            scroller.ScrollPosition = 0;
         }
     }
 

@@ -17,7 +17,7 @@ public class ModalMainMenuController : ModalController
         new(Category.ReportInvalidWord, typeof(ModalReportInvalidWord)),
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
-        new(Category.RelatedForms, typeof(Modal)),
+        new(Category.RelatedForms, typeof(ModalRelatedForms)),
         new(Category.Article, typeof(Modal)),
         new(Category.WordDefinition, typeof(ModalDefinition)),
         new(Category.SavedWords, typeof(Modal)),

@@ -125,6 +125,7 @@ public static class MainMenuScene
             field!.onInputUpdated += _ => screen.action?.OnInputUpdated(false);
         }
         HelperModalsView.Put(helperParts, ModalController.Category.AdvancedSearchHelp, HelperModalsView.BuildAdvancedSearchHelp(helperParts).Object);
+        HelperModalsView.Put(helperParts, ModalController.Category.RelatedForms, HelperModalsView.BuildRelatedForms(helperParts, results, controller, spinner, error, panelResults).Object);
 
         var options = OptionsMenuView.Build(root, controller, HeaderHeight);
         options.modalController = modals;

@@ -1,0 +1,96 @@
+using App.Tests.Search;
+using App.Tests.SearchScreen;
+using Quillbrook;
+using Category = ModalController.Category;
+
+namespace App.Tests.Helpers;
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class RelatedFormsTests(WordServiceFixture service)
+{
+    [Theory]
+    [InlineData("tin", "Words containing Tin")]
+    [InlineData("RETINA", "Words containing Retina")]
+    [InlineData("a", "Words containing A")]
+    [InlineData("", "Words containing ")]
+    public void The_title_names_the_word_with_a_capital(string word, string title) =>
+        Assert.Equal(title, ModalRelatedForms.TitleFor(word));
+
+    private static List<string> Words(SearchScreenHost screen) =>
+        screen.Results.logic!.data.OfType<WordRowContent>().Select(w => w.wordName).ToList();
+
+    [Fact]
+    public void Closing_related_forms_gives_back_the_list_its_sort_and_its_scroll_position()
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "scrabble"));
+        Assert.True(screen.Search("RETINAS"));
+        screen.Results.SortButtonPressed(SearchCategory.AlphabeticInverse);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData() && screen.Results.logic.searchSettings.searchCategory == SearchCategory.AlphabeticInverse));
+        var list = screen.Results.scroller!;
+        list.ScrollPosition = 300;
+        screen.Host.Step(2);
+        var before = Words(screen);
+        var total = screen.Results.totalWordsText!.Text;
+        float scroll = list.ScrollPosition;
+
+        screen.Modals.ShowModalPanel(Category.RelatedForms, "tin", null, false, Modal.HeaderType.Back);
+        screen.Host.Step();
+        var modal = (ModalRelatedForms)screen.Modals.GetPanel(Category.RelatedForms)!;
+        Assert.True(modal.IsListBorrowed);
+        Assert.Equal("Words containing Tin", screen.Modals.modalCategoryTitle!.Text);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData()));
+        var related = Words(screen);
+        Assert.NotEmpty(related);
+        Assert.All(related, w => Assert.Contains("tin", w, StringComparison.OrdinalIgnoreCase));
+        Assert.True(screen.Results.panelResults!.ActiveInHierarchy);
+        screen.Save("related-forms-tin");
+
+        screen.Host.Back();
+        screen.Host.Step(3);
+        Assert.False(screen.Modals.IsModalShown());
+        Assert.False(modal.IsListBorrowed);
+        Assert.Null(modal.lastModels);
+        Assert.Equal(before, Words(screen));
+        Assert.Equal(total, screen.Results.totalWordsText!.Text);
+        Assert.Equal(SearchCategory.AlphabeticInverse, screen.Results.logic!.searchSettings.searchCategory);
+        Assert.Equal(scroll, list.ScrollPosition, 1);
+        Assert.True(screen.Results.panelResults!.ActiveInHierarchy);
+        screen.Save("related-forms-closed");
+    }
+
+    [Fact]
+    public void A_word_no_other_word_contains_says_so_and_the_list_comes_back()
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
+        Assert.True(screen.Search("QUIZ"));
+        var before = Words(screen);
+        screen.Modals.ShowModalPanel(Category.RelatedForms, "zzzxq", null, false, Modal.HeaderType.Back);
+        Assert.True(screen.WaitFor(() => screen.Screen.IsErrorPanelShown));
+        Assert.Contains("There are no related words for this word.", screen.Screen.textError!.Text, StringComparison.Ordinal);
+        Assert.True(screen.Screen.errorPanel!.ActiveInHierarchy, "the message shows inside the modal");
+        screen.Modals.HideModal();
+        screen.Host.Step(2);
+        Assert.False(screen.Screen.IsErrorPanelShown);
+        Assert.Equal(before, Words(screen));
+    }
+
+    [Fact]
+    public void Over_a_board_solver_answer_the_board_comes_back_too()
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
+        Assert.True(screen.Search("RETINAS"));
+        var logic = screen.Results.logic!;
+        // as a board search leaves it: its type and the board in the shared model
+        logic.searchSettings.type = SearchSettings.Type.ocr_board;
+        WordsResultsLogic.clientModel.board = new BoardModel { width = 2, height = 1, rows = ["A,B"] };
+        var before = Words(screen);
+
+        screen.Modals.ShowModalPanel(Category.RelatedForms, "tin", null, false, Modal.HeaderType.Back);
+        Assert.True(screen.WaitFor(() => logic.HasData()));
+        Assert.Null(WordsResultsLogic.clientModel.board);
+        screen.Host.Back();
+        screen.Host.Step(2);
+        Assert.Equal(before, Words(screen));
+        Assert.Equal(["A,B"], WordsResultsLogic.clientModel.board!.rows);
+    }
+}
