@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Tilequarry.Server.Http;
+using Tilequarry.Server.Middleware;
 
 namespace Tilequarry.Server.BoardSolver;
 
@@ -43,6 +44,6 @@ public static class BoardSolverRoutes
             {
                 return ServerJson.Ok(BoardSolverAnswer.Refused(e.Message));
             }
-        });
+        }).HeavyWork("board");
     }
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Tilequarry.Server.Middleware;
 
 namespace Tilequarry.Server.Definitions;
 
@@ -45,7 +46,7 @@ public static class DefinitionRoutes
                 ? definitions.Define(normalized, AudioBase(request))
                 : DefinitionBuilder.NotFound(normalized);
             return Results.Json(answer, Json, "application/json; charset=utf-8");
-        });
+        }).HeavyWork("speech");
 
         routes.MapMethods(PronunciationsPath + "{word}.wav", [HttpMethods.Get, HttpMethods.Head],
             async (string word, CancellationToken cancel) =>
@@ -60,7 +61,7 @@ public static class DefinitionRoutes
                 return path is null
                     ? Results.Json(new { errors = "No recording is available." }, Json, "application/json; charset=utf-8", StatusCodes.Status404NotFound)
                     : Results.File(path, "audio/wav");
-            });
+            }).HeavyWork("speech");
     }
 
     private static Uri AudioBase(HttpRequest request) =>

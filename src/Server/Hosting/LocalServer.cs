@@ -76,6 +76,7 @@ public static class LocalServer
         string? cacheFolder = options.ResolveIndexCacheDirectory();
         var services = new ServerServices(options, new LexiconStore(catalog, cacheFolder is null ? null : new IndexCache(cacheFolder)));
         builder.Services.AddServerServices(services);
+        builder.Services.AddHeavyWorkLimits(options);
         foreach (FaultRule rule in options.Faults)
         {
             services.Faults.Add(rule);
@@ -97,6 +98,7 @@ public static class LocalServer
         app.UseMiddleware<ErrorMiddleware>();
         app.UseMiddleware<HostCheckMiddleware>();
         app.UseRouting();
+        app.UseRateLimiter();
         if (options.EnableFaultInjection)
         {
             app.UseMiddleware<FaultInjectionMiddleware>();

@@ -31,6 +31,15 @@ public sealed class LocalServerOptions
     /// </summary>
     public TimeSpan WorkTimeBudget { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// Heavy requests of one class (boards, large racks, speech) worked on at once; the others wait
+    /// in a queue of <see cref="HeavyQueue"/>. Light requests never wait for them.
+    /// </summary>
+    public int HeavyConcurrency { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+
+    /// <summary>Heavy requests of one class that wait for their turn; one more answers 429.</summary>
+    public int HeavyQueue { get; set; } = 128;
+
     /// <summary>Folder of the server's read-only data (word lists, articles, settings); default: "data" beside the assembly.</summary>
     public string? ContentDirectory { get; set; }
 

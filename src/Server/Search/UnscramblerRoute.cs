@@ -26,6 +26,17 @@ internal static class UnscramblerRoute
     /// </summary>
     public static readonly int RackParallelism = Math.Max(1, Environment.ProcessorCount / 4);
 
+    /// <summary>
+    /// A rack walked in parallel, or one with two wildcards or more (the extended results add one):
+    /// such requests wait their turn among the heavy ones. A short rack never waits.
+    /// </summary>
+    public static bool IsHeavy(HttpRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        string tiles = request.Query["tiles"].ToString();
+        return tiles.Length >= Unscrambler.ParallelFromTiles || tiles.Count(c => c == '_') >= 2;
+    }
+
     public static IResult Handle(HttpRequest request, ServerServices services)
     {
         // The word list loads (on first use) outside the time budget, which is for the search.
