@@ -60,7 +60,8 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
     [InlineData("cat", false)]
     [InlineData("ca_", false)]
     [InlineData("c__", true)]
-    [InlineData("abcdefg", true)]
+    [InlineData("abcdefg", false)]
+    [InlineData("abcdefgh", true)]
     [InlineData("abcdefghijkl___", true)]
     public void Long_racks_and_many_wildcards_are_heavy(string tiles, bool heavy)
     {

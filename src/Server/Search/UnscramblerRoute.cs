@@ -26,15 +26,18 @@ internal static class UnscramblerRoute
     /// </summary>
     public static readonly int RackParallelism = Math.Max(1, Environment.ProcessorCount / 4);
 
+    /// <summary>Racks of this many tiles or more are heavy work.</summary>
+    public const int HeavyFromTiles = 8;
+
     /// <summary>
-    /// A rack walked in parallel, or one with two wildcards or more (the extended results add one):
-    /// such requests wait their turn among the heavy ones. A short rack never waits.
+    /// A long rack, or one with two wildcards or more (the extended results add one): such requests
+    /// wait their turn among the heavy ones. A short rack never waits.
     /// </summary>
     public static bool IsHeavy(HttpRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
         string tiles = request.Query["tiles"].ToString();
-        return tiles.Length >= Unscrambler.ParallelFromTiles || tiles.Count(c => c == '_') >= 2;
+        return tiles.Length >= HeavyFromTiles || tiles.Count(c => c == '_') >= 2;
     }
 
     public static IResult Handle(HttpRequest request, ServerServices services)
