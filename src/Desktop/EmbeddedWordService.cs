@@ -34,6 +34,18 @@ public static class EmbeddedWordService
         }
     }
 
+    /// <summary>The embedded server when it runs (tests change its settings through it), else null.</summary>
+    public static LocalServerHandle? Running
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                return s_server;
+            }
+        }
+    }
+
     /// <summary>Environment variable with the country the embedded IP lookup answers (two letters); without it, the locale's region.</summary>
     public const string CountryVariable = "TILEQUARRY_COUNTRY";
 

@@ -42,13 +42,26 @@ public static class AppStartup
         analytics.preferences = services.Require<IPreferenceStore>();
         analytics.sink ??= new AnalyticsEventLog(runtime.DataDirectory);
         analytics.isSdkReady = () => true;
+        // applied from the cached or built-in values at once, then fetched from the settings route
+        services.Get(() => RemoteSettingProvider.ForLocalServer(runtime.Http, () => address.Address, runtime.DataDirectory));
+        services.Get(() => new AdMediationController());
+        services.Get(() => new OCRInit(runtime.DataDirectory, OCRDataFiles.Default(runtime.ResourceRoot)));
     }
 
-    /// <summary>Services that start before the first scene: made outside any scene build, so that the selected game is read before the first screen asks.</summary>
+    /// <summary>
+    /// Services that start before the first scene: made outside any scene build, so that the selected
+    /// game is read before the first screen asks; the network monitor and the ad controller follow
+    /// every scene load.
+    /// </summary>
     private static void StartServices(Runtime runtime)
     {
         _ = GameSelector.Instance;
         _ = UserSettings.Instance;
+        var monitor = runtime.CreateObject(nameof(NetworkMonitor));
+        runtime.KeepAcrossLoads(monitor);
+        monitor.AddComponent<NetworkMonitor>();
+        runtime.Services.Require<AdMediationController>()
+            .Attach(runtime, Preferences.Store.HasKey(GameSelector.SelectedGameIdKey));
     }
 
     public static void RegisterScenes(Runtime runtime)

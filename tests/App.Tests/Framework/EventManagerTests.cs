@@ -51,6 +51,28 @@ public class EventManagerTests
         Assert.Equal(heard ? 1 : 0, calls.Count);
     }
 
+    [Theory]
+    [InlineData(EventType.NetworkReachabilityUpdate, "none", true)]
+    [InlineData(EventType.GameChanged, "bool", true)]
+    [InlineData(EventType.SignOut, "login", true)]
+    [InlineData(EventType.GameChanged, "modal", true)]
+    [InlineData(EventType.DialogShown, "none", true)]
+    [InlineData(EventType.GameChanged, "none", false)]
+    [InlineData(EventType.DialogShown, "modal", false)]
+    [InlineData(EventType.NetworkReachabilityUpdate, "bool", false)]
+    public void A_raise_with_an_argument_its_kind_does_not_carry_is_reported_as_an_error(EventType kind, string overload, bool reported)
+    {
+        using var fw = new FrameworkHost();
+        switch (overload)
+        {
+            case "none": DispatchEvent(kind); break;
+            case "modal": DispatchEvent(kind, ModalController.Category.Shop); break;
+            case "login": DispatchEvent(kind, GoogleLogin.LoginState.Logged); break;
+            default: DispatchEvent(kind, true); break;
+        }
+        Assert.Equal(reported ? 1 : 0, fw.Count(Log.Level.Error, kind + " was raised with"));
+    }
+
     [Fact]
     public void Dispatch_without_handlers_does_nothing()
     {

@@ -166,8 +166,11 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
         Assert.True(WaitFor(h, () => Scene(h) == SceneNames.LandingScreen));
         var landing = h.Runtime.FindFirst<LandingScreenController>()!;
         Assert.False(h.Runtime.FindFirst<ModalLandingController>()!.IsModalShown());
-        Assert.Equal(1, landing.Layout!.ButtonCount);
-        Assert.Equal(Game.LandingButtonType.Unscrambler, GameSelector.Instance!.SelectedGame.landingButtonTypes[landing.Layout.Entries[0]]);
+        // the composition root starts the OCR set-up, so the board solver sits beside the unscrambler
+        Assert.Equal(2, landing.Layout!.ButtonCount);
+        var types = GameSelector.Instance!.SelectedGame.landingButtonTypes;
+        Assert.Equal([Game.LandingButtonType.BoardSolver, Game.LandingButtonType.Unscrambler], landing.Layout.Entries.Select(e => types[e]));
+        Assert.NotEqual(OCRInit.TesseractInitState.NotInitialised, LandingScreenController.ocrInit!.InitState);
         h.Step(5);
         Save(h, "landing-wwf");
         landing.ShowModalSelectGame();

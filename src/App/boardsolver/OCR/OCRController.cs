@@ -109,6 +109,7 @@ public partial class OCRController : Component
     protected override void OnStart()
     {
         ocrModalPanel ??= Runtime.FindFirst<IOCRModal>();
+        searchAction ??= Runtime.FindFirst<SearchScreenView>()?.action;
         LoadConfiguration();
         LoadPreferences();
         LoadLetterSamples();

@@ -41,8 +41,12 @@ public partial class LandingScreenController : Component
 
     public ModalLandingController? modalLandingController;
 
-    /// <summary>The OCR engine set-up, once the board solver provides one; without it no board is supported here.</summary>
-    public static OCRInit? ocrInit;
+    /// <summary>The OCR engine set-up of the runtime (the composition root registers it); without it no board is supported here.</summary>
+    public static OCRInit? ocrInit
+    {
+        get => Tilequarry.Engine.Core.ServiceRegistry.Current.Find<OCRInit>();
+        set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value);
+    }
 
     public const string InfoGlyph = "\uE88E";
     public const string ArrowGlyph = "\uE5C8";

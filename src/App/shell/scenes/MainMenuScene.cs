@@ -131,6 +131,11 @@ public static class MainMenuScene
         options.modalController = modals;
         screen.optionsMenu = options;
 
+        // the scan of a screenshot; the board-solver screen sets its own modal panel
+        var scan = controllerObject.AddComponent<OCRController>();
+        scan.mainInput = input;
+        scan.hideCurrentModal = () => modals.HideModal();
+
         var main = root.AddComponent<MainMenuController>();
         main.mainInput = input;
         main.mainInputGO = inputArea;
