@@ -123,7 +123,7 @@ public sealed class SearchActionTests(WordServiceFixture fixture)
         Assert.EndsWith(WordsResultsLogic.BoardSolverPath, h.Sent.Single(), StringComparison.Ordinal);
         Assert.Equal("ABCDEFG", h.Logic.lastOCRBoardSearchRackLetters);
         // the body has no board, so the service answers why it cannot solve it, and that reason is shown
-        Assert.Contains(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError OcrNoResults The board must be ", StringComparison.Ordinal));
+        Assert.Contains(h.Screen.Calls, c => c.StartsWith("ShowOCRSearchError OcrNoResults The board of Words With Friends must be ", StringComparison.Ordinal));
         Assert.Equal(SearchCategory.Score, h.Logic.searchSettings.searchCategory);
     }
 
