@@ -10,7 +10,7 @@ internal sealed class ShellHost : IDisposable
 {
     private readonly List<(Log.Level Level, string Message)> _log = [];
 
-    public ShellHost(IPreferenceStore? store = null, int width = 540, int height = 960)
+    public ShellHost(IPreferenceStore? store = null, int width = 540, int height = 960, string? dataDirectory = null)
     {
         Store = store ?? PreferenceStore.InMemory();
         Preferences.Use(Store);
@@ -21,7 +21,7 @@ internal sealed class ShellHost : IDisposable
             ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
             FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
             RandomSeed = 7,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-shell-" + Guid.NewGuid().ToString("N")),
+            DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "tq-shell-" + Guid.NewGuid().ToString("N")),
         });
         Log.Written += Record;
     }

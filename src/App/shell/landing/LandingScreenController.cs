@@ -67,6 +67,7 @@ public partial class LandingScreenController : Component
     {
         if (Preferences.Store.HasKey(GameSelector.SelectedGameIdKey))
         {
+            CloudMessaging.Instance?.RegisterForRemoteNotifications();
             UpdateLandingUI();
             var flags = CrossSceneInfo.Instance;
             if (flags.landingLoad.mustOpenMinigamesModal)
@@ -98,6 +99,7 @@ public partial class LandingScreenController : Component
         }
         modalLandingController!.onModalHidden -= OnFirstRunModalHidden;
         AdMediationController.Instance.InitialiseSDK();
+        CloudMessaging.Instance?.RegisterForRemoteNotifications();
         // The welcome gift of a new backend account joins here once the crowns counter exists.
     }
 

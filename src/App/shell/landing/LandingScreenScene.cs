@@ -19,6 +19,7 @@ public static class LandingScreenScene
     public static void Build(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AccountObjects.Place(runtime);
         var root = ScreenKit.Canvas(runtime, "SceneCanvas");
         root.Tag = "SceneCanvas";
         var safe = ScreenKit.Fill(root, "SafeArea");

@@ -28,6 +28,7 @@ public static class MainMenuScene
     {
         _ = scene;
         var runtime = Runtime.RequireCurrent();
+        AccountObjects.Place(runtime);
         var selector = GameSelector.Instance!;
         var game = selector.SelectedGame;
         var root = ScreenKit.Canvas(runtime, "SceneCanvas");

@@ -20,6 +20,7 @@ public static class SplashScene
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.CreateObject("ProjectInit").AddComponent<ProjectInitTQ>();
         runtime.CreateObject("IPInfoRequest").AddComponent<IPInfoRequest>();
+        AccountObjects.Place(runtime);
         // the popup and animation layers build each screen scene's panel and layer as it loads
         runtime.CreateObject("PopupController").AddComponent<PopupController>();
         runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
