@@ -30,7 +30,9 @@ public static class LandingScreenScene
 
         // header: the game switch at the right
         var header = ScreenKit.TopBar(safe, "Header", 0, HeaderHeight);
-        var brand = ScreenKit.Text(header, "Brand", "Tilequarry", 56, Color.White, TextAlign.Left, true, new Vector4(56, 0, 400, 0));
+        var brand = ScreenKit.Text(header, "Brand", "Tilequarry", 56, Color.White, TextAlign.Left, true, new Vector4(170, 0, 400, 0));
+        var menuButton = ScreenKit.Child(header, "MenuButton", new Vector2(0, 0), new Vector2(0, 1));
+        menuButton.Rect.OffsetMax = new Vector2(160, 0);
         _ = brand;
         var switchObject = ScreenKit.Child(header, "SelectGame", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 40, 30));
         switchObject.Rect.OffsetMin = new Vector2(-440, 30);
@@ -108,6 +110,9 @@ public static class LandingScreenScene
         var modals = BuildModalLayer(root);
         controller.modalLandingController = modals;
         controller.topSafeAreaCover = modals.topSafeAreaCover;
+        var sideMenu = SideMenuView.Build(root, modals, menuButton, modals.GetModalObject<ModalSettings>()!);
+        // modals opened from the menu draw over it
+        sideMenu.Object.SetSiblingIndex(modals.Object.SiblingIndex);
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];
@@ -240,6 +245,8 @@ public static class LandingScreenScene
         modals.modalCategoryGo[index] = BuildPicker(layer, modals);
         int miniGames = modals.SupportedCategories.ToList().FindIndex(c => c.category == ModalController.Category.MiniGames);
         modals.modalCategoryGo[miniGames] = MiniGamesModalView.Build(layer, HeaderHeight, root.GetComponent<LandingScreenController>()!);
+        ModalLayerBuilder.Place(modals, ModalController.Category.Settings, SettingsModalView.Build(layer, HeaderHeight).Object);
+        WordContentPanels.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         return modals;
     }

@@ -5,9 +5,9 @@ public class ModalLandingController : ModalController
 {
     private readonly List<CategoryType> categories =
     [
-        new(Category.Settings, typeof(Modal)),
-        new(Category.ReportMissingWord, typeof(Modal)),
-        new(Category.Thanks, typeof(Modal)),
+        new(Category.Settings, typeof(ModalSettings)),
+        new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
+        new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ShareApp, typeof(Modal)),
         new(Category.Article, typeof(Modal)),
         new(Category.SelectGame, typeof(Modal)),
