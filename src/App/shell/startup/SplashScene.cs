@@ -24,6 +24,8 @@ public static class SplashScene
         // the popup and animation layers build each screen scene's panel and layer as it loads
         runtime.CreateObject("PopupController").AddComponent<PopupController>();
         runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
+        // the backend account logs in silently from the start; nothing waits for it
+        runtime.CreateObject("GameBackendController").AddComponent<GameBackendController>();
 
         var root = ViewKit.Canvas(runtime, "SplashCanvas");
         root.Tag = "SceneCanvas";
