@@ -14,7 +14,10 @@ public sealed class BoardSolution
     /// <summary>Plays by score, then valuation, highest first; at most the number asked for.</summary>
     public IReadOnlyList<RankedPlay> Plays { get; }
 
-    /// <summary>Legal plays found in all, including those not kept.</summary>
+    /// <summary>
+    /// Legal plays the solve generated, including those not kept: every legal play with
+    /// <see cref="BoardSolver.Exhaustive"/>, else at least those scoring as much as the last one kept.
+    /// </summary>
     public int TotalPlays { get; }
 
     /// <summary>Index in <see cref="Plays"/> of the play with the best valuation, or -1 without plays.</summary>

@@ -29,13 +29,31 @@ public sealed class BoardSolver
         init => plays.Limit = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
-    /// <summary>Ranks every play; <paramref name="cancel"/> stops the search (an <see cref="OperationCanceledException"/>).</summary>
+    /// <summary>
+    /// Generate every legal play before ranking, instead of only those that can be among the plays
+    /// kept (the answer is the same; the full walk is there to check the other against).
+    /// </summary>
+    public bool Exhaustive { get; init; }
+
+    /// <summary>
+    /// The <paramref name="maxPlays"/> best plays ranked; <paramref name="cancel"/> stops the search
+    /// (an <see cref="OperationCanceledException"/>).
+    /// </summary>
     public BoardSolution Solve(BoardGrid board, Rack rack, int maxPlays = 500, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(rack);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxPlays);
-        generator.Generate(board, rack, plays, cancel);
+        if (Exhaustive)
+        {
+            generator.Generate(board, rack, plays, cancel);
+        }
+        else
+        {
+            // Plays under the score of the last one kept are never ranked, so they need not be found.
+            generator.GenerateBest(board, rack, plays, maxPlays, cancel);
+        }
+
         var total = plays.Count;
         if (total == 0)
         {

@@ -47,6 +47,13 @@ public sealed class MoveGenerator
     private int deficit;
     private int rackTiles;
 
+    // The best-plays walk: how many plays it keeps, the lowest score it still records and the
+    // number of recorded plays per score (scores never exceed the highest anchor bound).
+    private int keep = int.MaxValue;
+    private int floor;
+    private int atOrAboveFloor;
+    private int[] scoreCounts = [];
+
     public MoveGenerator(Gaddag gaddag, ScoringRules rules)
     {
         ArgumentNullException.ThrowIfNull(gaddag);
@@ -70,13 +77,97 @@ public sealed class MoveGenerator
     /// </summary>
     public void Generate(BoardGrid board, Rack rack, PlayList into, CancellationToken cancel = default)
     {
+        if (!Start(board, rack, into, keep: int.MaxValue))
+        {
+            return;
+        }
+
+        foreach (var d in (ReadOnlySpan<Direction>)[Direction.Across, Direction.Down])
+        {
+            var view = LineView.Build(board, d, gaddag, values);
+            for (var l = 0; l < view.Lines; l++)
+            {
+                for (var a = 0; a < view.Length; a++)
+                {
+                    if (view.Squares[(l * view.Length) + a].Anchor)
+                    {
+                        cancel.ThrowIfCancellationRequested();
+                        WalkAnchor(view, d, l, a);
+                    }
+                }
+            }
+        }
+
+        Finish();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with at least every play that can be among the
+    /// <paramref name="keep"/> highest scores, ties at the last kept score included: every play scoring
+    /// at least the <paramref name="keep"/>-th best score is there, and plays below it may be. Anchors
+    /// are walked from the highest score bound down; an anchor whose bound is under the score that
+    /// <paramref name="keep"/> plays found so far reach cannot add a kept play and is skipped, and so are
+    /// all after it. <paramref name="cancel"/> is checked between anchors.
+    /// </summary>
+    public void GenerateBest(BoardGrid board, Rack rack, PlayList into, int keep, CancellationToken cancel = default)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(keep);
+        if (!Start(board, rack, into, keep))
+        {
+            return;
+        }
+
+        Span<int> rackValues = stackalloc int[rackTiles];
+        RackValuesHighFirst(rack, rackValues);
+        var views = new[] { LineView.Build(board, Direction.Across, gaddag, values), LineView.Build(board, Direction.Down, gaddag, values) };
+        var anchors = new List<(int Bound, int View, int Line, int Anchor)>();
+        var highest = 0;
+        for (var v = 0; v < views.Length; v++)
+        {
+            var view = views[v];
+            for (var l = 0; l < view.Lines; l++)
+            {
+                for (var a = 0; a < view.Length; a++)
+                {
+                    if (view.Squares[(l * view.Length) + a].Anchor)
+                    {
+                        var bound = ScoreBound.OfAnchor(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus);
+                        anchors.Add((bound, v, l, a));
+                        highest = Math.Max(highest, bound);
+                    }
+                }
+            }
+        }
+
+        // Highest bound first; among equal bounds the order of the full walk, so that the work is the
+        // same from run to run.
+        anchors.Sort((p, q) => p.Bound != q.Bound ? q.Bound.CompareTo(p.Bound)
+            : p.View != q.View ? p.View.CompareTo(q.View)
+            : p.Line != q.Line ? p.Line.CompareTo(q.Line) : p.Anchor.CompareTo(q.Anchor));
+        scoreCounts = new int[highest + 1];
+        foreach (var (bound, v, l, a) in anchors)
+        {
+            if (bound < floor)
+            {
+                break;
+            }
+
+            cancel.ThrowIfCancellationRequested();
+            WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+        }
+
+        Finish();
+    }
+
+    private bool Start(BoardGrid board, Rack rack, PlayList into, int keep)
+    {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(rack);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
         if (rack.TileCount == 0)
         {
-            return;
+            return false;
         }
 
         output = into;
@@ -89,39 +180,92 @@ public sealed class MoveGenerator
         blanks = rack.Blanks;
         deficit = 0;
         rackTiles = rack.TileCount;
-        foreach (var d in (ReadOnlySpan<Direction>)[Direction.Across, Direction.Down])
+        this.keep = keep;
+        floor = 0;
+        atOrAboveFloor = 0;
+        scoreCounts = [];
+        return true;
+    }
+
+    private void Finish()
+    {
+        output = null!;
+        squares = [];
+        scoreCounts = [];
+    }
+
+    /// <summary>The rack's tile values, highest first; blanks count 0.</summary>
+    private void RackValuesHighFirst(Rack rack, Span<int> into)
+    {
+        var n = 0;
+        for (var c = 0; c < 26; c++)
         {
-            direction = d;
-            var view = LineView.Build(board, d, gaddag, values);
-            squares = view.Squares;
-            length = view.Length;
-            for (line = 0; line < view.Lines; line++)
+            for (var k = 0; k < rack.Count(c); k++)
             {
-                lineBase = line * length;
-                for (anchor = 0; anchor < length; anchor++)
-                {
-                    if (!squares[lineBase + anchor].Anchor)
-                    {
-                        continue;
-                    }
-
-                    cancel.ThrowIfCancellationRequested();
-
-                    // With board letters right of the anchor, the walk starts at the last of them and
-                    // takes them first: they prune the letters tried at the anchor and beyond.
-                    split = anchor;
-                    while (split + 1 < length && squares[lineBase + split + 1].Letter >= 0)
-                    {
-                        split++;
-                    }
-
-                    Gen(split, gaddag.Root, 0, 1, 0, 0);
-                }
+                into[n++] = values[c];
             }
         }
 
-        output = null!;
-        squares = [];
+        while (n < into.Length)
+        {
+            into[n++] = 0;
+        }
+
+        into.Sort();
+        into.Reverse();
+    }
+
+    /// <summary>Every play that covers the anchor from there (none with a tile on an anchor to its left).</summary>
+    private void WalkAnchor(LineView view, Direction d, int l, int a)
+    {
+        direction = d;
+        squares = view.Squares;
+        length = view.Length;
+        line = l;
+        lineBase = l * length;
+        anchor = a;
+
+        // With board letters right of the anchor, the walk starts at the last of them and
+        // takes them first: they prune the letters tried at the anchor and beyond.
+        split = anchor;
+        while (split + 1 < length && squares[lineBase + split + 1].Letter >= 0)
+        {
+            split++;
+        }
+
+        Gen(split, gaddag.Root, 0, 1, 0, 0);
+    }
+
+    /// <summary>
+    /// Whether a play of this score is recorded: always in the full walk; in the best-plays walk only
+    /// at or above the floor, the score that <see cref="keep"/> recorded plays reach, which then rises.
+    /// </summary>
+    private bool Keeps(int score)
+    {
+        if (keep == int.MaxValue)
+        {
+            return true;
+        }
+
+        if (score < floor)
+        {
+            return false;
+        }
+
+        if (score >= scoreCounts.Length)
+        {
+            Array.Resize(ref scoreCounts, score + 1); // a bound is never below a score; this only keeps the walk safe
+        }
+
+        scoreCounts[score]++;
+        atOrAboveFloor++;
+        while (atOrAboveFloor - scoreCounts[floor] >= keep)
+        {
+            atOrAboveFloor -= scoreCounts[floor];
+            floor++;
+        }
+
+        return true;
     }
 
     /// <summary>Puts a letter on square <paramref name="pos"/> of the line, walking from <paramref name="node"/>.</summary>
@@ -262,7 +406,7 @@ public sealed class MoveGenerator
         var score = (mainSum * wordMultiplier) + crossSum + (tiles == rackSize ? allTilesBonus : 0);
         var (x, y) = direction == Direction.Across ? (start, line) : (line, start);
         var len = end - start + 1;
-        if (deficit == 0)
+        if (deficit == 0 && Keeps(score))
         {
             output.Add(x, y, direction, score, tiles, word.AsSpan(start, len));
         }
@@ -323,6 +467,11 @@ public sealed class MoveGenerator
 
     private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB)
     {
+        if (!Keeps(score))
+        {
+            return;
+        }
+
         var letters = scratch.AsSpan(0, len);
         word.AsSpan(start, len).CopyTo(letters);
         letters[blankA - start] |= PlayList.BlankFlag;

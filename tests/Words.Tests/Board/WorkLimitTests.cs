@@ -63,6 +63,6 @@ public class WorkLimitTests
         var limited = new BoardSolver(Lexicon, Wwf) { MaxGeneratedPlays = 20 };
         var error = Assert.Throws<TooManyPlaysException>(() => limited.Solve(board, rack));
         Assert.Equal(20, error.Limit);
-        Assert.Equal(all, new BoardSolver(Lexicon, Wwf) { MaxGeneratedPlays = all }.Solve(board, rack).TotalPlays);
+        Assert.Equal(all, new BoardSolver(Lexicon, Wwf) { MaxGeneratedPlays = all, Exhaustive = true }.Solve(board, rack).TotalPlays);
     }
 }
