@@ -18,13 +18,23 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
     /// <summary>At most this many results wait; beyond it the oldest is dropped with a log line.</summary>
     public const int MaxPending = 500;
 
-    /// <summary>The caller's session the word service asks for: a bearer ticket, or null while there is none.</summary>
-    public static Func<string?> sessionTicket = DefaultTicket;
+    public const string DeviceLoginPath = "/backend/v1/login/device";
+
+    /// <summary>
+    /// The game backend's session ticket, when the app's backend session provides one; without it the manager
+    /// logs the device in itself (the backend's device login) and keeps that ticket until it expires.
+    /// </summary>
+    public static Func<string?>? sessionTicket;
+
+    /// <summary>The backend's answer code of an expired or unknown session.</summary>
+    public const int SessionExpiredCode = 1074;
 
     public WebRequest? webRequest;
     private List<PendingResult> _pending = [];
     private PendingResult? _inFlight;
     private TimerHandle? _retry;
+    private string? _ownTicket;
+    private bool _loggingIn;
 
     /// <summary>The JSON body of a round's result.</summary>
     public sealed class RiftWordStageResult
@@ -42,7 +52,9 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
 
     public int PendingCount => _pending.Count;
 
-    public bool IsSending => _inFlight is not null;
+    public bool IsSending => _inFlight is not null || _loggingIn;
+
+    private string? Ticket => sessionTicket is not null ? sessionTicket() : _ownTicket;
 
     protected override void OnCreated()
     {
@@ -76,24 +88,26 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
 
     public static string BodyOf(int stageId, int wordsSolved) => Json.ToJson(new RiftWordStageResult { stageUid = stageId, words = wordsSolved });
 
-    /// <summary>Sends the oldest waiting result unless a send is under way.</summary>
+    /// <summary>Sends the oldest waiting result unless a send is under way; logs in first when there is no session.</summary>
     public void Pump()
     {
-        if (_inFlight is not null || _pending.Count == 0 || webRequest is null)
+        if (_inFlight is not null || _loggingIn || _pending.Count == 0 || webRequest is null)
         {
             return;
         }
         _retry?.Cancel();
         _retry = null;
+        if (Ticket is not { Length: > 0 } ticket)
+        {
+            LogIn();
+            return;
+        }
         var next = _pending[0];
         _inFlight = next;
         webRequest.Prepare(OnSendRiftWordStageResultCompleted, OnSendRiftWordStageResultFailed);
         webRequest.AddHeader("Content-Type", "application/json");
         webRequest.AddHeader("Idempotency-Key", next.id);
-        if (sessionTicket() is { Length: > 0 } ticket)
-        {
-            webRequest.AddHeader("Authorization", "Bearer " + ticket);
-        }
+        webRequest.AddHeader("Authorization", "Bearer " + ticket);
         webRequest.Post(WordService.BaseUrl + RiftWordsPath, BodyOf(next.stageUid, next.words));
     }
 
@@ -112,9 +126,77 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
     private void OnSendRiftWordStageResultFailed(RequestHandle request, SceneObject requestObject)
     {
         Log.Error("Minigames - OnSendRiftWordStageResultFailed: " + request.Error);
+        var sent = _inFlight;
         _inFlight = null;
+        if (request.responseCode == 400 && CodeOf(request.Text) == SessionExpiredCode)
+        {
+            // the session ended: a new login, then the same result again
+            _ownTicket = null;
+            RetryAfter(0.5f);
+            return;
+        }
+        if (request.responseCode is >= 400 and < 500 and not 408 and not 429 && sent is not null)
+        {
+            // refused for what it is, not for when it was sent: sending it again would block the others
+            Log.Error("Minigames - A result the service refuses is dropped: stage " + sent.stageUid);
+            _pending.RemoveAll(p => p.id == sent.id);
+            SavePending();
+            Pump();
+            return;
+        }
+        RetryAfter(RetrySeconds);
+    }
+
+    private void LogIn()
+    {
+        _loggingIn = true;
+        webRequest!.Prepare(OnLoginCompleted, OnLoginFailed);
+        webRequest.AddHeader("Content-Type", "application/json");
+        webRequest.Post(WordService.BaseUrl + DeviceLoginPath, Json.ToJson(new DeviceLogin { device_id = Utils.GetDeviceId() }));
+    }
+
+    private void OnLoginCompleted(string result, SceneObject requestObject, RequestHandle request)
+    {
+        _loggingIn = false;
+        var answer = Json.FromJson<LoginAnswer>(result);
+        if (answer.IsOk && answer.Value is { ticket.Length: > 0 } login)
+        {
+            _ownTicket = login.ticket;
+            Pump();
+            return;
+        }
+        Log.Error("Minigames - The login answer holds no session");
+        RetryAfter(RetrySeconds);
+    }
+
+    private void OnLoginFailed(RequestHandle request, SceneObject requestObject)
+    {
+        _loggingIn = false;
+        Log.Error("Minigames - Login failed: " + request.Error);
+        RetryAfter(RetrySeconds);
+    }
+
+    private void RetryAfter(float seconds)
+    {
         _retry?.Cancel();
-        _retry = After(RetrySeconds, Pump, realtime: true);
+        _retry = After(seconds, Pump, realtime: true);
+    }
+
+    private static int CodeOf(string text) => Json.FromJson<BackendRefusal>(text ?? "") is { IsOk: true, Value: { } r } ? r.code : 0;
+
+    public sealed class DeviceLogin
+    {
+        public string device_id = "";
+    }
+
+    public sealed class LoginAnswer
+    {
+        public string ticket = "";
+    }
+
+    public sealed class BackendRefusal
+    {
+        public int code;
     }
 
     private static List<PendingResult> LoadPending()
@@ -138,7 +220,4 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
         Preferences.Store.SetString(PendingKey, Json.ToJson(_pending));
         Preferences.Store.Save();
     }
-
-    /// <summary>Until the game backend's session is wired, the device's own id stands for the caller.</summary>
-    private static string? DefaultTicket() => Utils.GetDeviceId();
 }

@@ -23,5 +23,6 @@ internal static class RouteGroups
         Forms.FormsRoutes.Map(routes, services);
         Backend.BackendRoutes.Map(routes, services);
         Reports.ReportRoutes.Map(routes, services);
+        Minigames.MinigameRoutes.Map(routes, services);
     }
 }

@@ -29,6 +29,7 @@ public static class ServerComposition
         container.AddSingleton(_ => ServerDatabase.OpenAsync(shared.Options).GetAwaiter().GetResult());
         container.AddSingleton(_ => BackendConfig.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(p => new BackendStore(p.GetRequiredService<ServerDatabase>(), p.GetRequiredService<BackendConfig>(), shared.Clock));
+        container.AddSingleton(p => new Minigames.MinigameResultStore(p.GetRequiredService<ServerDatabase>(), shared.Clock));
         container.AddSingleton<ISignInTokenVerifier>(p => new SignInAccessTokens(p.GetRequiredService<Accounts.AccountTokens>()));
         container.AddSingleton(_ => SettingsStore.Load(shared.ContentDirectory, shared.DataDirectory));
         container.AddSingleton(_ => new CountrySetting(shared.Options.CountryCode));

@@ -13,5 +13,6 @@ internal static class SchemaMigrations
         Backend.BackendSchema.Accounts,
         Backend.BackendSchema.Ledger,
         Reports.ReportSchema.Reports,
+        Minigames.MinigameSchema.RiftWordResults,
     ];
 }

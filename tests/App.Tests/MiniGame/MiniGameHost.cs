@@ -9,14 +9,11 @@ namespace App.Tests.MiniGame;
 /// <summary>The mini-games scene as the app builds it, in a headless engine on a manual clock, with its own preference store.</summary>
 internal sealed class MiniGameHost : IDisposable
 {
-    private readonly string _serviceUrl;
-
     public MiniGameHost(RiftWordData? data = null, string serviceUrl = "http://127.0.0.1:9", IPreferenceStore? store = null, int width = 540, int height = 960, bool useShippedData = false, bool noLevelData = false)
     {
-        _serviceUrl = WordService.BaseUrl;
-        WordService.BaseUrl = serviceUrl;
         CrossSceneInfo.Instance.Reset();
         Shell = new ShellHost(store, width, height);
+        WordService.BaseUrl = serviceUrl;
         Runtime.Scenes.Register(SceneNames.Minigames, MinigamesScene.Build);
         Runtime.Scenes.Register(SceneNames.LandingScreen, _ => { });
         Runtime.Scenes.LoadNow(SceneNames.Minigames);
@@ -85,7 +82,6 @@ internal sealed class MiniGameHost : IDisposable
     public void Dispose()
     {
         Shell.Dispose();
-        WordService.BaseUrl = _serviceUrl;
         CrossSceneInfo.Instance.Reset();
         TestFolders.Delete(Runtime.DataDirectory);
     }
