@@ -62,6 +62,8 @@ public static class AppStartup
         monitor.AddComponent<NetworkMonitor>();
         runtime.Services.Require<AdMediationController>()
             .Attach(runtime, Preferences.Store.HasKey(GameSelector.SelectedGameIdKey));
+        // the OCR engine starts with the app, so that the board solver is ready when it is opened
+        BoardSolverStartup.Start(runtime);
     }
 
     public static void RegisterScenes(Runtime runtime)
@@ -72,9 +74,10 @@ public static class AppStartup
         runtime.Scenes.Register(global::SceneNames.LandingScreen, LandingScreenScene.Build);
         runtime.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         runtime.Scenes.Register(global::SceneNames.Minigames, MinigamesScene.Build);
+        runtime.Scenes.Register(BoardSolverStartScene.Name, BoardSolverStartScene.Build);
     }
 
     /// <summary>The app's scene names (for the command line).</summary>
     public static IReadOnlyList<string> SceneNames { get; } =
-        [global::SceneNames.Splash, global::SceneNames.Tutorial, global::SceneNames.LandingScreen, MainMenuScene.Name, global::SceneNames.Minigames];
+        [global::SceneNames.Splash, global::SceneNames.Tutorial, global::SceneNames.LandingScreen, MainMenuScene.Name, global::SceneNames.Minigames, BoardSolverStartScene.Name];
 }

@@ -418,7 +418,7 @@ public partial class OCRController : Component
     }
 
     /// <summary>The results logic tells this controller when a board answer arrived.</summary>
-    private void ConnectResultsLogic()
+    public void ConnectResultsLogic()
     {
         if (searchAction is not null)
         {

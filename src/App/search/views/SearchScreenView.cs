@@ -182,10 +182,21 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         scrollerController?.ShowTotalWordsText();
     }
 
-    public void LoadBoard()
-    {
-    }
+    /// <summary>The board-solver modal's drawing of a solved board; set where the modal is built.</summary>
+    public System.Action? onLoadBoard;
 
-    public void ShowOCRSearchError(SearchAction.SearchErrorType type, string message, bool isOcrEditSearch) =>
+    /// <summary>The board-solver modal's error panel for a failed board search; set where the modal is built.</summary>
+    public System.Action<SearchAction.SearchErrorType, string, bool>? onShowOCRSearchError;
+
+    public void LoadBoard() => onLoadBoard?.Invoke();
+
+    public void ShowOCRSearchError(SearchAction.SearchErrorType type, string message, bool isOcrEditSearch)
+    {
+        if (onShowOCRSearchError is { } show)
+        {
+            show(type, message, isOcrEditSearch);
+            return;
+        }
         ShowErrorPanel(SearchAction.ErrorTitle, message);
+    }
 }

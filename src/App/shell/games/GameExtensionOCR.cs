@@ -13,6 +13,9 @@ public class GameExtensionOCR : GameExtension
     public RackConfiguration? rackConfiguration;
     public BoardConfiguration? boardConfiguration;
 
+    /// <summary>The game's tile set with the counts of the board drawn last.</summary>
+    public TileStatsConfiguration? tileStatsConfiguration;
+
     /// <summary>Reads both configurations; a missing or damaged one stays null and is logged by the store.</summary>
     public void Load(ResourceStore resources)
     {

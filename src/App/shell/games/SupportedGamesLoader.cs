@@ -53,6 +53,18 @@ public class SupportedGamesLoader : PersistentSceneSingleton<SupportedGamesLoade
     {
         ArgumentNullException.ThrowIfNull(resources);
         var catalogue = Parse(resources.LoadText(CatalogueResource), resources.LoadText(TileGamesResource), out problems);
+        var tileGames = resources.LoadText(TileGamesResource);
+        foreach (var game in catalogue.AllGames())
+        {
+            if (game.GetExtension(GameExtension.Type.OCR) is GameExtensionOCR withTiles)
+            {
+                withTiles.tileStatsConfiguration = TileStatsConfiguration.FromTileGames(tileGames, game.GetId());
+                if (withTiles.tileStatsConfiguration is null)
+                {
+                    problems.Add($"the tile set of {game.GetId()} is missing from the tile games");
+                }
+            }
+        }
         foreach (var ocr in catalogue.AllGames().SelectMany(g => g.extensions).OfType<GameExtensionOCR>())
         {
             ocr.Load(resources);

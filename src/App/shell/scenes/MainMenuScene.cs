@@ -145,6 +145,9 @@ public static class MainMenuScene
         main.modalController = modals;
         back.Clicked.AddListener(main.GoToLandingScene);
 
+        // the board solver: its modal in the AutoScan slot, reported to by the scan controller
+        BoardSolverScreen.Build(modals, main, scan, input, controller, screen, bubbleLayer);
+
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.inputKeyboard = input;
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];

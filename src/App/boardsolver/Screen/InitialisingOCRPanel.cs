@@ -1,0 +1,68 @@
+using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI.Text;
+
+/// <summary>Shown while the OCR engine starts: a spinner and a text until it is ready, or why it cannot be used.</summary>
+public class InitialisingOCRPanel : Component
+{
+    public const string InitialisingText = "Initialising libraries, please wait...";
+    public const string NotSupportedText = "Sorry, the image recognition library is not supported on this device.";
+    public const string FailedText = "Sorry, the image recognition library cannot be initialised.";
+
+    public SceneObject? spinner;
+    public RichTextLabel? text;
+
+    /// <summary>Runs once the engine is ready.</summary>
+    public System.Action? onInitialised;
+
+    private OCRInit? _init;
+
+    protected override void OnEnabled()
+    {
+        _init = BoardSolverStartup.Start(Runtime);
+        Show(_init.InitState);
+        _init.onTesseractInitStateChanged += Show;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_init is not null)
+        {
+            _init.onTesseractInitStateChanged -= Show;
+        }
+    }
+
+    private void Show(OCRInit.TesseractInitState state)
+    {
+        switch (state)
+        {
+            case OCRInit.TesseractInitState.Initialised:
+                spinner?.SetActive(false);
+                if (_init is not null)
+                {
+                    _init.onTesseractInitStateChanged -= Show;
+                }
+                onInitialised?.Invoke();
+                return;
+            case OCRInit.TesseractInitState.InitialiseNotSupported:
+                SetText(NotSupportedText);
+                spinner?.SetActive(false);
+                return;
+            case OCRInit.TesseractInitState.InitialiseFailed:
+                SetText(FailedText);
+                spinner?.SetActive(false);
+                return;
+            default:
+                SetText(InitialisingText);
+                spinner?.SetActive(true);
+                return;
+        }
+    }
+
+    private void SetText(string value)
+    {
+        if (text is not null)
+        {
+            text.Text = value;
+        }
+    }
+}
