@@ -31,4 +31,56 @@ public sealed class BoardSolverScreenTests(WordServiceFixture fixture)
         Assert.Equal(6, h.Panel.RackViews.Count(v => v.Object.ActiveSelf));
         Assert.False(h.Modal.resultsOverlay!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_square_edited_with_the_keyboard_is_solved_again_and_the_plays_change()
+    {
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl);
+        Assert.True(h.DropAndSolve(BoardSolverHost.Screen("phone-1080x2220")));
+        var before = h.Model.bestPlayViews.Select(e => e.boardWord.word + e.boardWord.score).ToList();
+        h.Host.Tap(h.Panel.editButtonGO!);
+        h.Host.Step(2);
+        Assert.Equal(BoardEditState.Idle, h.Model.EditState);
+        // the top-left corner square, typed on the computer's keyboard
+        h.Host.Tap(h.Panel.SquareViews[0].Object);
+        h.Host.Step(2);
+        Assert.Equal(BoardEditState.BoardTileSelected, h.Model.EditState);
+        h.Host.Type("Z");
+        h.Host.Step(2);
+        Assert.Equal("Z", h.Model.GetCurrentBoardRows()![0].Split(',')[0]);
+        Assert.True(h.Model.keyboard.searchEnabled);
+        h.Save("board-solver-editing");
+        h.Host.PressKey(Tilequarry.Engine.Input.Key.Enter);
+        h.Host.Step();
+        Assert.True(h.WaitFor(() => h.Model.isLoaded && !h.Modal.resultsOverlay!.ActiveSelf), "the edited board was not solved");
+        Assert.Equal(BoardEditState.NotEditing, h.Model.EditState);
+        Assert.Equal("Z", h.Model.GetCurrentBoardRows()![0].Split(',')[0]);
+        Assert.NotEqual(before, h.Model.bestPlayViews.Select(e => e.boardWord.word + e.boardWord.score).ToList());
+    }
+
+    [Fact]
+    public void Tile_stats_of_the_solved_board_list_what_is_left_with_a_chart()
+    {
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl);
+        Assert.True(h.DropAndSolve(BoardSolverHost.Screen("phone-1080x2220")));
+        h.Host.Tap(h.Panel.tileStatsButtonGO!);
+        h.Host.Step(3);
+        var stats = h.Runtime.FindFirst<ModalTileStats>()!;
+        Assert.True(stats.Object.ActiveInHierarchy);
+        Assert.Equal(1, stats.tutorialStep);
+        stats.OnTutorialNextStepTapped();
+        stats.OnTutorialNextStepTapped();
+        Assert.Equal(1, h.Store.GetInt(ModalTileStats.PanelTutorialCompletedKey));
+        h.Host.Step(2);
+        h.Save("board-solver-tile-stats");
+        var set = stats.Configuration!;
+        // two Qs seen (board and rack) of the one in the bag: counted once
+        Assert.Equal(0, set.tileStats.Single(s => s.letter == "Q").Remaining);
+        Assert.Equal(set.tileStats.Sum(s => s.currentAmount), set.tilesInPlay);
+        Assert.Equal(SearchCategory.Score, set.SortCategory);
+        Assert.True(set.tileStats.Zip(set.tileStats.Skip(1)).All(p => p.First.chanceToDraw >= p.Second.chanceToDraw));
+        stats.SortButtonPressed(SearchCategory.Alphabetic);
+        Assert.Equal("A", set.tileStats[0].letter);
+        Assert.Equal((int)SearchCategory.Alphabetic, h.Store.GetInt(TileStatsConfiguration.SortPreferenceKey));
+    }
 }

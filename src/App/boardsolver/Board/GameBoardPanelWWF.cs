@@ -48,7 +48,7 @@ public partial class GameBoardPanelWWF : GameBoardPanel, IKeyboardListener
 
     /// <summary>The bottom block's heights: with the best plays, and in edit mode with the keyboard.</summary>
     public float bottomHeight = 420;
-    public float bottomHeightEditing = 980;
+    public float bottomHeightEditing = 880;
 
     // ---- collaborators ----
     public OCRController? ocrController;

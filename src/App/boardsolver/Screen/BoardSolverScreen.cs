@@ -60,6 +60,7 @@ public static class BoardSolverScreen
             + "the newest picture of your screenshots folder is read at once. You can also drop a PNG or JPEG file on this window, or use Import screenshot.", null, null);
         panel.Object.SetActive(true);
 
+        ModalTileStats.Build(modals);
         var index = IndexOf(modals, ModalController.Category.AutoScan);
         modals.modalCategoryGo[index] = panelObject;
         panelObject.SetActive(false);
@@ -161,6 +162,10 @@ public static class BoardSolverScreen
         var hidden = ScreenKit.Child(root, "HiddenBoardInput", Vector2.Zero, Vector2.Zero).AddComponent<InputNoKeyboard>();
         hidden.inputFieldType = InputNoKeyboard.InputFieldType.Hidden;
         KeyboardView.Build(keyboardArea, hidden, bubbleLayer);
+        // the edit hint stands where the keyboard's own hints would
+        hidden.keyboardHintPanel?.SetActive(false);
+        hidden.keyboardHintPanel = null;
+        hidden.keyboardHint = [];
         hidden.SetVirtualKeyboardVisible(false, false);
         panel.hiddenInputfield = hidden;
         panel.previousInput = mainInput;
