@@ -62,8 +62,6 @@ public static class AppStartup
         monitor.AddComponent<NetworkMonitor>();
         runtime.Services.Require<AdMediationController>()
             .Attach(runtime, Preferences.Store.HasKey(GameSelector.SelectedGameIdKey));
-        // the OCR engine starts with the app, so that the board solver is ready when it is opened
-        BoardSolverStartup.Start(runtime);
     }
 
     public static void RegisterScenes(Runtime runtime)

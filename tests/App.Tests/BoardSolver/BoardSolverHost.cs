@@ -39,11 +39,16 @@ internal sealed class BoardSolverHost : IDisposable
         });
         Directory.CreateDirectory(Host.Runtime.DataDirectory);
         AppStartup.Configure(Host.Runtime, serviceUrl);
-        Assert.True(WaitFor(() => BoardSolverStartup.IsReady, step: true), "the OCR engine did not start");
         Host.Runtime.Scenes.LoadNow(BoardSolverStartScene.Name);
         Assert.True(WaitFor(() => Runtime.FindFirst<ModalOCR>() is { } m && m.Object.ActiveInHierarchy), "the board solver did not open");
+        // an engine of this host's own: the run's shared one may be closed by other tests meanwhile
+        _engine = new TesseractWrapper_And();
+        Assert.True(_engine.Init("eng", Path.Combine(Host.Runtime.DataDirectory, "tessdata")), "the OCR engine did not start");
+        Ocr.textReader = _engine;
         Host.Step(3);
     }
+
+    private readonly TesseractWrapper_And _engine;
 
     public HeadlessHost Host { get; }
 
@@ -102,6 +107,7 @@ internal sealed class BoardSolverHost : IDisposable
         var data = Host.Runtime.DataDirectory;
         Host.Runtime.Http.StopAll();
         Host.Dispose();
+        _engine.Dispose();
         CrossSceneInfo.Instance.Reset();
         TestFolders.Delete(data);
     }

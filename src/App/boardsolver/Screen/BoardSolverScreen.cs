@@ -171,7 +171,8 @@ public static class BoardSolverScreen
         panel.previousInput = mainInput;
 
         panel.openDialog = (title, message, accept, neutral, decline, answer) => ThreeButtonDialog.Show(root, title, message, accept, neutral, decline, answer);
-        panel.onShowWordOptions = play => BoardSolverHooks.ShowWordOptions?.Invoke(play);
+        // the word-options sheet of a play
+        panel.onShowWordOptions = play => modal.searchScreen?.optionsMenu?.ShowWordOptions(play.ConvertToWordRowContent());
         panel.sendTileWhizAvailable = AnalyticsManager.Instance.SendTileWhizAvailableEvent;
         panel.sendTileWhizUsage = play => AnalyticsManager.Instance.SendTileWhizUsageEvent(string.Join(",", (play.reasons ?? []).Select(r => r.id)));
         panel.sendTutorialStep = step => AnalyticsManager.Instance.SendTutorialOCRStepEvent(step);

@@ -11,7 +11,7 @@ using Action = System.Action;
 /// the window's return to the front, a dropped file or the import picker), asks the scan controller to do it,
 /// shows the error, zoom-error and help panels around the board, and hands a solved board to the game's panel.
 /// </summary>
-public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IStateDumpSection
+public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptionsTarget, IStateDumpSection
 {
     public const string Title = "Board Solver";
     public const string ScanErrorText = "We could not read the board in this screenshot. Make sure it shows the whole board and your rack, not zoomed in.";
