@@ -42,6 +42,9 @@ public sealed class CrossSceneInfo : Singleton<CrossSceneInfo>
     {
         public bool whatsNewAlreadyShown;
         public bool mustMaintainAdvancedSearchCollapsed;
+
+        /// <summary>The Wordscapes levels revealed whole with the reveal button in this run.</summary>
+        public List<int> revealedWordscapesLevels = [];
     }
 
     public LandingLoad landingLoad = new();

@@ -268,4 +268,37 @@ public static class HelperModalsView
         modal.searchAction = parts.SearchAction;
         return modal;
     }
+
+    // ------------------------------------------------------------ daily puzzle
+
+    /// <summary>The Wordscapes daily-puzzle banner at <paramref name="top"/> under <paramref name="root"/>, hidden until the screen shows it.</summary>
+    public static WordscapesDailyPuzzleBannerController BuildDailyPuzzleBanner(SceneObject root, float top, Func<SearchAction?> searchAction)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var banner = Row(root, "WordscapesDailyPuzzle", top, 260);
+        // built hidden: the controller starts once its views are set
+        banner.SetActive(false);
+        var image = ScreenKit.Panel(banner, Color.White);
+        var controller = banner.AddComponent<WordscapesDailyPuzzleBannerController>();
+        controller.bannerImage = image;
+        controller.searchAction = searchAction;
+        ScreenKit.Text(ScreenKit.TopBar(banner, "Title", 26, 72), "Text", "DAILY PUZZLE", 56, Color.White, TextAlign.Left, true, new Vector4(44, 0, 340, 0));
+        controller.dateText = ScreenKit.Text(ScreenKit.TopBar(banner, "Date", 100, 56), "Text", "", 42, Color.White, TextAlign.Left, false, new Vector4(44, 0, 340, 0));
+        var select = ScreenKit.Child(banner, "Select", new Vector2(0, 0), new Vector2(0, 0));
+        select.Rect.Pivot = Vector2.Zero;
+        select.Rect.AnchoredPosition = new Vector2(44, 24);
+        select.Rect.SizeDelta = new Vector2(300, 70);
+        var (selectButton, _, _) = TextButton(select, "Button", "SOLVE", Color.White, new Color(0.086f, 0.522f, 0.243f, 1), 40);
+        selectButton.Clicked.AddListener(controller.OnUnlockClicked);
+        controller.selectButton = selectButton;
+        var unlock = ScreenKit.Child(banner, "Unlock", new Vector2(0, 0), new Vector2(0, 0));
+        var (unlockButton, _, _) = TextButton(unlock, "Button", "", Color.White, Color.White);
+        controller.unlockButton = unlockButton;
+        // the whole banner takes the tap too
+        var whole = banner.AddComponent<Button>();
+        whole.TargetGraphic = image;
+        whole.Clicked.AddListener(controller.OnUnlockClicked);
+        banner.SetActive(false);
+        return controller;
+    }
 }

@@ -21,6 +21,9 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
     /// <summary>The fold-out with the starts-with, contains and ends-with inputs; none on screens without it.</summary>
     public AdvancedSearchController? advancedSearchController;
 
+    /// <summary>The Wordscapes daily-puzzle banner; any search hides it.</summary>
+    public WordscapesDailyPuzzleBannerController? wsDailyPuzzleController;
+
     /// <summary>Stretches the results panel once rows are loaded.</summary>
     public DynamicResultsLayoutAction? resultsAction;
 
@@ -55,7 +58,12 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
 
     public void SetSearchTypeRegular()
     {
-        if (scrollerController?.logic is { } logic)
+        if (action is not null)
+        {
+            // also ends the game selector's daily-puzzle mode
+            action.SetSearchType(SearchSettings.Type.regular);
+        }
+        else if (scrollerController?.logic is { } logic)
         {
             logic.searchSettings.type = SearchSettings.Type.regular;
         }
@@ -125,9 +133,7 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         inputComponent?.SetSearchKeyNumericEnabled(enabled);
     }
 
-    public void HideDailyPuzzleBanner()
-    {
-    }
+    public void HideDailyPuzzleBanner() => wsDailyPuzzleController?.Object.SetActive(false);
 
     public void HideKeyboard() => inputComponent?.SetVirtualKeyboardVisible(false, false);
 

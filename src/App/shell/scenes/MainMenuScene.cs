@@ -137,11 +137,26 @@ public static class MainMenuScene
         scan.mainInput = input;
         scan.hideCurrentModal = () => modals.HideModal();
 
+        var levelBoard = LevelBoardView.Build(panelResults, TableHeaderHeight + TabStripHeight, root, () => screen.action);
+        controller.resultsTabController.boardController = levelBoard;
+        controller.Reloaded += action =>
+        {
+            if (action == WordsResultsLogic.ResultsCellAction.None)
+            {
+                levelBoard.OnResultsChanged();
+            }
+        };
+
+        var banner = HelperModalsView.BuildDailyPuzzleBanner(root, ResultsTop + 40, () => screen.action);
+        banner.Object.SetSiblingIndex(results.SiblingIndex + 1);
+        screen.wsDailyPuzzleController = banner;
+
         var main = root.AddComponent<MainMenuController>();
         main.mainInput = input;
         main.mainInputGO = inputArea;
         main.headerTitleText = title;
         main.headerSeparator = separator;
+        main.wsDailyPuzzleController = banner.Object;
         main.modalController = modals;
         back.Clicked.AddListener(main.GoToLandingScene);
 
