@@ -297,13 +297,14 @@ public partial class LandingScreenController : Component
 
     public void ShowRules()
     {
-        var game = SelectedGame;
-        if (!string.IsNullOrEmpty(game.rulesUrl))
-        {
-            Utils.OpenURL(game.rulesUrl);
-        }
+        modalLandingController?.ShowModalPanel(ModalController.Category.Rules, "", SelectedGame, false, Modal.HeaderType.Back);
         AnalyticsManager.Instance.SendRulesOpenEvent();
     }
+
+    /// <summary>The row with the help and articles buttons.</summary>
+    public SceneObject? helpAndArticlesGO;
+
+    public void ShowModalFAQ() => ShowModal(ModalController.Category.FAQ);
 
     public void ShowSavedWords()
     {

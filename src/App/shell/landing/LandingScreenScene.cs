@@ -100,6 +100,11 @@ public static class LandingScreenScene
         SecondaryButton(secondary, "Support", "\uE0BE", "Contact us", 1, controller.Email);
         SecondaryButton(secondary, "Rate", "\uE838", "Rate the app", 2, controller.Rate);
         SecondaryButton(secondary, "MiniGames", "\uE338", "Mini-games", 3, controller.ShowModalMiniGames);
+        var more = ScreenKit.Child(safe, "MoreButtons", new Vector2(0, 0), new Vector2(1, 0));
+        more.Rect.OffsetMin = new Vector2(60, 320);
+        more.Rect.OffsetMax = new Vector2(-60, 440);
+        SecondaryRowButton(more, "Help", "\uE887", "Help", 0, 2, controller.ShowModalFAQ);
+        controller.helpAndArticlesGO = more;
 
         controller.landingHeaderGO = header;
         controller.mainButtonsGO = main;
@@ -218,6 +223,21 @@ public static class LandingScreenScene
 
     private const float SecondaryButtonCount = 4f;
 
+    /// <summary>A slim button of the row above the secondary buttons: the icon beside its caption.</summary>
+    private static void SecondaryRowButton(SceneObject parent, string name, string glyph, string caption, int index, int count, System.Action onClick)
+    {
+        var o = ScreenKit.Child(parent, name, new Vector2(index / (float)count, 0), new Vector2((index + 1) / (float)count, 1), new Vector4(14, 0, 14, 0));
+        var panel = o.AddComponent<RoundedPanel>();
+        panel.Color = new Color(1, 1, 1, 0.16f);
+        panel.CornerRadius = 40;
+        panel.HitTarget = true;
+        ScreenKit.Icon(o, "Icon", glyph, 56, Color.White, new Vector4(30, 0, 0, 0)).Alignment = TextAlign.Left;
+        ScreenKit.Text(o, "Label", caption, 38, Color.White, TextAlign.Center, true, new Vector4(60, 0, 10, 0));
+        var button = o.AddComponent<Button>();
+        button.TargetGraphic = panel;
+        button.Clicked.AddListener(onClick);
+    }
+
     private static void SecondaryButton(SceneObject parent, string name, string glyph, string caption, int index, System.Action onClick)
     {
         var o = ScreenKit.Child(parent, name, new Vector2(index / SecondaryButtonCount, 0), new Vector2((index + 1) / SecondaryButtonCount, 1), new Vector4(14, 0, 14, 0));
@@ -247,6 +267,7 @@ public static class LandingScreenScene
         modals.modalCategoryGo[miniGames] = MiniGamesModalView.Build(layer, HeaderHeight, root.GetComponent<LandingScreenController>()!);
         ModalLayerBuilder.Place(modals, ModalController.Category.Settings, SettingsModalView.Build(layer, HeaderHeight).Object);
         WordContentPanels.Place(modals, layer, HeaderHeight);
+        InfoModalsView.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         return modals;
     }
