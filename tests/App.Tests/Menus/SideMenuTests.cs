@@ -52,6 +52,8 @@ public sealed class SideMenuTests(WordServiceFixture service)
     {
         using var app = new LandingHost(service.Server.BaseUrl, "WWF");
         var menu = app.Runtime.FindFirst<SideMenuController>()!;
+        Assert.IsType<GoogleLogin>(menu.signIn);
+        menu.signIn = new FakeSignIn(false, false, "", "");
         app.Host.Tap(app.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("MenuButton")!);
         app.Host.Step(30);
         Assert.True(menu.IsShown);
