@@ -2,7 +2,7 @@ using Tilequarry.Engine.Core;
 
 /// <summary>
 /// Places the kept objects of accounts and messages (the push and sign-in bootstrap, the sign-in, the
-/// saved words) in the first scene that is built, before anything raises the cloud-ready event. A
+/// local notifications and their status, the saved words) in the first scene that is built, before anything raises the cloud-ready event. A
 /// start on another screen places them there; later scenes find them kept.
 /// </summary>
 public static class AccountObjects
@@ -17,6 +17,14 @@ public static class AccountObjects
         if (!GoogleLogin.HasInstance && runtime.FindFirst<GoogleLogin>() is null)
         {
             runtime.CreateObject(nameof(GoogleLogin)).AddComponent<GoogleLogin>();
+        }
+        if (!NotificationsController.HasInstance && runtime.FindFirst<NotificationsController>() is null)
+        {
+            runtime.CreateObject(nameof(NotificationsController)).AddComponent<NotificationsController>();
+        }
+        if (!NotificationsStatusChecker.HasInstance && runtime.FindFirst<NotificationsStatusChecker>() is null)
+        {
+            runtime.CreateObject(nameof(NotificationsStatusChecker)).AddComponent<NotificationsStatusChecker>();
         }
         if (!SavedWords.HasInstance && runtime.FindFirst<SavedWords>() is null)
         {
