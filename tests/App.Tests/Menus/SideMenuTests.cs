@@ -57,7 +57,8 @@ public sealed class SideMenuTests(WordServiceFixture service)
         app.Host.Tap(app.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("MenuButton")!);
         app.Host.Step(30);
         Assert.True(menu.IsShown);
-        Assert.False(menu.signInGO!.ActiveSelf);
+        // sign-in is ready and nobody is signed in: the menu offers to sign in
+        Assert.True(menu.signInGO!.ActiveSelf);
         Assert.False(menu.userProfileGO!.ActiveSelf);
         Assert.False(menu.shopGO!.ActiveSelf);
         SaveCapture(app, "side-menu");
