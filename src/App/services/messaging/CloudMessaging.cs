@@ -57,18 +57,14 @@ public sealed class CloudMessaging : PersistentSceneSingleton<CloudMessaging>, I
     protected override void OnStart()
     {
         // the start check: the word service that answers sign-in and push has an address
-        string baseUrl = WordService.BaseUrl;
-        _ = Task.Run(() =>
+        if (Uri.TryCreate(WordService.BaseUrl, UriKind.Absolute, out _))
         {
-            if (Uri.TryCreate(baseUrl, UriKind.Absolute, out _))
-            {
-                _isInitialized = true;
-            }
-            else
-            {
-                Log.Error("CloudMessaging - The word service has no valid address; sign-in and push stay off.");
-            }
-        });
+            _isInitialized = true;
+        }
+        else
+        {
+            Log.Error("CloudMessaging - The word service has no valid address; sign-in and push stay off.");
+        }
     }
 
     protected override void OnFrame()
