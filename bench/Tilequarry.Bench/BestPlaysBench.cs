@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using Tilequarry.Words.Board;
+using Tilequarry.Words.Games;
+
+namespace Tilequarry.Bench;
+
+/// <summary>
+/// The plays the board-solver route generates (only those that can be among the 500 kept) against
+/// every legal play, in the same run, on the mid-game board of <see cref="BoardSolverBench"/>, one thread.
+/// </summary>
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
+[MemoryDiagnoser]
+[MedianColumn]
+public class BestPlaysBench
+{
+    private readonly PlayList plays = new();
+    private MoveGenerator generator = null!;
+    private BoardGrid midGame = null!;
+    private Rack rack = null!;
+
+    [Params("AEINRST", "AEINRS_", "AEINR__")]
+    public string Tiles { get; set; } = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var list = Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt");
+        var wwf = TileGameCatalog.BuiltIn.Find("WWF")!;
+        generator = new MoveGenerator(Gaddag.Build(File.ReadLines(list)), ScoringRules.For(wwf));
+        midGame = BoardGrid.Parse(15, 15, string.Join(';', BoardSolverBench.MidGameRows));
+        rack = Rack.Parse(Tiles);
+    }
+
+    [Benchmark(Baseline = true)]
+    public int EveryPlay()
+    {
+        generator.Generate(midGame, rack, plays);
+        return plays.Count;
+    }
+
+    [Benchmark]
+    public int Best500()
+    {
+        generator.GenerateBest(midGame, rack, plays, 500);
+        return plays.Count;
+    }
+}
