@@ -107,12 +107,12 @@ public class DefinitionServiceTests
     [Theory]
     [InlineData("/bin/false")]             // fails
     [InlineData("/nonexistent/espeak-ng")] // went away
-    public void A_speech_program_that_fails_gives_no_transcription(string program)
+    public async Task A_speech_program_that_fails_gives_no_transcription(string program)
     {
         using var speech = new SpeechSynthesizer(Path.GetTempPath(), program);
-        Assert.Equal("", speech.Transcribe("quiz"));
-        Assert.Equal("", speech.Transcribe("a1b"));
-        Assert.Equal("", speech.Transcribe(""));
+        Assert.Equal("", await speech.TranscribeAsync("quiz", CancellationToken.None));
+        Assert.Equal("", await speech.TranscribeAsync("a1b", CancellationToken.None));
+        Assert.Equal("", await speech.TranscribeAsync("", CancellationToken.None));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class WorkLimitRouteTests
     [Fact]
     public async Task A_board_over_the_time_budget_answers_a_readable_error()
     {
-        await using var server = await TestServer.StartAsync(configure: o => o.WorkTimeBudget = TimeSpan.FromMilliseconds(1));
+        await using var server = await TestServer.StartAsync(configure: o => o.WorkTimeBudget = TimeSpan.Zero);
         var (status, json) = await PostBoard(server, BoardSolverHost.Body("WWF", "AE__RST", 15, 15, DottedBoard));
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal(BoardSolverService.TooSlowMessage, json.GetProperty("errors").GetString());
@@ -46,7 +46,7 @@ public sealed class WorkLimitRouteTests
     [Fact]
     public async Task A_rack_search_over_the_time_budget_answers_an_error_to_try_again()
     {
-        await using var server = await TestServer.StartAsync(configure: o => o.WorkTimeBudget = TimeSpan.FromMilliseconds(1));
+        await using var server = await TestServer.StartAsync(configure: o => o.WorkTimeBudget = TimeSpan.Zero);
         using var client = new HttpClient();
         using var answer = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=ETAOINSHRDL____&dictionary=CROSSWORD&augment_results=min_5_add_1");
         Assert.Equal(HttpStatusCode.ServiceUnavailable, answer.StatusCode);

@@ -26,15 +26,19 @@ public static class DefinitionRoutes
     public static void Map(IEndpointRouteBuilder routes, ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Map(routes, services.Get<DefinitionService>());
+        DefinitionService definitions = services.Get<DefinitionService>();
+        Map(routes, definitions, word =>
+            (services.Lexicons.Get("CROSSWORD") ?? services.Lexicons.Get("us"))?.Contains(word) == true || definitions.HasDefinition(word));
     }
 
-    public static void Map(IEndpointRouteBuilder routes, DefinitionService definitions)
+    /// <summary>Maps the routes; only words <paramref name="isWord"/> knows are spoken.</summary>
+    public static void Map(IEndpointRouteBuilder routes, DefinitionService definitions, Func<string, bool> isWord)
     {
         ArgumentNullException.ThrowIfNull(routes);
         ArgumentNullException.ThrowIfNull(definitions);
+        ArgumentNullException.ThrowIfNull(isWord);
 
-        routes.MapGet(DefinitionsPath + "{word}", (HttpRequest request, string word) =>
+        routes.MapGet(DefinitionsPath + "{word}", async (HttpRequest request, string word) =>
         {
             string? normalized = WordInput.Normalize(word);
             if (normalized is null)
@@ -43,7 +47,7 @@ public static class DefinitionRoutes
                 return Results.Json(bad, Json, "application/json; charset=utf-8", StatusCodes.Status400BadRequest);
             }
             DefinitionAnswer answer = WordInput.IsPlain(normalized)
-                ? definitions.Define(normalized, AudioBase(request))
+                ? await definitions.DefineAsync(normalized, AudioBase(request), request.HttpContext.RequestAborted).ConfigureAwait(false)
                 : DefinitionBuilder.NotFound(normalized);
             return Results.Json(answer, Json, "application/json; charset=utf-8");
         }).HeavyWork("speech");
@@ -57,12 +61,33 @@ public static class DefinitionRoutes
                     return Results.Json(new { errors = "The word must be 1 to 32 letters a to z." }, Json,
                         "application/json; charset=utf-8", StatusCodes.Status400BadRequest);
                 }
-                string? path = await definitions.Speech.GetWavAsync(lower, cancel).ConfigureAwait(false);
-                return path is null
-                    ? Results.Json(new { errors = "No recording is available." }, Json, "application/json; charset=utf-8", StatusCodes.Status404NotFound)
-                    : Results.File(path, "audio/wav");
+                // Only words of the lexicon are spoken, so a client cannot fill the folder with made-up ones.
+                if (!isWord(lower))
+                {
+                    return NoRecording();
+                }
+                // A recording can be evicted between its making and its reading: then it is made again.
+                for (int attempt = 0; attempt < 2; attempt++)
+                {
+                    string? path = await definitions.Speech.GetWavAsync(lower, cancel).ConfigureAwait(false);
+                    if (path is null)
+                    {
+                        break;
+                    }
+                    try
+                    {
+                        return Results.Stream(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 4096, useAsync: true), "audio/wav");
+                    }
+                    catch (FileNotFoundException)
+                    {
+                    }
+                }
+                return NoRecording();
             }).HeavyWork("speech");
     }
+
+    private static IResult NoRecording() =>
+        Results.Json(new { errors = "No recording is available." }, Json, "application/json; charset=utf-8", StatusCodes.Status404NotFound);
 
     private static Uri AudioBase(HttpRequest request) =>
         new(Http.ServerAddress.BaseOf(request.HttpContext), PronunciationsPath.TrimStart('/'));

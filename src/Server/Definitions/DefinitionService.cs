@@ -33,8 +33,8 @@ public sealed class DefinitionService : IWordDefinitions, IDisposable
     public static DefinitionService Create(ServerServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        return new DefinitionService(
-            services.ContentDirectory, SpeechSynthesizer.WithEspeak(Path.Combine(services.DataDirectory, "speech")));
+        return new DefinitionService(services.ContentDirectory,
+            SpeechSynthesizer.WithEspeak(Path.Combine(services.DataDirectory, "speech"), services.Options.SpeechCacheBytes));
     }
 
     public SpeechSynthesizer Speech { get; }
@@ -44,13 +44,31 @@ public sealed class DefinitionService : IWordDefinitions, IDisposable
         !string.IsNullOrEmpty(word) && Store.HasDefinition(word.ToLowerInvariant());
 
     /// <summary>
-    /// The definitions answer of a lower-case word, each headword with its phonetic transcription when the
-    /// speech program is installed; recordings are addressed under <paramref name="audioBase"/>.
+    /// The definitions answer of a lower-case word, each headword with the phonetic transcription made
+    /// for it so far (this never waits for the speech program); recordings are addressed under
+    /// <paramref name="audioBase"/>.
     /// </summary>
     public DefinitionAnswer Define(string word, Uri? audioBase)
     {
         ArgumentNullException.ThrowIfNull(word);
-        return new DefinitionBuilder(Store).Build(word, headword => AudioUrl(audioBase, headword), Speech.Transcribe);
+        return new DefinitionBuilder(Store).Build(word, headword => AudioUrl(audioBase, headword), Speech.KnownTranscription);
+    }
+
+    /// <summary>
+    /// The definitions answer of a lower-case word, each headword with its phonetic transcription when the
+    /// speech program is installed (made asynchronously, a few processes at a time).
+    /// </summary>
+    public async Task<DefinitionAnswer> DefineAsync(string word, Uri? audioBase, CancellationToken cancel)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        if (Speech.IsAvailable)
+        {
+            foreach (LemmaMatch match in Store.Lemmas(word))
+            {
+                await Speech.TranscribeAsync(match.Lemma, cancel).ConfigureAwait(false);
+            }
+        }
+        return Define(word, audioBase);
     }
 
     private string AudioUrl(Uri? audioBase, string headword) =>

@@ -4,14 +4,22 @@ using System.Diagnostics;
 namespace Tilequarry.Server.Definitions;
 
 /// <summary>
-/// Speaks words into WAV files with espeak-ng when it is installed, and keeps each file in a cache
-/// folder; also writes words in the phonetic alphabet (IPA), kept in memory. The program runs with an
-/// argument list (never a shell) and only for words of a to z.
+/// Speaks words into WAV files with espeak-ng when it is installed, and keeps the files in a folder
+/// under a size cap (<see cref="RecordingCache"/>); also writes words in the phonetic alphabet (IPA),
+/// kept in memory. The program runs with an argument list (never a shell), only for words of a to z,
+/// asynchronously and at most <see cref="MaxProcesses"/> at a time: a request waiting for it holds no
+/// thread.
 /// </summary>
 public sealed class SpeechSynthesizer : IDisposable
 {
     /// <summary>Longest word that is spoken.</summary>
     public const int MaxWordLength = 32;
+
+    /// <summary>Speech processes running at once, at most.</summary>
+    public const int MaxProcesses = 4;
+
+    /// <summary>Default cap of the recordings folder.</summary>
+    public const long DefaultMaxCacheBytes = 64L << 20;
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(15);
 
@@ -22,25 +30,28 @@ public sealed class SpeechSynthesizer : IDisposable
     public const int MaxKeptTranscriptions = 50_000;
 
     private readonly ConcurrentDictionary<string, string> _transcriptions = new(StringComparer.Ordinal);
-
-    private readonly string _cacheDirectory;
     private readonly ConcurrentDictionary<string, SemaphoreSlim> _locks = new(StringComparer.Ordinal);
-    private readonly SemaphoreSlim _running = new(4);
+    private readonly SemaphoreSlim _running = new(MaxProcesses);
 
     /// <summary>Creates a synthesizer that runs <paramref name="program"/>; null means none is installed.</summary>
-    public SpeechSynthesizer(string cacheDirectory, string? program)
+    public SpeechSynthesizer(string cacheDirectory, string? program, long maxCacheBytes = DefaultMaxCacheBytes)
     {
-        _cacheDirectory = cacheDirectory ?? throw new ArgumentNullException(nameof(cacheDirectory));
+        ArgumentNullException.ThrowIfNull(cacheDirectory);
+        Recordings = new RecordingCache(cacheDirectory, maxCacheBytes);
         Program = program;
     }
 
     /// <summary>A synthesizer with espeak-ng found on PATH, or an unavailable one without it.</summary>
-    public static SpeechSynthesizer WithEspeak(string cacheDirectory) => new(cacheDirectory, FindOnPath("espeak-ng"));
+    public static SpeechSynthesizer WithEspeak(string cacheDirectory, long maxCacheBytes = DefaultMaxCacheBytes) =>
+        new(cacheDirectory, FindOnPath("espeak-ng"), maxCacheBytes);
 
     /// <summary>Full path of the speech program, or null when none is installed.</summary>
     public string? Program { get; }
 
     public bool IsAvailable => Program is not null;
+
+    /// <summary>The folder of recordings.</summary>
+    public RecordingCache Recordings { get; }
 
     /// <summary>Whether a word may be spoken: 1 to <see cref="MaxWordLength"/> letters a to z.</summary>
     public static bool IsSpeakable(string word) =>
@@ -53,36 +64,32 @@ public sealed class SpeechSynthesizer : IDisposable
         {
             return null;
         }
-        string path = Path.Combine(_cacheDirectory, word + ".wav");
-        if (File.Exists(path))
+        if (Recordings.TryGet(word) is { } kept)
         {
-            return path;
+            return kept;
         }
         SemaphoreSlim gate = _locks.GetOrAdd(word, _ => new SemaphoreSlim(1));
         await gate.WaitAsync(cancel).ConfigureAwait(false);
         try
         {
-            if (File.Exists(path))
+            if (Recordings.TryGet(word) is { } made)
             {
-                return path;
+                return made;
             }
-            Directory.CreateDirectory(_cacheDirectory);
-            string temp = Path.Combine(_cacheDirectory, $"{word}.{Guid.NewGuid():N}.tmp");
-            await _running.WaitAsync(cancel).ConfigureAwait(false);
+            string temp = Recordings.NewTemporaryPath(word);
             try
             {
-                if (!await RunAsync(Program, temp, word, cancel).ConfigureAwait(false) || !File.Exists(temp))
+                string? ran = await RunAsync(Program, ["-v", "en-us", "-w", temp, "--", word], Timeout, cancel).ConfigureAwait(false);
+                if (ran is null || !File.Exists(temp))
                 {
-                    File.Delete(temp);
                     return null;
                 }
+                return Recordings.Add(word, temp);
             }
             finally
             {
-                _running.Release();
+                File.Delete(temp); // gone already when it was moved into place
             }
-            File.Move(temp, path, overwrite: true);
-            return path;
         }
         finally
         {
@@ -90,11 +97,15 @@ public sealed class SpeechSynthesizer : IDisposable
         }
     }
 
+    /// <summary>The transcription already made for the word, or "" (never runs the program).</summary>
+    public string KnownTranscription(string word) =>
+        _transcriptions.TryGetValue(word, out string? kept) ? kept : "";
+
     /// <summary>
     /// The word in the phonetic alphabet as the speech program says it (for example "kwˈɪz" for "quiz"),
     /// or "" when there is no program, the word is not a to z or the program fails.
     /// </summary>
-    public string Transcribe(string word)
+    public async Task<string> TranscribeAsync(string word, CancellationToken cancel)
     {
         if (Program is null || !IsSpeakable(word))
         {
@@ -104,16 +115,7 @@ public sealed class SpeechSynthesizer : IDisposable
         {
             return kept;
         }
-        string? text;
-        _running.Wait();
-        try
-        {
-            text = RunForText(Program, ["-q", "--ipa", "-v", "en-us", "--", word]);
-        }
-        finally
-        {
-            _running.Release();
-        }
+        string? text = await RunAsync(Program, ["-q", "--ipa", "-v", "en-us", "--", word], TranscriptionTimeout, cancel).ConfigureAwait(false);
         if (text is null)
         {
             return ""; // not kept: a later request tries again
@@ -128,60 +130,49 @@ public sealed class SpeechSynthesizer : IDisposable
         return result;
     }
 
-    private static string? RunForText(string program, IEnumerable<string> arguments)
+    /// <summary>
+    /// Runs the program once a process slot is free; its standard output when it ends well within
+    /// <paramref name="timeout"/>, else null (a program still running then is killed). A cancelled
+    /// request kills it too and throws.
+    /// </summary>
+    private async Task<string?> RunAsync(string program, IEnumerable<string> arguments, TimeSpan timeout, CancellationToken cancel)
     {
-        using Process? p = Start(program, arguments);
-        if (p is null)
-        {
-            return null;
-        }
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
-        Task<string> stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TranscriptionTimeout))
-        {
-            try
-            {
-                p.Kill(entireProcessTree: true);
-            }
-            catch (InvalidOperationException)
-            {
-                // it ended meanwhile
-            }
-            return null;
-        }
-        p.WaitForExit(); // the output is read to its end
-        return p.ExitCode == 0 && stdout.Wait(TranscriptionTimeout) && stderr.Wait(TranscriptionTimeout) ? stdout.Result : null;
-    }
-
-    private static async Task<bool> RunAsync(string program, string output, string word, CancellationToken cancel)
-    {
-        using Process? p = Start(program, ["-v", "en-us", "-w", output, "--", word]);
-        if (p is null)
-        {
-            return false;
-        }
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(Timeout);
-        Task<string> stdout = p.StandardOutput.ReadToEndAsync(timeout.Token);
-        Task<string> stderr = p.StandardError.ReadToEndAsync(timeout.Token);
+        await _running.WaitAsync(cancel).ConfigureAwait(false);
         try
         {
-            await p.WaitForExitAsync(timeout.Token).ConfigureAwait(false);
-            await Task.WhenAll(stdout, stderr).ConfigureAwait(false);
-        }
-        catch (OperationCanceledException)
-        {
+            using Process? p = Start(program, arguments);
+            if (p is null)
+            {
+                return null;
+            }
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+            limit.CancelAfter(timeout);
             try
             {
-                p.Kill(entireProcessTree: true);
+                Task<string> stdout = p.StandardOutput.ReadToEndAsync(limit.Token);
+                Task<string> stderr = p.StandardError.ReadToEndAsync(limit.Token);
+                await p.WaitForExitAsync(limit.Token).ConfigureAwait(false);
+                await Task.WhenAll(stdout, stderr).ConfigureAwait(false);
+                return p.ExitCode == 0 ? stdout.Result : null;
             }
-            catch (InvalidOperationException)
+            catch (OperationCanceledException)
             {
-                // it ended meanwhile
+                try
+                {
+                    p.Kill(entireProcessTree: true);
+                }
+                catch (InvalidOperationException)
+                {
+                    // it ended meanwhile
+                }
+                cancel.ThrowIfCancellationRequested();
+                return null;
             }
-            return false;
         }
-        return p.ExitCode == 0;
+        finally
+        {
+            _running.Release();
+        }
     }
 
     // The program with an argument list (never a shell) and its output read as UTF-8; null when it

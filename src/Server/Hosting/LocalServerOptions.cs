@@ -40,6 +40,9 @@ public sealed class LocalServerOptions
     /// <summary>Heavy requests of one class that wait for their turn; one more answers 429.</summary>
     public int HeavyQueue { get; set; } = 128;
 
+    /// <summary>Most bytes the spoken recordings may take in the data folder; the least used go first.</summary>
+    public long SpeechCacheBytes { get; set; } = Definitions.SpeechSynthesizer.DefaultMaxCacheBytes;
+
     /// <summary>Folder of the server's read-only data (word lists, articles, settings); default: "data" beside the assembly.</summary>
     public string? ContentDirectory { get; set; }
 
