@@ -30,12 +30,12 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
             o => { o.HeavyConcurrency = 1; o.HeavyQueue = 1; });
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
         string url = server.BaseUrl + BoardSolverRoutes.Path;
-        using var hold = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromSeconds(3), times: 1);
+        using var hold = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromSeconds(8), times: 1);
 
         Task<HttpStatusCode> running = Post(client, url);
-        await Task.Delay(300);
+        await Task.Delay(1000); // room for a busy machine to hand the request to the server
         Task<HttpStatusCode> queued = Post(client, url);
-        await Task.Delay(300);
+        await Task.Delay(1000); // room for a busy machine to hand the request to the server
 
         using var refused = new ByteArrayContent(Encoding.UTF8.GetBytes(Board));
         using var third = await client.PostAsync(url, refused);
@@ -76,9 +76,9 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
         await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 0; });
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
         string heavy = server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=abcdefghij&dictionary=WWF";
-        using var hold = server.Delay("/tilequarry/v1/unscrambler", TimeSpan.FromSeconds(3), times: 1);
+        using var hold = server.Delay("/tilequarry/v1/unscrambler", TimeSpan.FromSeconds(8), times: 1);
         Task<HttpResponseMessage> running = client.GetAsync(heavy);
-        await Task.Delay(300);
+        await Task.Delay(1000); // room for a busy machine to hand the request to the server
 
         using var refused = await client.GetAsync(heavy);
         Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
