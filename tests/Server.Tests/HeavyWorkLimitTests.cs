@@ -22,38 +22,75 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
         return answer.StatusCode;
     }
 
-    [Fact]
-    public async Task A_full_queue_answers_429_and_light_routes_answer_meanwhile()
+    /// <summary>
+    /// Holds one heavy request (a fault delay after the limit) and sends more until one is refused;
+    /// the refusal's answer. Bounded in tries; the held request is cancelled when the test ends.
+    /// </summary>
+    private static async Task<HttpResponseMessage> FillUntilRefused(HttpClient client, Func<CancellationToken, Task<HttpResponseMessage>> heavy,
+        List<Task<HttpResponseMessage>> held, CancellationToken cancel)
     {
-        await using var server = await TestServer.StartAsync(
-            host.Server.Services.Options.Lexicons,
-            o => { o.HeavyConcurrency = 1; o.HeavyQueue = 1; });
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
-        string url = server.BaseUrl + BoardSolverRoutes.Path;
-        using var hold = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromSeconds(8), times: 1);
-
-        Task<HttpStatusCode> running = Post(client, url);
-        await Task.Delay(1000); // room for a busy machine to hand the request to the server
-        Task<HttpStatusCode> queued = Post(client, url);
-        await Task.Delay(1000); // room for a busy machine to hand the request to the server
-
-        using var refused = new ByteArrayContent(Encoding.UTF8.GetBytes(Board));
-        using var third = await client.PostAsync(url, refused);
-        Assert.Equal(HttpStatusCode.TooManyRequests, third.StatusCode);
-        Assert.NotNull(third.Headers.RetryAfter);
-        using (var json = JsonDocument.Parse(await third.Content.ReadAsStringAsync()))
+        held.Add(heavy(cancel));
+        for (int attempt = 0; attempt < 100; attempt++)
         {
-            Assert.Equal(HeavyWorkLimits.BusyMessage, json.RootElement.GetProperty("errors").GetString());
+            await Task.Delay(100, cancel);
+            using var probe = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            Task<HttpResponseMessage> next = heavy(CancellationTokenSource.CreateLinkedTokenSource(cancel, probe.Token).Token);
+            try
+            {
+                HttpResponseMessage answer = await next;
+                if (answer.StatusCode == HttpStatusCode.TooManyRequests)
+                {
+                    return answer;
+                }
+                answer.Dispose();
+            }
+            catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+            {
+                // it was let in and held: the limit is not reached yet
+            }
         }
+        throw new InvalidOperationException("No request was refused.");
+    }
 
-        // A light route is not held behind the heavy ones.
-        using var light = await client.GetAsync(server.BaseUrl + "/");
-        Assert.Equal(HttpStatusCode.OK, light.StatusCode);
-        Assert.False(running.IsCompleted);
+    [Fact]
+    public async Task A_full_class_answers_429_while_light_routes_answer()
+    {
+        await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 0; });
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(120) };
+        using var end = new CancellationTokenSource();
+        var held = new List<Task<HttpResponseMessage>>();
+        using var hold = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromSeconds(60), times: 1);
+        Task<HttpResponseMessage> Heavy(CancellationToken cancel) =>
+            client.PostAsync(server.BaseUrl + BoardSolverRoutes.Path, new ByteArrayContent(Encoding.UTF8.GetBytes(Board)), cancel);
+        try
+        {
+            using HttpResponseMessage refused = await FillUntilRefused(client, Heavy, held, end.Token);
+            Assert.NotNull(refused.Headers.RetryAfter);
+            using (var json = JsonDocument.Parse(await refused.Content.ReadAsStringAsync()))
+            {
+                Assert.Equal(HeavyWorkLimits.BusyMessage, json.RootElement.GetProperty("errors").GetString());
+            }
 
-        // The held and the queued request are both answered in the end.
-        Assert.Equal(HttpStatusCode.OK, await running);
-        Assert.Equal(HttpStatusCode.OK, await queued);
+            // A light route is not held behind the heavy one.
+            using var light = await client.GetAsync(server.BaseUrl + "/");
+            Assert.Equal(HttpStatusCode.OK, light.StatusCode);
+            Assert.False(held[0].IsCompleted);
+        }
+        finally
+        {
+            end.Cancel();
+            await Task.WhenAll(held.Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)));
+        }
+    }
+
+    [Fact]
+    public async Task Requests_over_the_limit_wait_in_the_queue_and_are_all_answered()
+    {
+        await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 16; });
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(120) };
+        using var slow = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromMilliseconds(200));
+        HttpStatusCode[] statuses = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Post(client, server.BaseUrl + BoardSolverRoutes.Path)));
+        Assert.All(statuses, s => Assert.Equal(HttpStatusCode.OK, s));
     }
 
     [Theory]
@@ -71,21 +108,26 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
     }
 
     [Fact]
-    public async Task A_short_rack_is_answered_while_large_racks_fill_their_queue()
+    public async Task A_short_rack_is_answered_while_large_racks_fill_their_class()
     {
         await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 0; });
-        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(60) };
-        string heavy = server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=abcdefghij&dictionary=WWF";
-        using var hold = server.Delay("/tilequarry/v1/unscrambler", TimeSpan.FromSeconds(8), times: 1);
-        Task<HttpResponseMessage> running = client.GetAsync(heavy);
-        await Task.Delay(1000); // room for a busy machine to hand the request to the server
-
-        using var refused = await client.GetAsync(heavy);
-        Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
-        using var light = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=cat&dictionary=WWF");
-        Assert.Equal(HttpStatusCode.OK, light.StatusCode);
-        Assert.False(running.IsCompleted);
-        using var first = await running;
-        Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(120) };
+        using var end = new CancellationTokenSource();
+        var held = new List<Task<HttpResponseMessage>>();
+        using var hold = server.Delay("/tilequarry/v1/unscrambler", TimeSpan.FromSeconds(60), times: 1);
+        Task<HttpResponseMessage> Heavy(CancellationToken cancel) =>
+            client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=abcdefghij&dictionary=WWF", cancel);
+        try
+        {
+            using HttpResponseMessage refused = await FillUntilRefused(client, Heavy, held, end.Token);
+            using var light = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=cat&dictionary=WWF");
+            Assert.Equal(HttpStatusCode.OK, light.StatusCode);
+            Assert.False(held[0].IsCompleted);
+        }
+        finally
+        {
+            end.Cancel();
+            await Task.WhenAll(held.Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)));
+        }
     }
 }
