@@ -13,6 +13,8 @@ internal sealed class MiniGameHost : IDisposable
     {
         CrossSceneInfo.Instance.Reset();
         Shell = new ShellHost(store, width, height);
+        // the new runtime is current now: its own registry takes the store and the address
+        Quillbrook.Preferences.Use(Shell.Store);
         WordService.BaseUrl = serviceUrl;
         Runtime.Scenes.Register(SceneNames.Minigames, MinigamesScene.Build);
         Runtime.Scenes.Register(SceneNames.LandingScreen, _ => { });

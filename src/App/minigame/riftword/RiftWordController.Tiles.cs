@@ -275,7 +275,8 @@ public partial class RiftWordController
     /// <summary>With no gap left, the letters are compared with the answer: right counts the word, wrong sends the tiles back.</summary>
     public void CheckBoard()
     {
-        if (currentWord is null)
+        // during an answer's sequence the board is already judged
+        if (currentWord is null || rackTiles.Any(t => t.dragAndDrop is { IsDraggingEnabled: false }))
         {
             return;
         }
