@@ -30,11 +30,11 @@ public sealed class BoardTutorial
     public static readonly IReadOnlyDictionary<string, string> StepTexts = new Dictionary<string, string>
     {
         ["tutorialShort"] = "Take a screenshot of your game's board, then come back here: the board is read and solved at once. You can also drop a screenshot on this window or import one.",
-        ["tutorialStep1"] = "<b>Import screenshot</b> picks a screenshot from your screenshots folder.",
-        ["tutorialStep2"] = "This button opens your game, so you can take a new screenshot of the board.",
-        ["tutorialStep3"] = "The board as it was read, with the play shown below drawn on it.",
+        ["tutorialStep1"] = "<b>Open game</b> takes you to your game, so that you can take a screenshot of its board.",
+        ["tutorialStep2"] = "<b>Import screenshot</b> picks one from your screenshots folder. You can also drop a picture on this window.",
+        ["tutorialStep3"] = "The board as it was read, with the play chosen below drawn on it.",
         ["tutorialStep4"] = "Swipe the best plays to see each of them on the board; the best comes first.",
-        ["tutorialStep5"] = "Something read wrong? <b>Edit</b> lets you fix any square or rack tile and solve again.",
+        ["tutorialStep5"] = "Something read wrong? <b>Edit</b> fixes any square or rack tile. <b>Tile stats</b> shows the tiles still in the bag.",
         ["tileStatsTutorialStep1"] = "<b>Tile stats</b> shows the tiles still in the bag and the chance of drawing each letter next.",
     };
 

@@ -61,8 +61,10 @@ public class PopupRecommendedWord : PopupView
 
     public void OnConfirmationTapped()
     {
+        // dismissing destroys the popup, which forgets its callbacks
+        var confirmed = unlockSuccessCallback;
         Dismiss(true);
-        unlockSuccessCallback?.Invoke();
+        confirmed?.Invoke();
     }
 
     public override void Destroy()

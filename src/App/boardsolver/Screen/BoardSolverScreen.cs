@@ -289,7 +289,8 @@ public static class BoardSolverScreen
             [TutorialOverlay.JumpToGame] = Cover(TutorialOverlay.JumpToGame, panel.jumpToGameButton!.Object),
             [TutorialOverlay.Rack] = Cover(TutorialOverlay.Rack, rack),
             [TutorialOverlay.BestPlays] = Cover(TutorialOverlay.BestPlays, plays),
-            [TutorialOverlay.AdArea] = Cover(TutorialOverlay.AdArea, top),
+            // there is no advertisement here: what the steps call the ad area is the help button
+            [TutorialOverlay.AdArea] = Cover(TutorialOverlay.AdArea, panel.ocrHelpButton!.Object),
         };
         var card = ScreenKit.Child(layer, "StepPanel", new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         card.Rect.OffsetMin = new Vector2(60, -200);
