@@ -198,3 +198,49 @@ public sealed class BoardSolverResumeTests(WordServiceFixture fixture) : IDispos
         Assert.Equal("0", h.Model.GetCurrentBoardRows()![0].Split(',')[0]);
     }
 }
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class ImportScreenshotPickerTests(WordServiceFixture fixture) : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tq-import-").FullName;
+
+    public void Dispose() => TestFolders.Delete(_folder);
+
+    [Fact]
+    public void The_picker_lists_the_folder_newest_first_with_thumbnails_and_scans_the_one_tapped()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(_folder, "Screenshots")).FullName;
+        var older = Path.Combine(shots, "older.png");
+        var newer = Path.Combine(shots, "newer.jpg.png");
+        File.Copy(BoardSolverHost.Screen("reduced-1080x2220"), older);
+        File.Copy(BoardSolverHost.Screen("phone-1080x2220"), newer);
+        File.SetLastWriteTimeUtc(older, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(Path.Combine(shots, "notes.txt"), "not a picture");
+        Directory.CreateDirectory(Path.Combine(_folder, "Other"));
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl, screenshotsFolder: shots);
+        h.Host.Tap(h.Panel.selectImageButton!.Object);
+        h.Host.Step(2);
+        var picker = h.Modal.importPicker!;
+        Assert.True(picker.IsOpen);
+        Assert.Equal([newer, older], picker.Entries);
+        Assert.True(h.WaitFor(() => picker.listContent!.GetChild(1).Find("Thumbnail")!.GetComponent<Tilequarry.Engine.UI.Image>()!.Sprite is not null));
+        h.Save("board-solver-import-picker");
+        // the back key closes the picker, not the board solver
+        Assert.True(h.Modal.IsSecondaryPanelShown());
+
+        // another folder is chosen, then the screenshots folder again
+        picker.ToggleFolderChoice();
+        Assert.True(picker.isChoosingFolder);
+        picker.Pick(_folder);
+        Assert.Contains(Path.Combine(_folder, "Other"), picker.Entries);
+        picker.Pick(shots);
+        picker.ToggleFolderChoice();
+        Assert.Equal(shots, h.Store.GetString(ScreenshotFolder.PreferenceKey));
+        Assert.Equal([newer, older], picker.Entries);
+
+        picker.Pick(newer);
+        Assert.False(picker.IsOpen);
+        Assert.True(h.WaitFor(() => h.Model.isLoaded && !h.Ocr.IsScanning && !h.Modal.resultsOverlay!.ActiveSelf));
+        Assert.Equal("QU_ETS", h.Model.GetCurrentRack());
+    }
+}

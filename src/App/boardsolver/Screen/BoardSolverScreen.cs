@@ -58,6 +58,10 @@ public static class BoardSolverScreen
         modal.helpPanel = Message(panelObject, "HelpPanel", "\uE3AF", "How to take a screenshot",
             "Open your game on the board you want to solve and take a screenshot (Print Screen, or your phone's screenshot keys), then come back to this window: "
             + "the newest picture of your screenshots folder is read at once. You can also drop a PNG or JPEG file on this window, or use Import screenshot.", null, null);
+        var picker = ImportScreenshotPicker.Build(panelObject, 0);
+        picker.onPicked = path => modal.ScanFile(path);
+        modal.importPicker = picker;
+        modal.openImportPicker = picker.Open;
         panel.Object.SetActive(true);
 
         ModalTileStats.Build(modals);

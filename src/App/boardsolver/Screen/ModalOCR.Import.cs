@@ -6,6 +6,8 @@ public partial class ModalOCR
     /// <summary>Opens the import picker (the screenshots folder's pictures, newest first).</summary>
     public System.Action? openImportPicker;
 
+    public ImportScreenshotPicker? importPicker;
+
     public void OpenImportPicker()
     {
         if (isShortTutorialShown)

@@ -600,10 +600,14 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
     }
 
     public bool IsSecondaryPanelShown() =>
-        (errorPanel?.ActiveSelf ?? false) || (zoomErrorPanel?.ActiveSelf ?? false) || (helpPanel?.ActiveSelf ?? false);
+        (errorPanel?.ActiveSelf ?? false) || (zoomErrorPanel?.ActiveSelf ?? false) || (helpPanel?.ActiveSelf ?? false) || (importPicker?.IsOpen ?? false);
 
     public void HideSecondaryPanels()
     {
+        if (importPicker is { IsOpen: true })
+        {
+            importPicker.Close();
+        }
         zoomErrorPanel?.SetActive(false);
         errorPanel?.SetActive(false);
         HideHelpPanel();

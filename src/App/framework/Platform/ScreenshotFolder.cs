@@ -29,11 +29,14 @@ public static class ScreenshotFolder
     }
 
     /// <summary>The newest PNG or JPEG file directly in <paramref name="folder"/>, or null.</summary>
-    public static string? NewestImage(string folder)
+    public static string? NewestImage(string folder) => Images(folder).FirstOrDefault();
+
+    /// <summary>The PNG and JPEG files directly in <paramref name="folder"/>, newest first; none when it cannot be read.</summary>
+    public static IReadOnlyList<string> Images(string folder)
     {
         if (!Directory.Exists(folder))
         {
-            return null;
+            return [];
         }
         try
         {
@@ -42,15 +45,40 @@ public static class ScreenshotFolder
                 .OrderByDescending(f => f.LastWriteTimeUtc)
                 .ThenBy(f => f.Name, StringComparer.Ordinal)
                 .Select(f => f.FullName)
-                .FirstOrDefault();
+                .ToList();
         }
         catch (IOException)
         {
-            return null;
+            return [];
         }
         catch (UnauthorizedAccessException)
         {
-            return null;
+            return [];
+        }
+    }
+
+    /// <summary>The folders directly in <paramref name="folder"/>, by name, hidden ones left out; none when it cannot be read.</summary>
+    public static IReadOnlyList<string> Folders(string folder)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+        try
+        {
+            return new DirectoryInfo(folder).EnumerateDirectories()
+                .Where(d => !d.Name.StartsWith('.'))
+                .OrderBy(d => d.Name, StringComparer.OrdinalIgnoreCase)
+                .Select(d => d.FullName)
+                .ToList();
+        }
+        catch (IOException)
+        {
+            return [];
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return [];
         }
     }
 
