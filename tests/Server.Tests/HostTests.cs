@@ -270,3 +270,26 @@ public sealed class ServerFailureTests
         }
     }
 }
+
+public sealed class IndexCacheStartTests
+{
+    [Fact]
+    public async Task A_start_removes_what_interrupted_writers_left_in_the_index_cache()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "tq-idx-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string left = Path.Combine(folder, "gaddag-0123456789abcdef-0123456789abcdef01234567.idx.00112233445566778899aabbccddeeff.tmp");
+            File.WriteAllText(left, "half an index");
+            await using (var server = await Tilequarry.Server.Testing.TestServer.StartAsync(configure: o => o.IndexCacheDirectory = folder))
+            {
+                Assert.False(File.Exists(left));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -74,7 +74,9 @@ public static class LocalServer
 
         var catalog = options.Lexicons ?? LexiconManifest.Load(options.ResolveContentDirectory());
         string? cacheFolder = options.ResolveIndexCacheDirectory();
-        var services = new ServerServices(options, new LexiconStore(catalog, cacheFolder is null ? null : new IndexCache(cacheFolder)));
+        IndexCache? indexCache = cacheFolder is null ? null : new IndexCache(cacheFolder);
+        indexCache?.RemoveLeftovers(); // files of writers that stopped half-way, whatever their age
+        var services = new ServerServices(options, new LexiconStore(catalog, indexCache));
         builder.Services.AddServerServices(services);
         builder.Services.AddHeavyWorkLimits(options);
         foreach (FaultRule rule in options.Faults)

@@ -61,6 +61,39 @@ public sealed class IndexCache
         return built;
     }
 
+    /// <summary>
+    /// Removes the temporary files that writers stopped half-way left behind, whatever their age, unless
+    /// a writer still holds one open (a writer keeps its file locked until it is renamed into place).
+    /// Run at start-up; returns how many were removed.
+    /// </summary>
+    public int RemoveLeftovers()
+    {
+        if (!System.IO.Directory.Exists(Directory))
+        {
+            return 0;
+        }
+        int removed = 0;
+        foreach (string temporary in System.IO.Directory.EnumerateFiles(Directory, "*" + Extension + ".*.tmp"))
+        {
+            try
+            {
+                // The lock the writer holds makes this open fail while it writes.
+                using var held = new FileStream(temporary, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+                File.Delete(temporary);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // held by a writer, or gone meanwhile
+            }
+        }
+        if (removed > 0)
+        {
+            FolderSync.Flush(Directory);
+        }
+        return removed;
+    }
+
     /// <summary>The entry files of a kind, whatever they were built from.</summary>
     public IReadOnlyList<string> EntriesOf(string kind)
     {
@@ -217,8 +250,12 @@ public sealed class IndexCache
                 file.Write(header);
                 file.Write(body, 0, length);
                 file.Flush(flushToDisk: true);
+
+                // Renamed while still open (and locked), so that a clean-up at another start never
+                // takes a finished file for a stopped writer's; then the folder's entry is flushed.
+                File.Move(temporary, path, overwrite: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            FolderSync.Flush(Directory);
             RemoveOthers(slot, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -105,6 +105,49 @@ public sealed class IndexCacheTests : IDisposable
     }
 
     [Fact]
+    public void At_start_up_every_left_temporary_file_goes_whatever_its_age_but_one_a_writer_holds_stays()
+    {
+        Graph(Cache);
+        string entry = Assert.Single(Cache.EntriesOf("lexicon"));
+        string left = entry + ".0123456789abcdef0123456789abcdef.tmp";
+        string held = entry + ".fedcba9876543210fedcba9876543210.tmp";
+        File.WriteAllText(left, "half");
+        File.WriteAllText(held, "half");
+
+        // Another process holds the second one locked, as a writer does until its rename.
+        using var writer = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("flock", ["-o", held, "sleep", "60"]) { UseShellExecute = false })!;
+        try
+        {
+            for (int i = 0; i < 200 && !IsLocked(held); i++)
+            {
+                Thread.Sleep(50);
+            }
+            Assert.True(IsLocked(held));
+
+            Assert.Equal(1, Cache.RemoveLeftovers());
+            Assert.False(File.Exists(left));
+            Assert.True(File.Exists(held));
+            Assert.True(File.Exists(entry));
+        }
+        finally
+        {
+            writer.Kill(entireProcessTree: true);
+            writer.WaitForExit();
+        }
+        Assert.Equal(1, Cache.RemoveLeftovers());
+        Assert.False(File.Exists(held));
+        Assert.Equal(["ant", "bee", "cat"], Graph(Cache).EnumerateWords());
+        Assert.Equal(1, _builds);
+    }
+
+    private static bool IsLocked(string path)
+    {
+        using var probe = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("flock", ["-n", path, "true"]) { UseShellExecute = false })!;
+        probe.WaitForExit();
+        return probe.ExitCode != 0;
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_still_gives_the_built_graph()
     {
         File.WriteAllText(Path.Combine(_folder, "cache"), "a file where the folder should be");
