@@ -50,10 +50,21 @@ public sealed partial class WordsResultsLogic
     }
 
     /// <summary>The shown slice of the last answer, shared by the results list and the board panels.</summary>
-    public static WordsClientModel clientModel = new();
+    private static readonly Tilequarry.Engine.Core.RuntimeLocal<WordsClientModel> s_clientModel = new(() => new WordsClientModel());
+    private static readonly Tilequarry.Engine.Core.RuntimeLocal<SearchType> s_searchType = new(SearchType.Regular);
+
+    public static WordsClientModel clientModel
+    {
+        get => s_clientModel.Value;
+        set => s_clientModel.Value = value;
+    }
 
     /// <summary>Set by the saved-words screen; the list resets it to <see cref="SearchType.Regular"/> when hidden.</summary>
-    public static SearchType searchType = SearchType.Regular;
+    public static SearchType searchType
+    {
+        get => s_searchType.Value;
+        set => s_searchType.Value = value;
+    }
 
     private readonly SearchContext _context;
     private readonly Stack<ISearchRequest> _pool = new();

@@ -10,7 +10,13 @@ using Tilequarry.Engine.UI.Widgets;
 public class AndroidBackButton : Quillbrook.Action
 {
     /// <summary>The popup layer, once the popup manager exists.</summary>
-    public static IBackKeyPopupLayer? popupLayer;
+    public static IBackKeyPopupLayer? popupLayer
+    {
+        get => s_popupLayer.Value;
+        set => s_popupLayer.Value = value;
+    }
+
+    private static readonly Tilequarry.Engine.Core.RuntimeLocal<IBackKeyPopupLayer?> s_popupLayer = new((IBackKeyPopupLayer?)null);
 
     public InputNoKeyboard? inputKeyboard;
     public Button?[] modalBackButtons = [];

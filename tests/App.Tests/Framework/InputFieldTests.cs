@@ -306,6 +306,25 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void A_keyboard_built_later_gets_the_bonus_keys_of_the_variant_already_in_force()
+    {
+        using var rig = new InputRig(new FakeGame("WWF"), InputNoKeyboard.InputFieldType.Contains);
+        rig.Input.UpdateKeyboard();
+        InputNoKeyboard? second = null;
+        rig.Fw.Runtime.Build(() =>
+        {
+            var root = ViewKit.Canvas(rig.Fw.Runtime, "SecondCanvas");
+            second = InputFieldView.Build(root, "SecondField", InputNoKeyboard.InputFieldType.Contains, new Vector2(0, 0.8f), new Vector2(1, 0.9f));
+            KeyboardView.Build(ViewKit.Child(root, "Keys", Vector2.Zero, new Vector2(1, 0.4f)), second, root);
+        });
+        rig.Fw.Host.Step();
+        second!.UpdateKeyboard();
+        Assert.True(second.doubleBonusKey!.Object.ActiveSelf);
+        Assert.Equal("DL", second.doubleBonusKey.LabelText);
+        Assert.Equal("_", second.keyboardSpecialKey!.keyValue);
+    }
+
+    [Fact]
     public void Focus_raises_the_overlay_event_unless_saved_words_are_shown_and_hiding_dismisses_it()
     {
         var events = new List<string>();

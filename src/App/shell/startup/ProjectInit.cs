@@ -8,11 +8,34 @@ using Tilequarry.Engine.Core;
 public class ProjectInit : Component
 {
     public static string appVersionPrefsKey = "appVersion";
-    public static bool isFirstInstall;
-    public static bool isAppUpdate;
+    // what this run found at start, per runtime (tests start the app several times in one process)
+    private sealed class RunFacts
+    {
+        public bool IsFirstInstall;
+        public bool IsAppUpdate;
+        public string ExternalIP = "";
+    }
+
+    private static RunFacts Facts => Tilequarry.Engine.Core.ServiceRegistry.Current.Get(() => new RunFacts());
+
+    public static bool isFirstInstall
+    {
+        get => Facts.IsFirstInstall;
+        set => Facts.IsFirstInstall = value;
+    }
+
+    public static bool isAppUpdate
+    {
+        get => Facts.IsAppUpdate;
+        set => Facts.IsAppUpdate = value;
+    }
 
     /// <summary>The public IP address, set when the IP country lookup answers.</summary>
-    public static string externalIP = "";
+    public static string externalIP
+    {
+        get => Facts.ExternalIP;
+        set => Facts.ExternalIP = value;
+    }
 
     public const int TargetFrameRate = 300;
 

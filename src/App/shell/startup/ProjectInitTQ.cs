@@ -13,10 +13,33 @@ public class ProjectInitTQ : ProjectInit
     public const string AppOpeningCountSinceUpdateKey = "appOpeningCountSinceUpdate";
     public const string ZeroAdvertisingId = "00000000-0000-0000-0000-000000000000";
 
-    public static string advertisingIdentifier = "";
-    public static bool isAdTrackingEnabled;
+    private sealed class Identities
+    {
+        public string AdvertisingIdentifier = "";
+        public bool IsAdTrackingEnabled;
+        public string DeviceUniqueId = "";
+    }
 
-    public static string DeviceUniqueId { get; private set; } = "";
+    // per runtime, like the rest of the run's start-up facts
+    private static Identities Ids => Tilequarry.Engine.Core.ServiceRegistry.Current.Get(() => new Identities());
+
+    public static string advertisingIdentifier
+    {
+        get => Ids.AdvertisingIdentifier;
+        set => Ids.AdvertisingIdentifier = value;
+    }
+
+    public static bool isAdTrackingEnabled
+    {
+        get => Ids.IsAdTrackingEnabled;
+        set => Ids.IsAdTrackingEnabled = value;
+    }
+
+    public static string DeviceUniqueId
+    {
+        get => Ids.DeviceUniqueId;
+        private set => Ids.DeviceUniqueId = value;
+    }
 
     public static new void ResetStatics()
     {

@@ -48,7 +48,24 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
 
     private static readonly string[] CrosswordGameIds = ["CROSS", "CWF", "NYTC", "BIG", "ALL"];
 
-    private static KeyboardType currentKeyboardType;
+    // The keyboard variant last set by any field of this runtime, and the keyboard it was set on: a
+    // keyboard built later (another screen) is set up even when the variant stays the same.
+    private sealed class KeyboardState
+    {
+        public KeyboardType Type;
+        public SceneObject? SetOn;
+    }
+
+    private static readonly Tilequarry.Engine.Core.RuntimeLocal<KeyboardState> s_keyboard = new(() => new KeyboardState());
+
+    private static KeyboardType currentKeyboardType
+    {
+        get => s_keyboard.Value.Type;
+        set => s_keyboard.Value.Type = value;
+    }
+
+    private bool IsKeyboardSetUp(KeyboardType variant) =>
+        currentKeyboardType == variant && ReferenceEquals(s_keyboard.Value.SetOn, virtualKeyboard);
 
     public System.Action? onKeyboardShown;
     public System.Action? onKeyboardHidden;
@@ -458,13 +475,13 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
                 }
                 break;
             case InputFieldType.Contains:
-                if (currentKeyboardType != KeyboardType.Space)
+                if (!IsKeyboardSetUp(KeyboardType.Space))
                 {
                     Keyboard = KeyboardType.Space;
                 }
                 break;
             case InputFieldType.Starts_Ends:
-                if (currentKeyboardType != KeyboardType.Default)
+                if (!IsKeyboardSetUp(KeyboardType.Default))
                 {
                     Keyboard = KeyboardType.Default;
                 }
@@ -489,6 +506,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     private void SetKeyboard(KeyboardType value)
     {
         currentKeyboardType = value;
+        s_keyboard.Value.SetOn = virtualKeyboard;
         SetSpecialKeyInteractable(true);
         bool letters = value != KeyboardType.Numeric;
         alphabeticLines?.SetActive(letters);

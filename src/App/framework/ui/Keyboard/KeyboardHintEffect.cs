@@ -8,7 +8,13 @@ namespace Quillbrook;
 /// <summary>Fades a keyboard hint in over 0.5 s when its text differs from the hint shown last.</summary>
 public class KeyboardHintEffect : Component
 {
-    private static string lastHint = "";
+    private static readonly Tilequarry.Engine.Core.RuntimeLocal<string> s_lastHint = new("");
+
+    private static string lastHint
+    {
+        get => s_lastHint.Value;
+        set => s_lastHint.Value = value;
+    }
     private RichTextLabel? textLabel;
     private Color effectColor;
     private Tween? _tween;

@@ -31,8 +31,14 @@ public class VirtualKey : Component, IPointerDownHandler, IPointerUpHandler
     public const float RepeatSeconds = 0.2f;
     public static readonly Color BackspaceIconEnabled = new(0.29f, 0.29f, 0.29f, 1);
 
-    /// <summary>The input all keys type into.</summary>
-    public static InputNoKeyboard? inputKeyboard;
+    private static readonly RuntimeLocal<InputNoKeyboard?> s_inputKeyboard = new((InputNoKeyboard?)null);
+
+    /// <summary>The input all keys of this runtime type into.</summary>
+    public static InputNoKeyboard? inputKeyboard
+    {
+        get => s_inputKeyboard.Value;
+        set => s_inputKeyboard.Value = value;
+    }
 
     public KeyType keyType;
     public string keyValue = "";
