@@ -44,6 +44,32 @@ public class GestureTests
     }
 
     [Fact]
+    public void A_cancelled_touch_ends_no_gesture_and_the_next_finger_is_followed()
+    {
+        using var fw = new FrameworkHost();
+        var o = fw.Object("Page");
+        var swipe = o.AddComponent<SwipeDetector>();
+        var tap = o.AddComponent<TapDetector>();
+        fw.Host.Step();
+        var swipes = new List<SwipeDirection>();
+        int taps = 0;
+        swipe.RegisterHandler(swipes.Add);
+        tap.RegisterHandler(() => taps++);
+        foreach (GestureDetector d in new GestureDetector[] { swipe, tap })
+        {
+            d.Process(T(0, TouchPhase.Began, 100, 100));
+            d.Process(T(0, TouchPhase.Canceled, 100, 100));
+            Assert.Equal(-1, d.FingerId);
+        }
+        Assert.Equal(0, taps);
+        Move(swipe, 1, new Vector2(300, 300), new Vector2(340, 300));
+        Assert.Equal([SwipeDirection.Left], swipes);
+        tap.Process(T(1, TouchPhase.Began, 300, 300));
+        tap.Process(T(1, TouchPhase.Ended, 300, 300));
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
     public void Nineteen_pixels_each_way_reports_nothing_and_lifting_taps()
     {
         using var fw = new FrameworkHost();

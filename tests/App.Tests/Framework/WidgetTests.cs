@@ -121,7 +121,7 @@ public class WidgetTests
         var shake = o.AddComponent<ShakeAnimation>();
         shake.replays = 2;
         shake.secondsBetweenReplays = 0.5f;
-        shake.decay = 0.1f;
+        shake.decay = 6f; // 0.1 a frame at 60 frames per second
         shake.Begin();
         fw.Host.Step();
         Assert.True(shake.IsShaking);
@@ -133,6 +133,21 @@ public class WidgetTests
         Assert.Equal(8, o.Rect.Rotation, 3);
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(300)]
+    public void A_shake_fades_in_the_same_time_at_any_frame_rate(int framesPerSecond)
+    {
+        using var fw = new FrameworkHost();
+        fw.Host.FrameSeconds = 1.0 / framesPerSecond;
+        var shake = fw.Object("S").AddComponent<ShakeAnimation>();
+        shake.Begin(); // intensity 0.4 at 0.18 a second: about 2.2 s
+        fw.Host.RunFor(2.0);
+        Assert.True(shake.IsShaking);
+        fw.Host.RunFor(0.4);
+        Assert.False(shake.IsShaking);
+    }
+
     [Fact]
     public void Begin_during_the_pause_restarts_from_a_first_run()
     {
@@ -140,7 +155,7 @@ public class WidgetTests
         var shake = fw.Object("S").AddComponent<ShakeAnimation>();
         shake.replays = 1;
         shake.secondsBetweenReplays = 1f;
-        shake.decay = 0.2f;
+        shake.decay = 12f;
         shake.Begin();
         fw.Host.RunFor(0.3);
         Assert.False(shake.IsShaking); // in the pause

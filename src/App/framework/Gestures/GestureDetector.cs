@@ -7,7 +7,8 @@ namespace Quillbrook;
 
 /// <summary>
 /// Follows one finger inside <see cref="detectionArea"/> (the whole screen when empty) and hands its
-/// begin, move and end to the subclass. A second finger is ignored until the first lifts.
+/// begin, move and end to the subclass. A second finger is ignored until the first lifts; a cancelled
+/// touch resets the detector without ending a gesture.
 /// </summary>
 public class GestureDetector : Component
 {
@@ -66,6 +67,13 @@ public class GestureDetector : Component
                     OnTouchEnded(touch);
                     fingerId = -1;
                     gestureDetected = false;
+                }
+                break;
+            case TouchPhase.Canceled:
+                // the system took the finger away: no gesture ends, and the next touch starts afresh
+                if (touch.FingerId == fingerId)
+                {
+                    Reset();
                 }
                 break;
             case TouchPhase.Moved:

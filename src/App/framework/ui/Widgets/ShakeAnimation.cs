@@ -4,7 +4,8 @@ using Tilequarry.Engine.Core;
 namespace Quillbrook;
 
 /// <summary>
-/// Shakes its object: a random offset and roll each frame that fade by <see cref="decay"/> per frame, an
+/// Shakes its object: a random offset and roll each frame that fade by <see cref="decay"/> per second (so a
+/// shake lasts as long at any frame rate), an
 /// optional scale pulse, and replays after a pause. Offsets are <see cref="intensity"/> × 25 canvas units;
 /// the roll is the turn of a z increase of the rotation by up to 0.2 × intensity. Stopping puts the object
 /// back where and as it was, its authored tilt included.
@@ -22,7 +23,8 @@ public class ShakeAnimation : Component
 
     public ShakeType shakeType;
     public float intensity = 0.4f;
-    public float decay = 0.003f;
+    /// <summary>How much of the intensity fades per second: 0.18, the authored 0.003 per frame at 60 frames per second.</summary>
+    public float decay = 0.18f;
     public float scale = 1;
     public int replays;
     public float secondsBetweenReplays;
@@ -111,7 +113,7 @@ public class ShakeAnimation : Component
             float s = 1 + (scaleIncrement * f / (intensity / 2));
             Rect.LocalScale = new Vector3(s, s, 1);
         }
-        tmpIntensity -= decay;
+        tmpIntensity -= decay * (float)Runtime.Time.DeltaTime;
     }
 
     private void BeginRun(bool isReplay)
