@@ -389,6 +389,30 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
     private static readonly string UserSettingsKey = Quillbrook.UserSettings.KeyOf(Quillbrook.UserSettings.Setting.DeleteScreenshot);
 
     [Fact]
+    public void A_newest_screenshot_that_cannot_be_decoded_yet_is_tried_again_next_time()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        var folder = Directory.CreateTempSubdirectory("tq-partial-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "being-written.png");
+            File.WriteAllBytes(path, [0x89, 0x50, 0x4E, 0x47]); // a PNG whose writer has not finished
+            h.Controller.getLatestScreenshotInfo = () => new OCRController.ScreenshotInfo { filePath = path };
+            h.Controller.FillLatestScreenshotTexture();
+            Assert.False(h.Controller.ExistsScreenshotToScan());
+
+            File.Copy(Path.Combine(SyntheticScreens.Folder, "phone-1080x2220.png"), path, overwrite: true);
+            h.Controller.FillLatestScreenshotTexture();
+            Assert.True(h.Controller.ExistsScreenshotToScan());
+            Assert.Equal(path, h.Controller.GetLatestScreenshotPath());
+        }
+        finally
+        {
+            folder.Delete(true);
+        }
+    }
+
+    [Fact]
     public void The_same_newest_screenshot_is_loaded_once_and_a_different_one_frees_the_old_texture()
     {
         using var h = new ScanFlowHarness(fixture.Server);

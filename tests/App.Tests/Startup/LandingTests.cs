@@ -102,6 +102,10 @@ public sealed class LandingTests : IDisposable
             landing.ShowModalSelectGame();
             h.Host.Step(3);
             Assert.True(landing.IsSelectGamePanelShown);
+            var modals = h.Runtime.FindFirst<ModalLandingController>()!;
+            var picker = modals.GetModalObject<ModalSelectGame>();
+            Assert.NotNull(picker);
+            Assert.Same(modals.GetPanel(ModalController.Category.SelectGame), picker);
             Assert.False(landing.mainButtonsGO!.ActiveSelf);
             Assert.Equal(29, landing.supportedGameItems.Count);
             Assert.Equal(8, landing.supportedGamesRows.Count);

@@ -220,9 +220,10 @@ public partial class OCRController : Component
             return;
         }
         DestroyTextures();
-        latestScreenshotPath = path;
-        solvedScreenshotPath = path;
         screenshotTexture = LoadImageAtPath(path);
+        // a screenshot that could not be read (still being written, damaged) is tried again next time
+        latestScreenshotPath = screenshotTexture is null ? "" : path;
+        solvedScreenshotPath = latestScreenshotPath;
     }
 
     /// <summary>Marks the current newest screenshot as seen without loading it.</summary>

@@ -10,7 +10,7 @@ public class ModalLandingController : ModalController
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ShareApp, typeof(Modal)),
         new(Category.Article, typeof(Modal)),
-        new(Category.SelectGame, typeof(Modal)),
+        new(Category.SelectGame, typeof(ModalSelectGame)),
         new(Category.Rules, typeof(ModalRules)),
         new(Category.Legal, typeof(ModalLegal)),
         new(Category.TermsOfUse, typeof(ModalTermsOfUse)),
