@@ -62,6 +62,16 @@ public class ResultsCellTests
         Assert.Equal("2 Words", WordsResultsController.TotalText(model, false, true));
     }
 
+    [Fact]
+    public void A_Wordscapes_level_counts_every_word_of_its_group_not_only_the_shown_ones()
+    {
+        var model = new WordsClientModel { meta = new MetaModel { total = 40 } };
+        model.groups.Add(new GroupsModelClient { items = [new WordsModel()], meta = new GroupsMetaModel { total = 8 } });
+        // 20 words shown of the level's 32
+        model.groups.Add(new GroupsModelClient { items = [.. Enumerable.Range(0, 20).Select(_ => new WordsModel())], meta = new GroupsMetaModel { total = 32 } });
+        Assert.Equal("32 Words", WordsResultsController.TotalText(model, false, true));
+    }
+
     [Theory]
     [InlineData("cat", "rrr", false, false, "cat")]
     [InlineData("cat", "rcr", false, false, "c<b><color=BOARD>a</color></b>t")]

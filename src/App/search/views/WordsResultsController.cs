@@ -296,7 +296,10 @@ public class WordsResultsController : Component, IRecyclingListSource
         }
         if (wordscapesLevel)
         {
-            return (model.groups.Count > 1 ? model.groups[1].items.Count : 0).ToString(CultureInfo.InvariantCulture) + " Words";
+            // every word of the level (answer group 1), not just the ones shown before "show more"
+            var level = model.groups.Count > 1 ? model.groups[1] : null;
+            int words = level is null ? 0 : Math.Max(level.meta?.total ?? 0, level.items.Count);
+            return words.ToString(CultureInfo.InvariantCulture) + " Words";
         }
         return total <= 0 ? "No Words Found" : total.ToString(CultureInfo.InvariantCulture) + " Words";
     }
