@@ -33,6 +33,9 @@ public sealed class SearchContext
     /// <summary>A modal with its own results list is on top of the modal stack.</summary>
     public Func<bool> isModalWithResultsShown = () => false;
 
+    /// <summary>Any modal is shown.</summary>
+    public Func<bool> isModalShown = () => false;
+
     /// <summary>The related-forms modal is shown.</summary>
     public Func<bool> isRelatedFormsShown = () => false;
 

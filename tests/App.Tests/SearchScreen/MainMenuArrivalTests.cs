@@ -87,6 +87,13 @@ public sealed class MainMenuArrivalTests(WordServiceFixture service)
         Assert.True(results.resultsTableHeader!.AnchoredPosition.Y > 1, "the table header slides away while the list moves up");
         screen.Save("scrolled");
 
+        // a modal over the list keeps it where it is, unless it is the related forms
+        float scrolled = list.ScrollPosition;
+        results.context!.isModalShown = () => true;
+        results.StatusBarTapped();
+        screen.Host.Step(40);
+        Assert.True(list.ScrollPosition >= scrolled - 1, $"the list moved back to {list.ScrollPosition} from {scrolled}");
+        results.context.isRelatedFormsShown = () => true;
         results.StatusBarTapped();
         screen.Host.Step(40);
         Assert.Equal(0, list.ScrollPosition, 1);

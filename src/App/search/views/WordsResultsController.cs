@@ -339,10 +339,17 @@ public class WordsResultsController : Component, IRecyclingListSource
 
     public bool IsOCRBoardSearch() => logic?.IsOCRBoardSearch() == true;
 
-    /// <summary>The list jumps back to its first row and the header slides in.</summary>
+    /// <summary>
+    /// The list jumps back to its first row and the header slides in, unless a modal other than the
+    /// related forms covers the list.
+    /// </summary>
     public void StatusBarTapped()
     {
         if (scroller is null || logic?.HasData() != true)
+        {
+            return;
+        }
+        if (context is not null && context.isModalShown() && !context.isRelatedFormsShown())
         {
             return;
         }

@@ -193,6 +193,7 @@ public static class MainMenuScene
             },
             isNetworkReachable = Utils.IsNetworkReachable,
             isModalWithResultsShown = () => ModalController.Instance?.IsModalWithResultsShown() ?? false,
+            isModalShown = () => ModalController.Instance?.IsModalShown() ?? false,
             isRelatedFormsShown = () => ModalController.Instance?.IsModalShown(ModalController.Category.RelatedForms) ?? false,
             isTablet = Utils.IsTabletAspect,
             wordleQuery = () => ModalController.Instance?.GetPanel(ModalController.Category.WordleSolver) is ModalWordle wordle ? wordle.GetQuery() : null,
