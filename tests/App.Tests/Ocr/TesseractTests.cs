@@ -64,6 +64,38 @@ public sealed class TesseractTests : IDisposable
         Assert.Null(OCRInit.tesseract.Recognize(new Tilequarry.Engine.Imaging.Color32[4], 2, 2));
     }
 
+    /// <summary>A source that breaks off after some bytes, as a copy does when the disk or the process goes away.</summary>
+    private sealed class BreakingStream(int bytes) : MemoryStream(new byte[bytes * 4])
+    {
+        public override int Read(byte[] buffer, int offset, int count)
+        {
+            if (Position >= bytes)
+            {
+                throw new IOException("the copy was interrupted");
+            }
+            return base.Read(buffer, offset, (int)Math.Min(count, bytes - Position));
+        }
+    }
+
+    [Fact]
+    public void An_interrupted_copy_leaves_no_trained_data_so_the_next_set_up_copies_it_again()
+    {
+        var data = Path.Combine(dir, "data");
+        var target = Path.Combine(data, "tessdata", OCRDataFiles.TrainedDataName);
+        using (var broken = new BreakingStream(1000))
+        {
+            Assert.False(OCRInit.CopyFile(broken, target));
+        }
+        Assert.False(File.Exists(target));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(target)!));
+
+        int copies = 0;
+        var init = new OCRInit(data, FakeFiles(), copyFile: (from, to) => { copies++; return OCRInit.CopyFile(from, to); });
+        Run(init.InitTesseract());
+        Assert.Equal(2, copies);
+        Assert.Equal("x", File.ReadAllText(target));
+    }
+
     [Fact]
     public void The_files_are_copied_in_order_into_the_data_directory()
     {

@@ -104,4 +104,15 @@ public sealed class TrackGamesTests
         var exact = string.Join(",", Enumerable.Repeat("abcd", 20)); // 99 characters, then ",abcd"
         Assert.Equal(exact, TrackGamesController.BuildReport(Enumerable.Repeat("abcd", 21)));
     }
+
+    [Fact]
+    public void A_code_that_ends_exactly_at_the_limit_is_kept()
+    {
+        // "abcde" and 19 x "abcd" joined are exactly 100 characters; the next code does not fit
+        string[] codes = ["abcde", .. Enumerable.Repeat("abcd", 19), "wxyz"];
+        string report = TrackGamesController.BuildReport(codes);
+        Assert.Equal(100, report.Length);
+        Assert.EndsWith(",abcd", report, StringComparison.Ordinal);
+        Assert.Equal(string.Join(",", codes[..20]), report);
+    }
 }

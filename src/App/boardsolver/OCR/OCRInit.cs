@@ -135,14 +135,40 @@ public sealed class OCRInit
     {
         try
         {
+            using var input = File.OpenRead(source);
+            return CopyFile(input, target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies a stream to <paramref name="target"/> through a temporary file beside it; an interrupted copy leaves no target.</summary>
+    public static bool CopyFile(Stream source, string target)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var temporary = target + ".part";
+        try
+        {
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            var temporary = target + ".part";
-            File.Copy(source, temporary, overwrite: true);
+            using (var output = File.Create(temporary))
+            {
+                source.CopyTo(output);
+            }
             File.Move(temporary, target, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // the next set-up overwrites it
+            }
             return false;
         }
     }
