@@ -57,8 +57,8 @@ public sealed class SideMenuTests(WordServiceFixture service)
         app.Host.Tap(app.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("MenuButton")!);
         app.Host.Step(30);
         Assert.True(menu.IsShown);
-        // sign-in is ready and nobody is signed in: the menu offers to sign in
-        Assert.True(menu.signInGO!.ActiveSelf);
+        // the stand-in's sign-in is not ready: the menu offers no sign-in yet
+        Assert.False(menu.signInGO!.ActiveSelf);
         Assert.False(menu.userProfileGO!.ActiveSelf);
         Assert.False(menu.shopGO!.ActiveSelf);
         SaveCapture(app, "side-menu");
