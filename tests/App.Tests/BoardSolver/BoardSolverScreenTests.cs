@@ -83,4 +83,27 @@ public sealed class BoardSolverScreenTests(WordServiceFixture fixture)
         Assert.Equal("A", set.tileStats[0].letter);
         Assert.Equal((int)SearchCategory.Alphabetic, h.Store.GetInt(TileStatsConfiguration.SortPreferenceKey));
     }
+
+    [Fact]
+    public void The_landing_screen_board_solver_button_opens_the_board_solver_modal_and_escape_returns()
+    {
+        using var app = new App.Tests.Helpers.LandingButtonWalkTests.LandingHost(fixture.Server.BaseUrl, "WWF");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!BoardSolverStartup.IsReady && clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            app.Host.Step();
+            Thread.Sleep(2);
+        }
+        Assert.True(BoardSolverStartup.IsReady, "the landing screen did not start the OCR engine");
+        var index = app.Landing.Layout!.Entries.ToList().FindIndex(e => app.Selected.landingButtonTypes[e] == Game.LandingButtonType.BoardSolver);
+        Assert.True(index >= 0, "WWF has no board-solver button");
+        app.Host.Tap((index == 0 ? app.Landing.button1 : app.Landing.button2)!);
+        app.Host.Step(6);
+        Assert.Equal(MainMenuScene.Name, app.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(ModalController.Category.AutoScan, app.Runtime.FindFirst<ModalController>()!.GetTopCategory());
+        Assert.True(app.Runtime.FindFirst<ModalOCR>()!.Object.ActiveInHierarchy);
+        app.Host.Back();
+        app.Host.Step(4);
+        Assert.Equal(SceneNames.LandingScreen, app.Runtime.Scenes.ActiveScene.Name);
+    }
 }
