@@ -96,20 +96,7 @@ public class PopupRecommendedWord : PopupView
         popup.secondReasonContainer = Reason(card, "SecondReason", 600, out popup.secondReasonText);
         var confirm = PopupTemplates.CardButton(card, "Show it on the board", popup.OnConfirmationTapped);
         popup.confirmationButtonGO = confirm.Object;
-        var close = ViewKit.Child(card, "Close", new Vector2(1, 1), new Vector2(1, 1));
-        close.Rect.SizeDelta = new Vector2(120, 120);
-        close.Rect.AnchoredPosition = new Vector2(-70, -70);
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Color = CustomColor.transparent;
-        closeImage.HitTarget = true;
-        var icon = ViewKit.Text(close, "Icon", "\uE5CD", 70, PopupTemplates.Muted, TextAlign.Center);
-        icon.RichTextEnabled = false;
-        if (root.Runtime.Fonts.Icons is { } icons)
-        {
-            icon.Font = icons;
-        }
-        popup.dismissButton = close.AddComponent<Button>();
-        popup.dismissButton.TargetGraphic = closeImage;
+        popup.dismissButton = BoardSolverKit.CloseButton(card, PopupTemplates.Muted);
     }
 
     private static SceneObject Reason(SceneObject card, string name, float top, out RichTextLabel? text)

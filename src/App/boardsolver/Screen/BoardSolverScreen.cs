@@ -197,15 +197,7 @@ public static class BoardSolverScreen
         var o = ScreenKit.Child(bar, name, new Vector2(0, 0), new Vector2(0, 1));
         o.Rect.OffsetMin = new Vector2(left, 28);
         o.Rect.OffsetMax = new Vector2(left + width, -28);
-        var bg = o.AddComponent<RoundedPanel>();
-        bg.Color = CustomColor.buttonBlue;
-        bg.CornerRadius = 26;
-        bg.HitTarget = true;
-        ScreenKit.Text(o, "Label", caption, 34, Color.White, TextAlign.Center, true, new Vector4(8, 0, 8, 0));
-        var button = o.AddComponent<Button>();
-        button.TargetGraphic = bg;
-        button.Clicked.AddListener(onClick);
-        return button;
+        return BoardSolverKit.Pill(o, caption, CustomColor.buttonBlue, Color.White, 34, onClick);
     }
 
     private static void BuildOverlay(SceneObject parent, ModalOCR modal)
@@ -247,22 +239,12 @@ public static class BoardSolverScreen
             var button = ScreenKit.TopBar(panel, "Action", 880, 130);
             button.Rect.OffsetMin = new Vector2(200, button.Rect.OffsetMin.Y);
             button.Rect.OffsetMax = new Vector2(-200, button.Rect.OffsetMax.Y);
-            var bg = button.AddComponent<RoundedPanel>();
-            bg.Color = CustomColor.buttonBlue;
-            bg.CornerRadius = 30;
-            bg.HitTarget = true;
-            ScreenKit.Text(button, "Label", action, 44, Color.White, TextAlign.Center, true);
-            button.AddComponent<Button>().Clicked.AddListener(onAction);
+            BoardSolverKit.Pill(button, action, CustomColor.buttonBlue, Color.White, 44, onAction);
         }
         var close = ScreenKit.TopBar(panel, "Close", 1040, 130);
         close.Rect.OffsetMin = new Vector2(300, close.Rect.OffsetMin.Y);
         close.Rect.OffsetMax = new Vector2(-300, close.Rect.OffsetMax.Y);
-        var closeBg = close.AddComponent<RoundedPanel>();
-        closeBg.Color = CustomColor.ultraLightGray;
-        closeBg.CornerRadius = 30;
-        closeBg.HitTarget = true;
-        ScreenKit.Text(close, "Label", "OK", 44, CustomColor.headerColor, TextAlign.Center, true);
-        close.AddComponent<Button>().Clicked.AddListener(() =>
+        BoardSolverKit.Pill(close, "OK", CustomColor.ultraLightGray, CustomColor.headerColor, 44, () =>
         {
             panel.SetActive(false);
             if (panel.Parent?.GetComponent<ModalOCR>() is { } owner && name == "HelpPanel")
@@ -296,26 +278,9 @@ public static class BoardSolverScreen
             // there is no advertisement here: what the steps call the ad area is the help button
             [TutorialOverlay.AdArea] = Cover(TutorialOverlay.AdArea, panel.ocrHelpButton!.Object),
         };
-        var card = ScreenKit.Child(layer, "StepPanel", new Vector2(0, 0.5f), new Vector2(1, 0.5f));
-        card.Rect.OffsetMin = new Vector2(60, -200);
-        card.Rect.OffsetMax = new Vector2(-60, 200);
-        var bg = card.AddComponent<RoundedPanel>();
-        bg.Color = Color.White;
-        bg.CornerRadius = 36;
-        bg.BorderColor = CustomColor.separatorLightBlue;
-        bg.BorderWidth = 5;
-        panel.tutorialPanel = card;
-        panel.tutorialText = ScreenKit.Text(card, "Text", "", 44, CustomColor.veryDarkGray, TextAlign.Center, false, new Vector4(50, 140, 50, 30));
-        panel.tutorialText.Wrap = true;
-        var next = ScreenKit.Child(card, "Next", new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        next.Rect.SizeDelta = new Vector2(360, 110);
-        next.Rect.AnchoredPosition = new Vector2(0, 85);
-        var nextBg = next.AddComponent<RoundedPanel>();
-        nextBg.Color = CustomColor.buttonBlue;
-        nextBg.CornerRadius = 30;
-        nextBg.HitTarget = true;
-        panel.tutorialNextStepButtonText = ScreenKit.Text(next, "Label", "Next", 44, Color.White, TextAlign.Center, true);
-        next.AddComponent<Button>().Clicked.AddListener(panel.OnTutorialNextStepTapped);
+        panel.tutorialPanel = BoardSolverKit.StepCard(layer, panel.OnTutorialNextStepTapped, out var stepText, out var nextText, out var next);
+        panel.tutorialText = stepText;
+        panel.tutorialNextStepButtonText = nextText;
         panel.tutorialNextStepButtonGO = next;
         layer.SetActive(false);
         _ = bottom;

@@ -237,19 +237,9 @@ public class ImportScreenshotPicker : Component
         change.Rect.Pivot = new Vector2(1, 0);
         change.Rect.SizeDelta = new Vector2(360, 90);
         change.Rect.AnchoredPosition = new Vector2(-30, 20);
-        var changeBg = change.AddComponent<RoundedPanel>();
-        changeBg.Color = CustomColor.buttonBlue;
-        changeBg.CornerRadius = 24;
-        changeBg.HitTarget = true;
-        picker.changeFolderText = ScreenKit.Text(change, "Label", "Change folder", 38, Color.White, TextAlign.Center, true);
-        change.AddComponent<Button>().Clicked.AddListener(picker.ToggleFolderChoice);
-        var close = ScreenKit.Child(head, "Close", new Vector2(1, 1), new Vector2(1, 1));
-        close.Rect.Pivot = new Vector2(1, 1);
-        close.Rect.SizeDelta = new Vector2(110, 110);
-        close.Rect.AnchoredPosition = new Vector2(-20, -10);
-        ScreenKit.Panel(close, CustomColor.transparent, hitTarget: true);
-        ScreenKit.Icon(close, "Icon", "\uE5CD", 64, CustomColor.headerColor);
-        close.AddComponent<Button>().Clicked.AddListener(picker.Close);
+        BoardSolverKit.Pill(change, "Change folder", CustomColor.buttonBlue, Color.White, 38, picker.ToggleFolderChoice);
+        picker.changeFolderText = change.Find("Label")!.GetComponent<RichTextLabel>();
+        BoardSolverKit.CloseButton(head, CustomColor.headerColor).Clicked.AddListener(picker.Close);
 
         var list = ScreenKit.Fill(root, "List", new Vector4(0, 0, 0, 220));
         list.AddComponent<ClipMask>();

@@ -120,20 +120,7 @@ public class PopupScreenshot : PopupView
             popup.toggleUseLatestScreenshot = ToggleRow(card, "UseLatestToggle", "Solve new screenshots at once", 1240, on => popup.OnToggleUseLatestScreenshotRequested?.Invoke(on));
         }
         popup.solveButton = PopupTemplates.CardButton(card, "Solve", popup.Solve);
-        var close = ViewKit.Child(card, "Close", new Vector2(1, 1), new Vector2(1, 1));
-        close.Rect.SizeDelta = new Vector2(120, 120);
-        close.Rect.AnchoredPosition = new Vector2(-70, -70);
-        var closeImage = close.AddComponent<Image>();
-        closeImage.Color = CustomColor.transparent;
-        closeImage.HitTarget = true;
-        var icon = ViewKit.Text(close, "Icon", "\uE5CD", 70, PopupTemplates.Muted, TextAlign.Center);
-        icon.RichTextEnabled = false;
-        if (root.Runtime.Fonts.Icons is { } icons)
-        {
-            icon.Font = icons;
-        }
-        popup.dismissButton = close.AddComponent<Button>();
-        popup.dismissButton.TargetGraphic = closeImage;
+        popup.dismissButton = BoardSolverKit.CloseButton(card, PopupTemplates.Muted);
     }
 
     private static Toggle ToggleRow(SceneObject card, string name, string caption, float top, Action<bool> changed)

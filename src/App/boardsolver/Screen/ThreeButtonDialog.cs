@@ -42,12 +42,7 @@ public sealed class ThreeButtonDialog : Component
         var o = ScreenKit.TopBar(card, caption, top, 120);
         o.Rect.OffsetMin = new Vector2(60, o.Rect.OffsetMin.Y);
         o.Rect.OffsetMax = new Vector2(-60, o.Rect.OffsetMax.Y);
-        var bg = o.AddComponent<RoundedPanel>();
-        bg.Color = background;
-        bg.CornerRadius = 30;
-        bg.HitTarget = true;
-        ScreenKit.Text(o, "Label", caption, 42, text, TextAlign.Center, true);
-        o.AddComponent<Button>().Clicked.AddListener(() => Answer(value));
+        BoardSolverKit.Pill(o, caption, background, text, 42, () => Answer(value));
     }
 
     /// <summary>Closes the dialog with an answer.</summary>

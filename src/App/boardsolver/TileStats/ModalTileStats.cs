@@ -316,23 +316,9 @@ public class ModalTileStats : Modal, IStateDumpSection
 
         var tutorial = ScreenKit.Fill(panel, "Tutorial");
         ScreenKit.Panel(tutorial, CustomColor.blockingOverlayRegular, hitTarget: true);
-        var card = ScreenKit.Child(tutorial, "Card", new Vector2(0, 0.5f), new Vector2(1, 0.5f));
-        card.Rect.OffsetMin = new Vector2(60, -200);
-        card.Rect.OffsetMax = new Vector2(-60, 200);
-        var cardBg = card.AddComponent<RoundedPanel>();
-        cardBg.Color = Color.White;
-        cardBg.CornerRadius = 36;
-        modal.tutorialText = ScreenKit.Text(card, "Text", "", 44, CustomColor.veryDarkGray, TextAlign.Center, false, new Vector4(50, 140, 50, 30));
-        modal.tutorialText.Wrap = true;
-        var next = ScreenKit.Child(card, "Next", new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        next.Rect.SizeDelta = new Vector2(360, 110);
-        next.Rect.AnchoredPosition = new Vector2(0, 85);
-        var nextBg = next.AddComponent<RoundedPanel>();
-        nextBg.Color = CustomColor.buttonBlue;
-        nextBg.CornerRadius = 30;
-        nextBg.HitTarget = true;
-        modal.tutorialNextStepButtonText = ScreenKit.Text(next, "Label", "Next", 44, Color.White, TextAlign.Center, true);
-        next.AddComponent<Button>().Clicked.AddListener(modal.OnTutorialNextStepTapped);
+        BoardSolverKit.StepCard(tutorial, modal.OnTutorialNextStepTapped, out var stepText, out var nextText, out _);
+        modal.tutorialText = stepText;
+        modal.tutorialNextStepButtonText = nextText;
         modal.tutorialPanel = tutorial;
         tutorial.SetActive(false);
 
