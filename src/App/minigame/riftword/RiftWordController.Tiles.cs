@@ -83,7 +83,13 @@ public partial class RiftWordController
             return;
         }
         var rack = currentWord.r;
-        for (int i = 0; i < rack.Length && i < rackHoles.Length; i++)
+        int count = Math.Min(rack.Length, rackHoles.Length);
+        for (int i = 0; i < count; i++)
+        {
+            // the slots in use sit centred under the board
+            rackHoles[i].Rect.AnchoredPosition = new Vector2((i - ((count - 1) / 2f)) * (TileSize + TileSpacing), 0);
+        }
+        for (int i = 0; i < count; i++)
         {
             var o = rackTileTemplate.Instantiate(rackTilesContainer);
             var tile = o.GetComponent<RiftWordTileRack>()!;

@@ -275,15 +275,15 @@ public static partial class MinigamesScene
         var stars = new List<RiftWordStar>();
         for (int i = 0; i < 3; i++)
         {
-            stars.Add(Star(end, "EndStar" + i, new Vector2(0.5f, 1), new Vector2((i - 1) * 230, -620 - (i == 1 ? 50 : 0)), 210));
+            stars.Add(Star(end, "EndStar" + i, new Vector2(0.5f, 1), new Vector2((i - 1) * 240, -720 - (i == 1 ? 50 : 0)), 200));
         }
         game.stageEndStars = [.. stars];
-        var text = ScreenKit.Box(end, "StageEndText", new Vector2(0.5f, 1), new Vector2(0, -880), new Vector2(1000, 140));
+        var text = ScreenKit.Box(end, "StageEndText", new Vector2(0.5f, 1), new Vector2(0, -960), new Vector2(1000, 140));
         game.stageEndText = Label(text, "Label", "", 84, Color.White);
-        text.SetActive(false);
-        game.nextStageButtonGO = RoundButton(end, "NextButton", new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(520, 160), ButtonGreen, "Next", game.OnStartNextStageTap);
-        game.repeatStageButtonSmallGO = RoundButton(end, "RepeatSmallButton", new Vector2(0.5f, 1), new Vector2(0, -1290), new Vector2(360, 110), new Color(1, 1, 1, 0.25f), "Repeat", game.OnRepeatStageTap);
-        game.repeatStageButtonGO = RoundButton(end, "RepeatButton", new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(520, 160), ButtonOrange, "Repeat", game.OnRepeatStageTap);
+        game.stageEndText.Object.SetActive(false);
+        game.nextStageButtonGO = RoundButton(end, "NextButton", new Vector2(0.5f, 1), new Vector2(0, -1160), new Vector2(520, 160), ButtonGreen, "Next", game.OnStartNextStageTap);
+        game.repeatStageButtonSmallGO = RoundButton(end, "RepeatSmallButton", new Vector2(0.5f, 1), new Vector2(0, -1350), new Vector2(360, 110), new Color(1, 1, 1, 0.25f), "Repeat", game.OnRepeatStageTap);
+        game.repeatStageButtonGO = RoundButton(end, "RepeatButton", new Vector2(0.5f, 1), new Vector2(0, -1160), new Vector2(520, 160), ButtonOrange, "Repeat", game.OnRepeatStageTap);
         game.nextStageButtonGO.SetActive(false);
         game.repeatStageButtonSmallGO.SetActive(false);
         game.repeatStageButtonGO.SetActive(false);
