@@ -23,6 +23,7 @@ internal static class RouteGroups
         Forms.FormsRoutes.Map(routes, services);
         Backend.BackendRoutes.Map(routes, services);
         Reports.ReportRoutes.Map(routes, services);
+        Articles.ArticleRoutes.Map(routes, services);
         Minigames.MinigameRoutes.Map(routes, services);
     }
 }

@@ -301,6 +301,21 @@ public partial class LandingScreenController : Component
         AnalyticsManager.Instance.SendRulesOpenEvent();
     }
 
+    public ArticlesController? articlesController;
+
+    public void ShowArticles() => ShowArticles(AnalyticsManager.StoreReferral.Article);
+
+    /// <summary>Opens the articles list, closing the top modal first.</summary>
+    public void ShowArticles(AnalyticsManager.StoreReferral referral)
+    {
+        if (modalLandingController?.IsModalShown() == true)
+        {
+            modalLandingController.HideModal();
+        }
+        articlesController?.ShowArticles(referral);
+        AnalyticsManager.Instance.SendListArticlesEvent();
+    }
+
     /// <summary>The row with the help and articles buttons.</summary>
     public SceneObject? helpAndArticlesGO;
 

@@ -104,6 +104,7 @@ public static class LandingScreenScene
         more.Rect.OffsetMin = new Vector2(60, 320);
         more.Rect.OffsetMax = new Vector2(-60, 440);
         SecondaryRowButton(more, "Help", "\uE887", "Help", 0, 2, controller.ShowModalFAQ);
+        SecondaryRowButton(more, "ArticlesButton", "\uE02F", "Articles", 1, 2, controller.ShowArticles);
         controller.helpAndArticlesGO = more;
 
         controller.landingHeaderGO = header;
@@ -116,8 +117,12 @@ public static class LandingScreenScene
         controller.modalLandingController = modals;
         controller.topSafeAreaCover = modals.topSafeAreaCover;
         var sideMenu = SideMenuView.Build(root, modals, menuButton, modals.GetModalObject<ModalSettings>()!);
-        // modals opened from the menu draw over it
+        // modals opened from the menu or the articles list draw over them
         sideMenu.Object.SetSiblingIndex(modals.Object.SiblingIndex);
+        var articles = ArticlesView.BuildList(root, modals, HeaderHeight, ArticlesController.ActiveScene.Landing);
+        articles.Object.SetSiblingIndex(modals.Object.SiblingIndex);
+        controller.articlesController = articles;
+        modals.isShowingArticlesCategory = articles.IsShown;
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];

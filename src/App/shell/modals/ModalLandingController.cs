@@ -9,7 +9,7 @@ public class ModalLandingController : ModalController
         new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ShareApp, typeof(Modal)),
-        new(Category.Article, typeof(Modal)),
+        new(Category.Article, typeof(ModalArticle)),
         new(Category.SelectGame, typeof(ModalSelectGame)),
         new(Category.Rules, typeof(ModalRules)),
         new(Category.Legal, typeof(ModalLegal)),

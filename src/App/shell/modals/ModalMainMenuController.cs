@@ -18,7 +18,7 @@ public class ModalMainMenuController : ModalController
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
         new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
         new(Category.RelatedForms, typeof(ModalRelatedForms)),
-        new(Category.Article, typeof(Modal)),
+        new(Category.Article, typeof(ModalArticle)),
         new(Category.WordDefinition, typeof(ModalDefinition)),
         new(Category.SavedWords, typeof(Modal)),
         new(Category.AutoScan, typeof(Modal)),

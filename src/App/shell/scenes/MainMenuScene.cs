@@ -128,6 +128,15 @@ public static class MainMenuScene
         HelperModalsView.Put(helperParts, ModalController.Category.AdvancedSearchHelp, HelperModalsView.BuildAdvancedSearchHelp(helperParts).Object);
         HelperModalsView.Put(helperParts, ModalController.Category.RelatedForms, HelperModalsView.BuildRelatedForms(helperParts, results, controller, spinner, error, panelResults).Object);
 
+        // the help articles: a button at the header's right opens the list over the screen
+        var articles = ArticlesView.BuildList(root, modals, HeaderHeight, ArticlesController.ActiveScene.MainMenu);
+        articles.input = input;
+        articles.Object.SetSiblingIndex(modals.Object.SiblingIndex);
+        var articlesButton = ScreenKit.Child(header, "ArticlesButton", new Vector2(1, 0), new Vector2(1, 1));
+        articlesButton.Rect.OffsetMin = new Vector2(-160, 0);
+        ScreenKit.Icon(articlesButton, "Icon", "\uE02F", 72, Color.White);
+        ScreenKit.MakeButton(articlesButton, CustomColor.headerColor, () => articles.ShowArticles(AnalyticsManager.StoreReferral.Article));
+
         var options = OptionsMenuView.Build(root, controller, HeaderHeight);
         options.modalController = modals;
         screen.optionsMenu = options;

@@ -23,6 +23,10 @@ public static class WordContentPanels
         {
             ModalLayerBuilder.Place(modals, ModalController.Category.Thanks, ReportModalsView.BuildThanks(layer, headerHeight));
         }
+        if (Has(ModalController.Category.Article))
+        {
+            ModalLayerBuilder.Place(modals, ModalController.Category.Article, ArticlesView.BuildReader(layer, headerHeight));
+        }
         layer.AddComponent<OpenModalStateSection>().modals = modals;
     }
 }
