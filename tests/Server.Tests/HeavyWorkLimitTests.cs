@@ -23,33 +23,24 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
     }
 
     /// <summary>
-    /// Holds one heavy request (a fault delay after the limit) and sends more until one is refused;
-    /// the refusal's answer. Bounded in tries; the held request is cancelled when the test ends.
+    /// Sends two heavy requests into a class with room for one and no queue, while a counted fault delay
+    /// holds whichever gets in first: the other is refused, whatever order they arrive in. Returns the
+    /// refusal and the held request (cancelled by <paramref name="cancel"/> at the end of the test).
     /// </summary>
-    private static async Task<HttpResponseMessage> FillUntilRefused(HttpClient client, Func<CancellationToken, Task<HttpResponseMessage>> heavy,
-        List<Task<HttpResponseMessage>> held, CancellationToken cancel)
+    private static async Task<(HttpResponseMessage Refused, Task<HttpResponseMessage> Held)> OneInOneRefused(
+        Func<CancellationToken, Task<HttpResponseMessage>> heavy, CancellationToken cancel)
     {
-        held.Add(heavy(cancel));
-        for (int attempt = 0; attempt < 100; attempt++)
-        {
-            await Task.Delay(100, cancel);
-            using var probe = new CancellationTokenSource(TimeSpan.FromSeconds(2));
-            Task<HttpResponseMessage> next = heavy(CancellationTokenSource.CreateLinkedTokenSource(cancel, probe.Token).Token);
-            try
-            {
-                HttpResponseMessage answer = await next;
-                if (answer.StatusCode == HttpStatusCode.TooManyRequests)
-                {
-                    return answer;
-                }
-                answer.Dispose();
-            }
-            catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
-            {
-                // it was let in and held: the limit is not reached yet
-            }
-        }
-        throw new InvalidOperationException("No request was refused.");
+        Task<HttpResponseMessage> first = heavy(cancel);
+        await Task.Delay(500, cancel);
+        Task<HttpResponseMessage> second = heavy(cancel);
+        Task<HttpResponseMessage> done = await Task.WhenAny(first, second).WaitAsync(TimeSpan.FromSeconds(50), cancel);
+        return (await done, done == first ? second : first);
+    }
+
+    private static async Task Finish(CancellationTokenSource end, Task held)
+    {
+        end.Cancel();
+        await held.ContinueWith(_ => { }, TaskScheduler.Default);
     }
 
     [Fact]
@@ -58,13 +49,13 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
         await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 0; });
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(120) };
         using var end = new CancellationTokenSource();
-        var held = new List<Task<HttpResponseMessage>>();
         using var hold = server.Delay(BoardSolverRoutes.Path, TimeSpan.FromSeconds(60), times: 1);
         Task<HttpResponseMessage> Heavy(CancellationToken cancel) =>
             client.PostAsync(server.BaseUrl + BoardSolverRoutes.Path, new ByteArrayContent(Encoding.UTF8.GetBytes(Board)), cancel);
+        var (refused, held) = await OneInOneRefused(Heavy, end.Token);
         try
         {
-            using HttpResponseMessage refused = await FillUntilRefused(client, Heavy, held, end.Token);
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
             Assert.NotNull(refused.Headers.RetryAfter);
             using (var json = JsonDocument.Parse(await refused.Content.ReadAsStringAsync()))
             {
@@ -74,12 +65,12 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
             // A light route is not held behind the heavy one.
             using var light = await client.GetAsync(server.BaseUrl + "/");
             Assert.Equal(HttpStatusCode.OK, light.StatusCode);
-            Assert.False(held[0].IsCompleted);
+            Assert.False(held.IsCompleted);
         }
         finally
         {
-            end.Cancel();
-            await Task.WhenAll(held.Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)));
+            refused.Dispose();
+            await Finish(end, held);
         }
     }
 
@@ -113,21 +104,21 @@ public sealed class HeavyWorkLimitTests(BoardSolverHost host) : IClassFixture<Bo
         await using var server = await TestServer.StartAsync(host.Server.Services.Options.Lexicons, o => { o.HeavyConcurrency = 1; o.HeavyQueue = 0; });
         using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(120) };
         using var end = new CancellationTokenSource();
-        var held = new List<Task<HttpResponseMessage>>();
         using var hold = server.Delay("/tilequarry/v1/unscrambler", TimeSpan.FromSeconds(60), times: 1);
         Task<HttpResponseMessage> Heavy(CancellationToken cancel) =>
             client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=abcdefghij&dictionary=WWF", cancel);
+        var (refused, held) = await OneInOneRefused(Heavy, end.Token);
         try
         {
-            using HttpResponseMessage refused = await FillUntilRefused(client, Heavy, held, end.Token);
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
             using var light = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/unscrambler?tiles=cat&dictionary=WWF");
             Assert.Equal(HttpStatusCode.OK, light.StatusCode);
-            Assert.False(held[0].IsCompleted);
+            Assert.False(held.IsCompleted);
         }
         finally
         {
-            end.Cancel();
-            await Task.WhenAll(held.Select(t => t.ContinueWith(_ => { }, TaskScheduler.Default)));
+            refused.Dispose();
+            await Finish(end, held);
         }
     }
 }

@@ -23,7 +23,14 @@ public static class WorkBudget
         ArgumentNullException.ThrowIfNull(overBudget);
         TimeSpan budget = context.RequestServices?.GetService<ServerServices>()?.Options.WorkTimeBudget ?? DefaultBudget;
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        limit.CancelAfter(budget);
+        if (budget <= TimeSpan.Zero)
+        {
+            limit.Cancel(); // no time at all: refused before the work starts
+        }
+        else
+        {
+            limit.CancelAfter(budget);
+        }
         try
         {
             return work(limit.Token);
