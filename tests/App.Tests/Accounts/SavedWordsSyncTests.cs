@@ -97,9 +97,12 @@ public sealed class SavedWordsSyncTests
             while (stub.IsListening)
             {
                 var context = await stub.GetContextAsync();
-                lock (methods)
+                if (context.Request.Url?.AbsolutePath == ServerPath)
                 {
-                    methods.Add(context.Request.HttpMethod);
+                    lock (methods)
+                    {
+                        methods.Add(context.Request.HttpMethod);
+                    }
                 }
                 byte[] body = Encoding.UTF8.GetBytes("{\"data\":{\"words\":{\"attrs\":[\"d\",\"x\"],\"values\":[[\"1\",\"y\"]]}},\"status\":200}");
                 context.Response.ContentType = "application/json";

@@ -82,7 +82,7 @@ public sealed partial class AnalyticsManager
 
     public void SendSelectTabEvent(string tab) => SendCustomEvent("select_tab", "tab", tab);
 
-    public void SendShareAppEvent(bool shareButtonTapped, bool completed, string channel, string error) =>
+    public void SendShareAppEvent(bool shareButtonTapped, string completed, string channel, string error) =>
         SendCustomEvent("share_app", new Dictionary<string, object?>
         {
             ["share_button_tapped"] = shareButtonTapped ? "1" : "0",

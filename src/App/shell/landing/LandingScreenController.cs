@@ -340,7 +340,7 @@ public partial class LandingScreenController : Component
     private void LoadScene(string name)
     {
         Tweens.CancelAll();
-        UserSettings.Instance?.SendUserSettingsEvent();
+        AnalyticsController.Instance?.SendUserSettingsEvent();
         LoadedScene = name;
         Runtime.Scenes.Load(name);
     }

@@ -273,6 +273,7 @@ public static class LandingScreenScene
         ModalLayerBuilder.Place(modals, ModalController.Category.Settings, SettingsModalView.Build(layer, HeaderHeight).Object);
         WordContentPanels.Place(modals, layer, HeaderHeight);
         InfoModalsView.Place(modals, layer, HeaderHeight);
+        ShareAppModalView.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         return modals;
     }

@@ -8,7 +8,7 @@ public class ModalLandingController : ModalController
         new(Category.Settings, typeof(ModalSettings)),
         new(Category.ReportMissingWord, typeof(ModalReportMissingWord)),
         new(Category.Thanks, typeof(ModalReportInvalidWordThanks)),
-        new(Category.ShareApp, typeof(Modal)),
+        new(Category.ShareApp, typeof(ModalShareApp)),
         new(Category.Article, typeof(ModalArticle)),
         new(Category.SelectGame, typeof(ModalSelectGame)),
         new(Category.Rules, typeof(ModalRules)),

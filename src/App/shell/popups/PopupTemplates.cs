@@ -28,6 +28,7 @@ public static class PopupTemplates
         Register(runtime, PopupController.TemplateFolder + "PopupWhatsNew", BuildWhatsNew);
         Register(runtime, AnimationLayerController.LayerTemplate, AnimationLayerController.BuildLayer);
         Register(runtime, AnimationLayerController.CrownAnimationTemplate, CrownPurchaseAnimation.Build);
+        EngagementPopupTemplates.RegisterMissing(runtime);
     }
 
     private static void Register(Runtime runtime, string path, Action<SceneObject> build)

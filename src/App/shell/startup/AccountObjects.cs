@@ -26,6 +26,14 @@ public static class AccountObjects
         {
             runtime.CreateObject(nameof(NotificationsStatusChecker)).AddComponent<NotificationsStatusChecker>();
         }
+        if (!AnalyticsController.HasInstance && runtime.FindFirst<AnalyticsController>() is null)
+        {
+            runtime.CreateObject(nameof(AnalyticsController)).AddComponent<AnalyticsController>();
+        }
+        if (!SurveyController.HasInstance && runtime.FindFirst<SurveyController>() is null)
+        {
+            runtime.CreateObject(nameof(SurveyController)).AddComponent<SurveyController>();
+        }
         if (!SavedWords.HasInstance && runtime.FindFirst<SavedWords>() is null)
         {
             var holder = runtime.CreateObject(nameof(SavedWords));
