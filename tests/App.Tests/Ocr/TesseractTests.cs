@@ -90,7 +90,8 @@ public sealed class TesseractTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(target)!));
 
         int copies = 0;
-        var init = new OCRInit(data, FakeFiles(), copyFile: (from, to) => { copies++; return OCRInit.CopyFile(from, to); });
+        var init = new OCRInit(data, FakeFiles(), copyFile: (from, to) => { copies++; return OCRInit.CopyFile(from, to); },
+            createEngine: () => new TesseractWrapper_And(() => throw new DllNotFoundException("not needed here")));
         Run(init.InitTesseract());
         Assert.Equal(2, copies);
         Assert.Equal("x", File.ReadAllText(target));

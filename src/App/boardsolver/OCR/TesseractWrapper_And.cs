@@ -16,6 +16,10 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
 
     private readonly Func<IntPtr> createHandle;
 
+    // The engine's start reads shared state of the native library (its language data and globals), which
+    // is not safe to do from two threads at once; several runtimes (tests) may start engines side by side.
+    private static readonly object s_initGate = new();
+
     public TesseractWrapper_And()
         : this(TesseractNative.TessBaseAPICreate)
     {
@@ -28,6 +32,14 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
 
     /// <summary>Starts the engine with the trained data of <paramref name="dataPath"/> (the folder holding eng.traineddata).</summary>
     public bool Init(string lang, string dataPath)
+    {
+        lock (s_initGate)
+        {
+            return InitLocked(lang, dataPath);
+        }
+    }
+
+    private bool InitLocked(string lang, string dataPath)
     {
         try
         {
