@@ -36,11 +36,12 @@ public sealed class BoardSolverBodyTests(BoardSolverHost host) : IClassFixture<B
     public async Task A_body_over_the_limit_answers_a_readable_error()
     {
         var body = Utf8(BoardSolverHost.Body("WWF", "CAT", 3, 3, "0;0;0;0;0;0;0;0;0") + new string(' ', (1 << 20) + 10));
-        using var content = new ByteArrayContent(body);
-        content.Headers.ContentType = null;
-        using var answer = await host.Client.PostAsync(host.Server.BaseUrl + BoardSolverRoutes.Path, content);
-        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
-        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        // Sent raw: the server answers and closes before the upload ends, which a plain client reports
+        // as a broken pipe; what matters is the answer it wrote.
+        var uri = host.Server.BaseUri;
+        var (status, text) = await RawHttp.SendAsync(uri, RawHttp.Request("POST", uri, BoardSolverRoutes.Path, $"Content-Length: {body.Length}\r\n", body));
+        Assert.Equal(200, status);
+        using var json = JsonDocument.Parse(text);
         Assert.Contains("too large", json.RootElement.GetProperty("errors").GetString(), StringComparison.Ordinal);
     }
 

@@ -46,6 +46,11 @@ public static class JsonBody
     public static async Task<byte[]> ReadBytesAsync(HttpRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        if (request.ContentLength > MaxBytes)
+        {
+            // refused before reading, so a client that waits for "100 Continue" never sends the body
+            throw new BadRequestException(TooLarge);
+        }
         try
         {
             return await ReadAllAsync(request).ConfigureAwait(false);
