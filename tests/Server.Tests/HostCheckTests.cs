@@ -71,6 +71,17 @@ public sealed class HostCheckTests
     }
 
     [Fact]
+    public async Task The_sign_in_discovery_names_the_server_not_the_host_header()
+    {
+        await using var server = await TestServer.StartAsync();
+        var (status, body) = await GetWithHost(server, "/.well-known/openid-configuration", "localhost:1");
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.DoesNotContain("localhost:1", body, StringComparison.Ordinal);
+        string token = JsonDocument.Parse(body).RootElement.GetProperty("token_endpoint").GetString()!;
+        Assert.StartsWith(server.BaseUrl + "/", token, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task A_public_address_is_used_for_audio_and_answered()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.PublicBaseUrl = "http://words.example:8080");

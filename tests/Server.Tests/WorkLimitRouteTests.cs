@@ -58,4 +58,18 @@ public sealed class WorkLimitRouteTests
         using var health = await client.GetAsync(server.BaseUrl + "/");
         Assert.Equal(HttpStatusCode.OK, health.StatusCode);
     }
+
+    [Fact]
+    public async Task Definitions_over_the_time_budget_answer_without_waiting_for_the_speech_program()
+    {
+        await using var server = await TestServer.StartAsync(configure: o => o.WorkTimeBudget = TimeSpan.Zero);
+        using var client = new HttpClient();
+        using var answer = await client.GetAsync(server.BaseUrl + "/tilequarry/v1/definitions/quiz");
+        Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
+        using var json = JsonDocument.Parse(await answer.Content.ReadAsStringAsync());
+        JsonElement entry = json.RootElement.GetProperty("data")[0];
+        Assert.Equal("quiz", entry.GetProperty("headword").GetString());
+        Assert.Equal("", entry.GetProperty("phonetic").GetString());
+        Assert.NotEmpty(entry.GetProperty("pos").EnumerateArray());
+    }
 }

@@ -166,7 +166,8 @@ public static class SignInRoutes
     /// <summary>The S256 challenge of a verifier.</summary>
     public static string Challenge(string verifier) => Base64UrlEncoder.Encode(SHA256.HashData(Encoding.ASCII.GetBytes(verifier ?? "")));
 
-    private static string BaseAddress(HttpRequest request) => request.Scheme + "://" + request.Host.ToUriComponent();
+    // The configured or connected address, never the Host header a client chose.
+    private static string BaseAddress(HttpRequest request) => ServerAddress.BaseOf(request.HttpContext).GetLeftPart(UriPartial.Authority);
 
     private static async Task<IFormCollection> ReadFormAsync(HttpRequest request)
     {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Tilequarry.Server.Http;
 using Tilequarry.Server.Middleware;
 
 namespace Tilequarry.Server.Definitions;
@@ -47,7 +48,9 @@ public static class DefinitionRoutes
                 return Results.Json(bad, Json, "application/json; charset=utf-8", StatusCodes.Status400BadRequest);
             }
             DefinitionAnswer answer = WordInput.IsPlain(normalized)
-                ? await definitions.DefineAsync(normalized, AudioBase(request), request.HttpContext.RequestAborted).ConfigureAwait(false)
+                // Over the time budget the answer goes without the transcriptions still to be made.
+                ? await WorkBudget.RunAsync(request.HttpContext, cancel => definitions.DefineAsync(normalized, AudioBase(request), cancel),
+                    () => definitions.Define(normalized, AudioBase(request))).ConfigureAwait(false)
                 : DefinitionBuilder.NotFound(normalized);
             return Results.Json(answer, Json, "application/json; charset=utf-8");
         }).HeavyWork("speech");

@@ -18,19 +18,9 @@ public static class WorkBudget
     /// </summary>
     public static T Run<T>(HttpContext context, Func<CancellationToken, T> work, Func<T> overBudget)
     {
-        ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(work);
         ArgumentNullException.ThrowIfNull(overBudget);
-        TimeSpan budget = context.RequestServices?.GetService<ServerServices>()?.Options.WorkTimeBudget ?? DefaultBudget;
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
-        if (budget <= TimeSpan.Zero)
-        {
-            limit.Cancel(); // no time at all: refused before the work starts
-        }
-        else
-        {
-            limit.CancelAfter(budget);
-        }
+        using CancellationTokenSource limit = Limit(context);
         try
         {
             return work(limit.Token);
@@ -39,6 +29,38 @@ public static class WorkBudget
         {
             return overBudget();
         }
+    }
+
+    /// <summary>The same for work that waits (for a process, say) rather than computes.</summary>
+    public static async Task<T> RunAsync<T>(HttpContext context, Func<CancellationToken, Task<T>> work, Func<T> overBudget)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        ArgumentNullException.ThrowIfNull(overBudget);
+        using CancellationTokenSource limit = Limit(context);
+        try
+        {
+            return await work(limit.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested && !context.RequestAborted.IsCancellationRequested)
+        {
+            return overBudget();
+        }
+    }
+
+    private static CancellationTokenSource Limit(HttpContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        TimeSpan budget = context.RequestServices?.GetService<ServerServices>()?.Options.WorkTimeBudget ?? DefaultBudget;
+        var limit = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted);
+        if (budget <= TimeSpan.Zero)
+        {
+            limit.Cancel(); // no time at all: refused before the work starts
+        }
+        else
+        {
+            limit.CancelAfter(budget);
+        }
+        return limit;
     }
 
     /// <summary>An answer for search work over its budget: 503 with a text and a hint to try again.</summary>
