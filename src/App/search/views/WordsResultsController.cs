@@ -70,6 +70,9 @@ public class WordsResultsController : Component, IRecyclingListSource
     /// <summary>The related-forms modal's word, whose occurrences are marked; null elsewhere.</summary>
     public string? RelatedFormsWord => context?.isRelatedFormsShown() == true ? logic?.relatedFormsSearch : null;
 
+    /// <summary>Re-sorts the saved words when a sort option is chosen in saved-words mode.</summary>
+    public Action<SearchCategory>? onSavedWordsSort;
+
     public bool IsSavedWordsMode => WordsResultsLogic.searchType == WordsResultsLogic.SearchType.SavedWords;
 
     /// <summary>Wordscapes level search or the daily puzzle, outside a results modal.</summary>
@@ -362,6 +365,12 @@ public class WordsResultsController : Component, IRecyclingListSource
     /// <summary>A sort option was chosen: a new order is stored and the last search repeats with it.</summary>
     public void SortButtonPressed(SearchCategory order)
     {
+        if (IsSavedWordsMode && onSavedWordsSort is { } resort)
+        {
+            resort(order);
+            RefreshTableHeaderSort();
+            return;
+        }
         if (logic is null || context is null || order == lastSearchCategory)
         {
             return;

@@ -34,6 +34,9 @@ public sealed partial class SavedWords : PersistentSceneSingleton<SavedWords>, I
     /// <summary>Where the id token comes from (the signed-in user's); replaced by tests.</summary>
     public Func<bool, Task<string>> getIdToken = CloudMessaging.GetCloudAuthTokenAsync;
 
+    /// <summary>Raised on the main thread after the store changed (a word saved or removed, a merge, an upload settled).</summary>
+    public event System.Action? Changed;
+
     public bool needsToGetWordsFromServerOnUpdate => _needsToGetWordsFromServerOnUpdate;
 
     public bool needsToSendWordsToServer => _needsToSendWordsToServer;
@@ -253,7 +256,11 @@ public sealed partial class SavedWords : PersistentSceneSingleton<SavedWords>, I
         _uploadAfterFetch = false;
     }
 
-    private void Save() => Files.Write(savedWords);
+    private void Save()
+    {
+        Files.Write(savedWords);
+        Changed?.Invoke();
+    }
 
     private void Note(string line)
     {

@@ -20,7 +20,7 @@ public class ModalMainMenuController : ModalController
         new(Category.RelatedForms, typeof(ModalRelatedForms)),
         new(Category.Article, typeof(ModalArticle)),
         new(Category.WordDefinition, typeof(ModalDefinition)),
-        new(Category.SavedWords, typeof(Modal)),
+        new(Category.SavedWords, typeof(ModalSavedWords)),
         new(Category.AutoScan, typeof(Modal)),
         new(Category.TileStats, typeof(Modal)),
         new(Category.Shop, typeof(Modal)),

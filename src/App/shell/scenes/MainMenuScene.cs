@@ -127,6 +127,7 @@ public static class MainMenuScene
         }
         HelperModalsView.Put(helperParts, ModalController.Category.AdvancedSearchHelp, HelperModalsView.BuildAdvancedSearchHelp(helperParts).Object);
         HelperModalsView.Put(helperParts, ModalController.Category.RelatedForms, HelperModalsView.BuildRelatedForms(helperParts, results, controller, spinner, error, panelResults).Object);
+        SavedWordsView.Build(helperParts, results, controller, spinner, error, panelResults);
 
         // the help articles: a button at the header's right opens the list over the screen
         var articles = ArticlesView.BuildList(root, modals, HeaderHeight, ArticlesController.ActiveScene.MainMenu);
