@@ -51,7 +51,7 @@ public static class AppStartup
     /// <summary>
     /// Services that start before the first scene: made outside any scene build, so that the selected
     /// game is read before the first screen asks; the network monitor and the ad controller follow
-    /// every scene load.
+    /// every scene load; the mini-games manager sends results an earlier run left waiting.
     /// </summary>
     private static void StartServices(Runtime runtime)
     {
@@ -60,6 +60,7 @@ public static class AppStartup
         var monitor = runtime.CreateObject(nameof(NetworkMonitor));
         runtime.KeepAcrossLoads(monitor);
         monitor.AddComponent<NetworkMonitor>();
+        _ = MinigamesManager.Instance;
         runtime.Services.Require<AdMediationController>()
             .Attach(runtime, Preferences.Store.HasKey(GameSelector.SelectedGameIdKey));
     }
