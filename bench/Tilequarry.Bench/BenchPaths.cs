@@ -13,6 +13,20 @@ internal static class BenchPaths
         FindAbove(Path.Combine("tests", "App.Tests", "data", "screens"))
         ?? throw new DirectoryNotFoundException("tests/App.Tests/data/screens not found above " + AppContext.BaseDirectory);
 
+    /// <summary>A 540 x 960 headless engine over the app's resources with a fresh data folder named after <paramref name="tag"/>.</summary>
+    public static Tilequarry.Engine.Hosting.HeadlessHost AppHost(string tag)
+    {
+        var resources = Path.Combine(AppContext.BaseDirectory, "resources");
+        return new Tilequarry.Engine.Hosting.HeadlessHost(new Tilequarry.Engine.Hosting.EngineOptions
+        {
+            WindowWidth = 540,
+            WindowHeight = 960,
+            ResourceRoot = resources,
+            FontDirectory = Path.Combine(resources, "Fonts"),
+            DataDirectory = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tq-bench-" + tag + "-" + Guid.NewGuid().ToString("N"))).FullName,
+        });
+    }
+
     private static string? FindAbove(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -34,15 +34,7 @@ public class BoardSolverScreenBench
         store.SetInt(OCRController.BoardTutorialCompletedKey, 1);
         Preferences.Use(store);
         Log.Enabled = false;
-        var resources = Path.Combine(AppContext.BaseDirectory, "resources");
-        _host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = resources,
-            FontDirectory = Path.Combine(resources, "Fonts"),
-            DataDirectory = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tq-bench-board-" + Guid.NewGuid().ToString("N"))).FullName,
-        });
+        _host = BenchPaths.AppHost("board");
         AppStartup.Configure(_host.Runtime, _server.BaseUrl);
         _host.Runtime.Scenes.LoadNow(BoardSolverStartScene.Name);
         var until = DateTime.UtcNow.AddSeconds(60);

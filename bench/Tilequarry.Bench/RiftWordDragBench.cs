@@ -28,17 +28,8 @@ public class RiftWordDragBench
     [GlobalSetup]
     public void Setup()
     {
-        Preferences.Use(PreferenceStore.InMemory());
         Log.Enabled = false;
-        var resources = Path.Combine(AppContext.BaseDirectory, "resources");
-        _host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = resources,
-            FontDirectory = Path.Combine(resources, "Fonts"),
-            DataDirectory = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tq-bench-rift-" + Guid.NewGuid().ToString("N"))).FullName,
-        });
+        _host = BenchPaths.AppHost("rift");
         Preferences.Use(PreferenceStore.InMemory());
         AppStartup.Configure(_host.Runtime, "http://127.0.0.1:9");
         _host.Runtime.Scenes.LoadNow(SceneNames.Minigames);

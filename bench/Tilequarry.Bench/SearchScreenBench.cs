@@ -29,15 +29,7 @@ public class SearchScreenBench
         store.SetString("selectedGameId", "WWF");
         Preferences.Use(store);
         Log.Enabled = false;
-        var resources = Path.Combine(AppContext.BaseDirectory, "resources");
-        _host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = resources,
-            FontDirectory = Path.Combine(resources, "Fonts"),
-            DataDirectory = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tq-bench-app-" + Guid.NewGuid().ToString("N"))).FullName,
-        });
+        _host = BenchPaths.AppHost("app");
         AppStartup.Configure(_host.Runtime, _server.BaseUrl);
         _host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
         _host.Step(3);

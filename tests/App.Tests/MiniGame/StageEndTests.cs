@@ -7,11 +7,6 @@ namespace App.Tests.MiniGame;
 [Collection("Quillbrook")]
 public class StageEndTests
 {
-    private static void SaveProgress(MiniGameHost h, params (int id, int w, int s)[] stages)
-    {
-        RiftWordUserProgress.Save(new RiftWordUserProgress { savedStages = stages.Select(x => new RiftWordSavedStage { id = x.id, w = x.w, s = x.s }).ToList() }, h.Store);
-    }
-
     /// <summary>A host whose progress is in the store before the game reads it.</summary>
     private static MiniGameHost WithProgress(RiftWordData data, params (int id, int w, int s)[] stages)
     {
