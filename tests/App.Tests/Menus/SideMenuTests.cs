@@ -54,6 +54,7 @@ public sealed class SideMenuTests(WordServiceFixture service)
         var menu = app.Runtime.FindFirst<SideMenuController>()!;
         Assert.IsType<GoogleLogin>(menu.signIn);
         menu.signIn = new FakeSignIn(false, false, "", "");
+        SaveCapture(app, "landing-with-menu-button");
         app.Host.Tap(app.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("MenuButton")!);
         app.Host.Step(30);
         Assert.True(menu.IsShown);
@@ -70,6 +71,23 @@ public sealed class SideMenuTests(WordServiceFixture service)
         menu.Show();
         app.Host.Step(30);
         app.Host.Tap(520, 480);
+        app.Host.Step(30);
+        Assert.False(menu.IsShown);
+    }
+
+    [Fact]
+    public void The_back_key_closes_a_modal_opened_from_the_menu_before_the_menu()
+    {
+        using var app = new LandingHost(service.Server.BaseUrl, "WWF");
+        var menu = app.Runtime.FindFirst<SideMenuController>()!;
+        menu.Show();
+        app.Host.Step(30);
+        menu.ShowModalSettings();
+        app.Host.Back();
+        app.Host.Step(30);
+        Assert.False(app.Landing.modalLandingController!.IsModalShown());
+        Assert.True(menu.IsShown);
+        app.Host.Back();
         app.Host.Step(30);
         Assert.False(menu.IsShown);
     }

@@ -68,7 +68,7 @@ public static class LandingScreenScene
         controller.rulesButton = rulesObject;
 
         // feature buttons
-        var main = ScreenKit.Fill(safe, "MainButtons", new Vector4(60, 360, 60, 700));
+        var main = ScreenKit.Fill(safe, "MainButtons", new Vector4(60, 440, 60, 700));
         var first = FeatureButton(main, "Button1", new Vector2(0, 0.5f), new Vector2(1, 1), () => controller.OnMainButtonTapped(0));
         controller.button1 = first.Root;
         controller.button1Gradient = first.Gradient;
@@ -101,8 +101,8 @@ public static class LandingScreenScene
         SecondaryButton(secondary, "Rate", "\uE838", "Rate the app", 2, controller.Rate);
         SecondaryButton(secondary, "MiniGames", "\uE338", "Mini-games", 3, controller.ShowModalMiniGames);
         var more = ScreenKit.Child(safe, "MoreButtons", new Vector2(0, 0), new Vector2(1, 0));
-        more.Rect.OffsetMin = new Vector2(60, 320);
-        more.Rect.OffsetMax = new Vector2(-60, 440);
+        more.Rect.OffsetMin = new Vector2(60, 310);
+        more.Rect.OffsetMax = new Vector2(-60, 430);
         SecondaryRowButton(more, "Help", "\uE887", "Help", 0, 2, controller.ShowModalFAQ);
         SecondaryRowButton(more, "ArticlesButton", "\uE02F", "Articles", 1, 2, controller.ShowArticles);
         controller.helpAndArticlesGO = more;
@@ -126,6 +126,8 @@ public static class LandingScreenScene
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];
+        // F9 writes what the landing screen shows: the modal stack and the sections of its menus and lists
+        root.AddComponent<StateDump>().modals = modals;
         // the veil beside the in-place picker is active only while the picker is up: the back key closes it
         backKey.sceneBackButton = closeSheet;
     }

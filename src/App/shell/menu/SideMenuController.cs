@@ -96,7 +96,8 @@ public class SideMenuController : Component, IBackKeyOverlay, IStateDumpSection
         }).Id;
     }
 
-    public bool IsOverlayShown() => IsShown;
+    /// <summary>A modal opened from the menu lies over it, so the back key closes that modal first.</summary>
+    public bool IsOverlayShown() => IsShown && modalController?.IsModalShown() != true;
 
     public void CloseOverlay() => Hide();
 
