@@ -214,7 +214,9 @@ public sealed class ImportScreenshotPickerTests(WordServiceFixture fixture) : ID
         var newer = Path.Combine(shots, "newer.jpg.png");
         File.Copy(BoardSolverHost.Screen("reduced-1080x2220"), older);
         File.Copy(BoardSolverHost.Screen("phone-1080x2220"), newer);
+        // a copy keeps its source's time: both are set, so the order does not depend on when the sources were checked out
         File.SetLastWriteTimeUtc(older, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(newer, DateTime.UtcNow);
         File.WriteAllText(Path.Combine(shots, "notes.txt"), "not a picture");
         Directory.CreateDirectory(Path.Combine(_folder, "Other"));
         using var h = new BoardSolverHost(fixture.Server.BaseUrl, screenshotsFolder: shots);
