@@ -18,6 +18,7 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
 
     // The engine's start reads shared state of the native library (its language data and globals), which
     // is not safe to do from two threads at once; several runtimes (tests) may start engines side by side.
+    // Reading and ending go through the same gate, so that a handle never ends while it reads.
     private static readonly object s_initGate = new();
 
     public TesseractWrapper_And()
@@ -72,6 +73,14 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
     /// is closed or fails.
     /// </summary>
     public string? Recognize(ReadOnlySpan<Color32> colors, int width, int height)
+    {
+        lock (s_initGate)
+        {
+            return RecognizeLocked(colors, width, height);
+        }
+    }
+
+    private string? RecognizeLocked(ReadOnlySpan<Color32> colors, int width, int height)
     {
         if (tessHandle == IntPtr.Zero || width <= 0 || height <= 0 || colors.Length < width * height)
         {
@@ -131,13 +140,16 @@ public sealed class TesseractWrapper_And : IOCRTextReader, IDisposable
 
     public void Close()
     {
-        if (tessHandle == IntPtr.Zero)
+        lock (s_initGate)
         {
-            return;
+            if (tessHandle == IntPtr.Zero)
+            {
+                return;
+            }
+            TesseractNative.TessBaseAPIEnd(tessHandle);
+            TesseractNative.TessBaseAPIDelete(tessHandle);
+            tessHandle = IntPtr.Zero;
         }
-        TesseractNative.TessBaseAPIEnd(tessHandle);
-        TesseractNative.TessBaseAPIDelete(tessHandle);
-        tessHandle = IntPtr.Zero;
     }
 
     public void Dispose() => Close();
