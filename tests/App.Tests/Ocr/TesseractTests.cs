@@ -1,5 +1,7 @@
 namespace App.Tests.Ocr;
 
+// The run's engine (OCRInit.tesseract) is shared: these tests run one at a time with the others that start the app's OCR set-up.
+[Collection(App.Tests.Search.SearchLogicCollection.Name)]
 public sealed class TesseractTests : IDisposable
 {
     private readonly string dir = Directory.CreateTempSubdirectory("ocr-init-").FullName;
