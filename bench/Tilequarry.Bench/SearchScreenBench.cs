@@ -1,8 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Quillbrook;
-using Tilequarry.Engine.Hosting;
-using Tilequarry.Engine.Storage;
-using Tilequarry.Server;
 
 namespace Tilequarry.Bench;
 
@@ -15,53 +11,20 @@ namespace Tilequarry.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 20)]
 public class SearchScreenBench
 {
-    private LocalServerHandle _server = null!;
-    private HeadlessHost _host = null!;
-    private SearchScreenView _screen = null!;
-    private WordsResultsController _results = null!;
-    private bool _reloaded;
+    private BenchApp _app = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _server = BenchServer.Start();
-        var store = PreferenceStore.InMemory();
-        store.SetString("selectedGameId", "WWF");
-        Preferences.Use(store);
-        Log.Enabled = false;
-        _host = BenchPaths.AppHost("app");
-        AppStartup.Configure(_host.Runtime, _server.BaseUrl);
-        _host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
-        _host.Step(3);
-        _screen = _host.Runtime.FindFirst<SearchScreenView>()!;
-        _results = _host.Runtime.FindFirst<WordsResultsController>()!;
-        _results.Reloaded += _ => _reloaded = true;
-        _screen.SetInputText("RETINAS");
-        _host.Step();
+        _app = BenchApp.Start("WWF");
+        _app.Screen.SetInputText("RETINAS");
+        _app.Host.Step();
         TapSearch();
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-    }
+    public void Cleanup() => _app.Dispose();
 
     [Benchmark(Description = "search RETINAS in the app: search key to the redrawn list (embedded server)")]
-    public int TapSearch()
-    {
-        // the same letters again count as a new search
-        _results.logic!.currentSearch = "";
-        _reloaded = false;
-        _screen.Execute();
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (!(_reloaded && _results.logic.HasData()) && DateTime.UtcNow < until)
-        {
-            Thread.Yield();
-            _host.Step();
-        }
-        using var frame = _host.Render();
-        return _results.scroller!.ActiveCells.Count;
-    }
+    public int TapSearch() => _app.Run(_app.Screen.Execute);
 }

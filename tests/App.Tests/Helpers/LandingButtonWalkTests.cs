@@ -43,12 +43,20 @@ public sealed class LandingButtonWalkTests(WordServiceFixture service)
                 Assert.Equal(MainMenuScene.Name, opened);
             }
             var top = app.Runtime.FindFirst<ModalController>()?.GetTopCategory();
-            Assert.Equal(type switch
+            if (type == Game.LandingButtonType.BoardSolver)
             {
-                Game.LandingButtonType.WordleSolver => ModalController.Category.WordleSolver,
-                Game.LandingButtonType.CrosswordHelper => ModalController.Category.CrosswordHelper,
-                _ => (ModalController.Category?)null,
-            }, opened == MainMenuScene.Name ? top : null);
+                // the board solver opens once the recognition engine is ready, otherwise the search screen stays in front
+                Assert.True(opened != MainMenuScene.Name || top is null or ModalController.Category.AutoScan, $"{gameId}: {top}");
+            }
+            else
+            {
+                Assert.Equal(type switch
+                {
+                    Game.LandingButtonType.WordleSolver => ModalController.Category.WordleSolver,
+                    Game.LandingButtonType.CrosswordHelper => ModalController.Category.CrosswordHelper,
+                    _ => (ModalController.Category?)null,
+                }, top);
+            }
 
             int presses = 0;
             while (app.Runtime.Scenes.ActiveScene.Name != SceneNames.LandingScreen && presses < 6)

@@ -56,6 +56,15 @@ public sealed class RelatedFormsTests(WordServiceFixture service)
         Assert.Equal(scroll, list.ScrollPosition, 1);
         Assert.True(screen.Results.panelResults!.ActiveInHierarchy);
         screen.Save("related-forms-closed");
+
+        // a second visit borrows and gives back the same list again
+        screen.Modals.ShowModalPanel(Category.RelatedForms, "ret", null, false, Modal.HeaderType.Back);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData() && !Words(screen).SequenceEqual(before)));
+        Assert.NotNull(modal.lastModels);
+        Assert.NotEmpty(modal.lastModels!.lastClientModel.groups);
+        screen.Modals.HideModal();
+        screen.Host.Step(3);
+        Assert.Equal(before, Words(screen));
     }
 
     [Fact]
