@@ -21,10 +21,10 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
     public const string DeviceLoginPath = "/backend/v1/login/device";
 
     /// <summary>
-    /// The game backend's session ticket, when the app's backend session provides one; without it the manager
-    /// logs the device in itself (the backend's device login) and keeps that ticket until it expires.
+    /// The game backend's session ticket, when the app's backend session has one; without it (or once the service
+    /// refused it) the manager logs the device in itself (the backend's device login) and keeps that ticket.
     /// </summary>
-    public static Func<string?>? sessionTicket;
+    public Func<string?> sessionTicket = BackendSessionTicket;
 
     /// <summary>The backend's answer code of an expired or unknown session.</summary>
     public const int SessionExpiredCode = 1074;
@@ -34,6 +34,8 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
     private PendingResult? _inFlight;
     private TimerHandle? _retry;
     private string? _ownTicket;
+    private string? _refusedTicket;
+    private string? _sentWith;
     private bool _loggingIn;
 
     /// <summary>The JSON body of a round's result.</summary>
@@ -54,7 +56,10 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
 
     public bool IsSending => _inFlight is not null || _loggingIn;
 
-    private string? Ticket => sessionTicket is not null ? sessionTicket() : _ownTicket;
+    private string? Ticket => sessionTicket() is { Length: > 0 } shared && shared != _refusedTicket ? shared : _ownTicket;
+
+    private static string? BackendSessionTicket() =>
+        GameBackendController.HasInstance ? (GameBackendController.Instance!.backend as HttpGameBackend)?.SessionTicket : null;
 
     protected override void OnCreated()
     {
@@ -104,6 +109,7 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
         }
         var next = _pending[0];
         _inFlight = next;
+        _sentWith = ticket;
         webRequest.Prepare(OnSendRiftWordStageResultCompleted, OnSendRiftWordStageResultFailed);
         webRequest.AddHeader("Content-Type", "application/json");
         webRequest.AddHeader("Idempotency-Key", next.id);
@@ -131,6 +137,10 @@ public class MinigamesManager : PersistentSceneSingleton<MinigamesManager>
         if (request.responseCode == 400 && CodeOf(request.Text) == SessionExpiredCode)
         {
             // the session ended: a new login, then the same result again
+            if (_sentWith != _ownTicket)
+            {
+                _refusedTicket = _sentWith;
+            }
             _ownTicket = null;
             RetryAfter(0.5f);
             return;

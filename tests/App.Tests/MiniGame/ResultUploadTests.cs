@@ -92,6 +92,28 @@ public sealed class ResultUploadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_app_backend_sessions_ticket_is_used_and_a_refused_one_gives_way_to_a_new_login()
+    {
+        var login = System.Text.Json.Nodes.JsonNode.Parse((await _server.Services.Get<BackendStore>().DeviceLoginAsync("device-of-the-session")).Body)!;
+        string ticket = login["ticket"]!.GetValue<string>();
+        string account = login["player_id"]!.GetValue<string>();
+        using var h = new MiniGameHost(serviceUrl: _server.BaseUrl);
+        h.Manager.sessionTicket = () => ticket;
+        h.Manager.SendRiftWordStageResult(1, 2);
+        WaitFor(h, () => h.Manager.PendingCount == 0);
+        Assert.Equal(account, (await Stored()).Single().AccountId);
+
+        h.Manager.sessionTicket = () => "a-ticket-the-server-never-gave";
+        h.Manager.SendRiftWordStageResult(2, 4);
+        WaitFor(h, () => !h.Manager.IsSending);
+        h.Host.RunFor(1);
+        WaitFor(h, () => h.Manager.PendingCount == 0);
+        var second = (await Stored()).Last();
+        Assert.Equal((2, 4), (second.StageUid, second.Words));
+        Assert.NotEqual(account, second.AccountId);
+    }
+
+    [Fact]
     public void The_body_keeps_the_services_key_order()
     {
         Assert.Equal("{\"stageUid\":12,\"words\":7}", MinigamesManager.BodyOf(12, 7));

@@ -21,6 +21,9 @@ public sealed class HttpGameBackend : IGameBackend
         _baseUrl = baseUrl ?? throw new ArgumentNullException(nameof(baseUrl));
     }
 
+    /// <summary>The session ticket of the last login, empty before one: other calls to the server that need the caller's session send it too.</summary>
+    public string SessionTicket => _ticket;
+
     /// <summary>Time for one call.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(20);
 
