@@ -143,7 +143,6 @@ public sealed class TextLayout : IDisposable
                 }
                 segmentFace = tf;
                 segment.Append(char.ConvertFromUtf32(cp));
-                spaces.Add(cp == ' ' || cp == 0x3000);
             }
             Flush();
             return new Shaped([.. typefaces], [.. glyphs], [.. advances], [.. spaces]);
@@ -154,15 +153,15 @@ public sealed class TextLayout : IDisposable
                 {
                     return;
                 }
-                var font = FontOf(segmentFace);
                 var s = segment.ToString();
-                var g = font.GetGlyphs(s);
-                var w = font.GetGlyphWidths(g, null);
-                for (var i = 0; i < g.Length; i++)
+                var shaped = TextShaper.Shape(FontOf(segmentFace), s);
+                for (var i = 0; i < shaped.Ids.Length; i++)
                 {
                     typefaces.Add(segmentFace);
-                    glyphs.Add(g[i]);
-                    advances.Add(w[i]);
+                    glyphs.Add(shaped.Ids[i]);
+                    advances.Add(shaped.Advances[i]);
+                    var c = shaped.Clusters[i] < s.Length ? s[shaped.Clusters[i]] : 'x';
+                    spaces.Add(c == ' ' || c == '\u3000');
                 }
                 segment.Clear();
             }

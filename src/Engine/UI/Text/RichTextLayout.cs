@@ -1,3 +1,4 @@
+using System.Text;
 using System.Numerics;
 using SkiaSharp;
 using Tilequarry.Engine.Imaging;
@@ -111,13 +112,9 @@ public sealed class RichTextLayout : IDisposable
             var (ascent, descent) = cache.Metrics(key);
             ascents[i] = ascent;
             descents[i] = descent;
-            advances[i] = e.Kind switch
-            {
-                RichElementKind.Glyph => cache.Font(key).MeasureText(e.Text == "\t" ? "    " : e.Text),
-                RichElementKind.Sprite => (size * SpriteAspect(e)) + (size * 0.08f),
-                _ => 0f,
-            };
+            advances[i] = e.Kind == RichElementKind.Sprite ? (size * SpriteAspect(e)) + (size * 0.08f) : 0f;
         }
+        var glyphsOf = ShapeGlyphs(elements, fontsOf, cache, advances);
 
         var placed = new PlacedElement[n];
         var lines = new List<RichLine>();
@@ -224,7 +221,7 @@ public sealed class RichTextLayout : IDisposable
         }
         Placed = placed;
         Lines = lines;
-        BuildDrawing(elements, placed, lines, fontsOf, cache);
+        BuildDrawing(elements, placed, lines, fontsOf, glyphsOf);
     }
 
     private static bool EndsWithEmpty(List<RichLine> lines, int n) => lines.Count > 0 && lines[^1].Count == 0 && lines[^1].First == n;
@@ -256,7 +253,52 @@ public sealed class RichTextLayout : IDisposable
         return null;
     }
 
-    private void BuildDrawing(IReadOnlyList<RichElement> elements, PlacedElement[] placed, List<RichLine> lines, FontKey[] fontsOf, FontCache cache)
+    /// <summary>
+    /// Shapes each run of text elements that share a font in one go, so that kerning and ligatures
+    /// apply across them; each element gets the advance of the glyphs that start in it, and those glyphs
+    /// with their offsets from the element's left edge.
+    /// </summary>
+    private static List<(ushort Glyph, float X)>[] ShapeGlyphs(IReadOnlyList<RichElement> elements, FontKey[] fontsOf, FontCache cache, float[] advances)
+    {
+        var n = elements.Count;
+        var glyphsOf = new List<(ushort Glyph, float X)>[n];
+        var text = new StringBuilder();
+        var starts = new List<int>();
+        var i = 0;
+        while (i < n)
+        {
+            if (elements[i].Kind != RichElementKind.Glyph)
+            {
+                i++;
+                continue;
+            }
+            var key = fontsOf[i];
+            var first = i;
+            text.Clear();
+            starts.Clear();
+            // a tab stands alone, as four spaces
+            var isTab = elements[i].Text == "\t";
+            do
+            {
+                starts.Add(text.Length);
+                text.Append(isTab ? "    " : elements[i].Text);
+                i++;
+            }
+            while (!isTab && i < n && elements[i].Kind == RichElementKind.Glyph && elements[i].Text != "\t" && fontsOf[i] == key);
+            var shaped = TextShaper.Shape(cache.Font(key), text.ToString());
+            for (var g = 0; g < shaped.Ids.Length; g++)
+            {
+                var at = starts.BinarySearch(shaped.Clusters[g]);
+                var element = first + (at >= 0 ? at : Math.Max(0, ~at - 1));
+                var list = glyphsOf[element] ??= [];
+                list.Add((shaped.Ids[g], advances[element]));
+                advances[element] += shaped.Advances[g];
+            }
+        }
+        return glyphsOf;
+    }
+
+    private void BuildDrawing(IReadOnlyList<RichElement> elements, PlacedElement[] placed, List<RichLine> lines, FontKey[] fontsOf, List<(ushort Glyph, float X)>[] glyphsOf)
     {
         for (var li = 0; li < lines.Count; li++)
         {
@@ -321,14 +363,13 @@ public sealed class RichTextLayout : IDisposable
                     run = new DrawRun(key, e.Style.Color, line.Baseline);
                     _runs.Add(run);
                 }
-                var glyphs = cache.Font(key).GetGlyphs(e.Text);
-                var widths = cache.Font(key).GetGlyphWidths(glyphs, null);
-                var gx = p.X;
-                for (var g = 0; g < glyphs.Length; g++)
+                if (glyphsOf[i] is { } glyphs)
                 {
-                    run.Glyphs.Add(glyphs[g]);
-                    run.Xs.Add(gx);
-                    gx += widths[g];
+                    foreach (var (glyph, x) in glyphs)
+                    {
+                        run.Glyphs.Add(glyph);
+                        run.Xs.Add(p.X + x);
+                    }
                 }
             }
         }
