@@ -27,6 +27,14 @@ internal static class BenchPaths
         });
     }
 
+    /// <summary>The built desktop app (src/Desktop/bin/Release/net10.0/Tilequarry.Desktop.dll).</summary>
+    public static string DesktopApp()
+    {
+        var relative = Path.Combine("src", "Desktop", "bin", "Release", "net10.0");
+        var folder = FindAbove(relative) ?? throw new DirectoryNotFoundException(relative + " not found above " + AppContext.BaseDirectory + " (build the app first)");
+        return Path.Combine(folder, "Tilequarry.Desktop.dll");
+    }
+
     private static string? FindAbove(string relative)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

@@ -55,6 +55,8 @@ public static class DesktopHost
         var snapshot = new InputSnapshot();
         var frame = new FramePixels();
         var frameRate = int.MinValue;
+        var pacer = new IdlePacer();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         while (!engine.QuitRequested)
         {
@@ -80,7 +82,14 @@ public static class DesktopHost
             InputMapper.Fill(raw, FrameFit.Fit(shownWidth, shownHeight, window.Width, window.Height), shownWidth, snapshot);
 
             var changed = frame.Refresh(engine, engine.Tick(snapshot));
-            window.Present(frame.Pixels, frame.Width, frame.Height, changed);
+            if (pacer.ShouldPresent(changed, window.Width, window.Height, window.Focused, clock.Elapsed))
+            {
+                window.Present(frame.Pixels, frame.Width, frame.Height, changed);
+            }
+            else
+            {
+                window.WaitFrame(frameRate);
+            }
         }
 
         engine.Shutdown();

@@ -135,6 +135,17 @@ internal sealed class RaylibWindow : IDisposable
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Ends a frame that shows nothing new: reads the window's events and waits for the frame's time,
+    /// without drawing or swapping buffers.
+    /// </summary>
+    public void WaitFrame(int framesPerSecond)
+    {
+        Raylib.PollInputEvents();
+        var rate = framesPerSecond > 0 ? framesPerSecond : 60;
+        Thread.Sleep(TimeSpan.FromSeconds(1.0 / rate));
+    }
+
     public void Dispose()
     {
         if (!_open) return;
