@@ -5,6 +5,7 @@ using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
 using Tilequarry.Server.Http;
 
 namespace Tilequarry.Server.Backend;
@@ -107,9 +108,16 @@ public static partial class BackendRoutes
         {
             answer = BackendAnswer.Refused(e.Code, e.Message);
         }
+        string body = answer.Body;
+        if (!answer.IsRefusal && JsonNode.Parse(body) is JsonObject json && !json.ContainsKey("server_time"))
+        {
+            // Every answer tells the backend's time, by which the app decides what the daily streak shows.
+            json["server_time"] = BackendAnswer.Iso(context.RequestServices.GetRequiredService<ServerServices>().Clock.GetUtcNow().ToUnixTimeMilliseconds());
+            body = json.ToJsonString();
+        }
         context.Response.StatusCode = answer.IsRefusal ? StatusCodes.Status400BadRequest : StatusCodes.Status200OK;
         context.Response.ContentType = "application/json; charset=utf-8";
-        await context.Response.WriteAsync(answer.Body, Encoding.UTF8, context.RequestAborted).ConfigureAwait(false);
+        await context.Response.WriteAsync(body, Encoding.UTF8, context.RequestAborted).ConfigureAwait(false);
     }
 
     /// <summary>The account of the request's session ticket; 1074 when it has none that is valid.</summary>

@@ -190,8 +190,6 @@ public sealed partial class BackendStore
             r => (r.GetString(0), r.IsDBNull(1) ? (long?)null : r.GetInt64(1)), ("a", account), ("now", now)).ConfigureAwait(false);
         body["currencies"] = new JsonObject { [BackendConfig.Crowns] = balance };
         body["items"] = ItemsJson(items);
-        // The app decides what the daily streak shows by this clock, not by the device's.
-        body["server_time"] = BackendAnswer.Iso(now);
     }
 
     private static JsonArray ItemsJson(IEnumerable<(string Id, long? Expires)> items) => new(items.Select(i =>

@@ -20,6 +20,7 @@ internal sealed class FakeGameBackend : IGameBackend
     public string PlayerId = "PLAYER1";
     public string GooglePlayerId = "PLAYER1";
     public bool Hold;
+    public int StreakVersion = 1;
     public readonly List<System.Action> Held = [];
 
     public void Fail(string call, int code, int times = 1)
@@ -96,7 +97,7 @@ internal sealed class FakeGameBackend : IGameBackend
     public void ExecuteFunction(string name, JsonObject argument, Action<JsonObject> onResult, Action<BackendFailure> onError) =>
         Answer(name, () => onResult(name switch
         {
-            "GetStreakStatus_v3" => new JsonObject { ["streakStatus"] = "{\"LoginStreak\":3,\"NextEligibleGrant\":0,\"Version\":1}" },
+            "GetStreakStatus_v3" => new JsonObject { ["streakStatus"] = "{\"LoginStreak\":3,\"NextEligibleGrant\":0,\"Version\":" + StreakVersion + "}" },
             _ => new JsonObject { ["crownsGranted"] = 20 },
         }), onError);
 }

@@ -36,6 +36,14 @@ public abstract class BackendContractTests : IAsyncLifetime
 
     private static BackendStore Store(TestServer server) => server.Services.Get<BackendStore>();
 
+    /// <summary>The answer without the server's time, which every answer carries anew.</summary>
+    private static string WithoutTime(JsonObject body)
+    {
+        var copy = (JsonObject)body.DeepClone();
+        copy.Remove("server_time");
+        return copy.ToJsonString();
+    }
+
     private static async Task AssertLedgerAgrees(TestServer server) => Assert.Empty(await Store(server).LedgerDifferencesAsync());
 
     [SkippableFact]
@@ -116,7 +124,7 @@ public abstract class BackendContractTests : IAsyncLifetime
         var first = await client.PurchaseAsync("crownpurchase_unlock_tilewhiz", 30, "tx-repeat-01");
         var again = await client.PurchaseAsync("crownpurchase_unlock_tilewhiz", 30, "tx-repeat-01");
         Assert.Equal(200, again.Status);
-        Assert.Equal(first.Body.ToJsonString(), again.Body.ToJsonString());
+        Assert.Equal(WithoutTime(first.Body), WithoutTime(again.Body));
         Assert.Equal(70, await client.BalanceAsync());
         // A refusal is the first outcome too: the same id does not succeed later.
         var refused = await client.PurchaseAsync("crownpurchase_interstitials_free_7_days", 500, "tx-repeat-02");
@@ -153,7 +161,7 @@ public abstract class BackendContractTests : IAsyncLifetime
         var calls = Enumerable.Range(0, 48).Select(i => Task.Run(() => client.PurchaseAsync("crownpurchase_unlock_wordscapes_level", 20, $"tx-race-{i % 24:D4}")));
         var answers = await Task.WhenAll(calls);
         var byId = answers.Zip(Enumerable.Range(0, 48)).GroupBy(p => p.Second % 24).ToList();
-        Assert.All(byId, g => Assert.Single(g.Select(p => p.First.Body.ToJsonString()).Distinct()));
+        Assert.All(byId, g => Assert.Single(g.Select(p => WithoutTime(p.First.Body)).Distinct()));
         Assert.Equal(5, byId.Count(g => g.First().First.Status == 200));
         Assert.All(answers.Where(a => a.Status != 200), a => Assert.Equal(1059, a.Body["code"]!.GetValue<int>()));
         Assert.Equal(0, await client.BalanceAsync());

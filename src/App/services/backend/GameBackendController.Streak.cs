@@ -38,6 +38,10 @@ public partial class GameBackendController
         {
             CancelRetry(nameof(GetStreakStatus));
             numberOfErrorsGetStreakStatus = 0;
+            if (HttpGameBackend.Date(result["server_time"]) is DateTime serverTime)
+            {
+                serverClockOffset = serverTime - UtcNow;
+            }
             try
             {
                 streakData = result["streakStatus"]?.ToString() is { } text ? JsonSerializer.Deserialize<StreakStatusData>(text, BackendJson.Options) : null;

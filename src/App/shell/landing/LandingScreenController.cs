@@ -100,8 +100,25 @@ public partial class LandingScreenController : Component
         modalLandingController!.onModalHidden -= OnFirstRunModalHidden;
         AdMediationController.Instance.InitialiseSDK();
         CloudMessaging.Instance?.RegisterForRemoteNotifications();
-        // The welcome gift of a new backend account joins here once the crowns counter exists.
+        if (Preferences.Store.GetInt(GameBackendController.ShowWelcomeGiftKey, 0) == 1)
+        {
+            ShowWelcomeGift();
+        }
     }
+
+    /// <summary>The welcome gift of a player whose backend account was created in this first run.</summary>
+    public void ShowWelcomeGift()
+    {
+        var counter = crownCounter?.GetComponent<CrownsCounterController>();
+        PopupController.Instance?.ShowWelcomeGiftPopup(true, counter, () =>
+        {
+            counter?.SetCanvasSortingOrder(crownCounterDefaultSortingOrder);
+            counter?.UpdateCounter(true, 0);
+        });
+    }
+
+    /// <summary>The shop, from the landing screen's button.</summary>
+    public void ShowModalShop() => modalLandingController?.ShowModalShop(AnalyticsManager.StoreReferral.LandingButtonShop);
 
     public void OnGameChanged()
     {

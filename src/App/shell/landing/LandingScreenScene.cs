@@ -46,6 +46,13 @@ public static class LandingScreenScene
         switchButton.TargetGraphic = pill;
         switchButton.Clicked.AddListener(controller.ShowModalSelectGame);
         controller.selectGameGO = switchObject;
+        // the crowns counter stands here while the welcome gift shows
+        var counterObject = ScreenKit.Child(header, "CrownsCounter", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 500, 30));
+        counterObject.Rect.OffsetMin = new Vector2(-860, 30);
+        counterObject.AddComponent<Canvas>().SortingOrder = LandingScreenController.crownCounterDefaultSortingOrder;
+        ShopView.Counter(counterObject);
+        counterObject.SetActive(false);
+        controller.crownCounter = counterObject;
 
         // game icon and name
         var iconObject = ScreenKit.Box(safe, "GameIcon", new Vector2(0.5f, 1), new Vector2(0, -HeaderHeight - 130), new Vector2(200, 200));
@@ -103,8 +110,9 @@ public static class LandingScreenScene
         var more = ScreenKit.Child(safe, "MoreButtons", new Vector2(0, 0), new Vector2(1, 0));
         more.Rect.OffsetMin = new Vector2(60, 310);
         more.Rect.OffsetMax = new Vector2(-60, 430);
-        SecondaryRowButton(more, "Help", "\uE887", "Help", 0, 2, controller.ShowModalFAQ);
-        SecondaryRowButton(more, "ArticlesButton", "\uE02F", "Articles", 1, 2, controller.ShowArticles);
+        SecondaryRowButton(more, "Help", "\uE887", "Help", 0, 3, controller.ShowModalFAQ);
+        SecondaryRowButton(more, "ArticlesButton", "\uE02F", "Articles", 1, 3, controller.ShowArticles);
+        SecondaryRowButton(more, "Shop", "\uE8CC", "Shop", 2, 3, controller.ShowModalShop);
         controller.helpAndArticlesGO = more;
 
         controller.landingHeaderGO = header;
@@ -272,6 +280,7 @@ public static class LandingScreenScene
         modals.modalCategoryGo[index] = BuildPicker(layer, modals);
         int miniGames = modals.SupportedCategories.ToList().FindIndex(c => c.category == ModalController.Category.MiniGames);
         modals.modalCategoryGo[miniGames] = MiniGamesModalView.Build(layer, HeaderHeight, root.GetComponent<LandingScreenController>()!);
+        ShopView.Place(modals, layer, HeaderHeight);
         ModalLayerBuilder.Place(modals, ModalController.Category.Settings, SettingsModalView.Build(layer, HeaderHeight).Object);
         WordContentPanels.Place(modals, layer, HeaderHeight);
         InfoModalsView.Place(modals, layer, HeaderHeight);

@@ -17,7 +17,7 @@ public class ModalLandingController : ModalController
         new(Category.PrivacyPolicy, typeof(ModalPrivacyPolicy)),
         new(Category.FAQ, typeof(ModalFAQ)),
         new(Category.Answers, typeof(ModalAnswers)),
-        new(Category.Shop, typeof(Modal)),
+        new(Category.Shop, typeof(ModalShop)),
         new(Category.HelpScreenshot, typeof(Modal)),
         new(Category.MiniGames, typeof(Modal)),
     ];

@@ -23,7 +23,7 @@ public class ModalMainMenuController : ModalController
         new(Category.SavedWords, typeof(ModalSavedWords)),
         new(Category.AutoScan, typeof(Modal)),
         new(Category.TileStats, typeof(Modal)),
-        new(Category.Shop, typeof(Modal)),
+        new(Category.Shop, typeof(ModalShop)),
         new(Category.WordleSolver, typeof(ModalWordle)),
         new(Category.CrosswordHelper, typeof(ModalCrosswordHelper)),
     ];

@@ -15,6 +15,7 @@ public abstract class ScreenLayerController<T> : PersistentSceneSingleton<T> whe
             return;
         }
         PopupTemplates.RegisterMissing(Runtime);
+        CrownPopupTemplates.RegisterMissing(Runtime);
         Runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 

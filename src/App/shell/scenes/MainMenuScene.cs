@@ -323,6 +323,7 @@ public static class MainMenuScene
     {
         var (modals, layer) = ModalLayerBuilder.Build<ModalMainMenuController>(root, HeaderHeight, 52, 170);
         WordContentPanels.Place(modals, layer, HeaderHeight);
+        ShopView.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         _ = runtime;
         return modals;

@@ -1,0 +1,136 @@
+using App.Tests.Helpers;
+using Quillbrook;
+using Tilequarry.Server.Backend;
+using Tilequarry.Server.Testing;
+
+namespace App.Tests.GameBackend;
+
+/// <summary>The shop on the landing screen against the local server: the strip, a claim, an offer, the popups and the counter.</summary>
+[Collection("Quillbrook")]
+public sealed class ShopScreenTests
+{
+    private static async Task<bool> Pump(LandingButtonWalkTests.LandingHost app, Func<bool> condition, double seconds = 10)
+    {
+        var end = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition() && DateTime.UtcNow < end)
+        {
+            app.Host.Step();
+            await Task.Delay(1);
+        }
+        return condition();
+    }
+
+    private static async Task<(TestServer Server, LandingButtonWalkTests.LandingHost App, GameBackendController Backend, ModalShop Shop)> OpenShopAsync()
+    {
+        TestServer server = await TestServer.StartAsync(new(new Dictionary<string, IReadOnlyList<string>>()));
+        var app = new LandingButtonWalkTests.LandingHost(server.BaseUrl, "WWF");
+        // The splash places these layers in the app; the landing screen is loaded again so they build their panels.
+        app.Runtime.CreateObject("PopupController").AddComponent<PopupController>();
+        app.Runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
+        app.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        app.Host.Step(3);
+        var backend = GameBackendController.Instance!;
+        Assert.True(await Pump(app, () => backend.IsLoginCompleted && backend.IsGameBackendInitialized && backend.streakData is not null));
+        app.Landing.ShowModalShop();
+        app.Host.Step(3);
+        var shop = app.Runtime.FindFirst<ModalShop>()!;
+        return (server, app, backend, shop);
+    }
+
+    private static void Capture(LandingButtonWalkTests.LandingHost app, string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
+        Directory.CreateDirectory(folder);
+        app.Host.SavePng(Path.Combine(folder, name + ".png"));
+    }
+
+    [Fact]
+    public async Task The_shop_shows_the_streak_and_the_offers_and_a_claim_credits_the_day_once()
+    {
+        var (server, app, backend, shop) = await OpenShopAsync();
+        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
+        await using var _ = server;
+        using var __ = app;
+        Assert.True(shop.Object.ActiveInHierarchy);
+        Assert.Equal(ShopTexts.DailyRewardAvailable, shop.dailyRewardsController!.dailyRewardStatusText!.Text);
+        Assert.Equal(DailyRewardItemController.DayState.ReadyToClaim, shop.dailyRewardsController.rewardItems[0].State);
+        Assert.Equal(["100 Crowns", "500 Crowns", "1500 Crowns"], shop.adFreeTimedPriceTexts.Select(t => t.Text));
+        Assert.False(shop.adFreeRemainingTimePanel!.ActiveSelf);
+        Capture(app, "shop");
+
+        app.Host.Tap(shop.dailyRewardsController.rewardItems[0].Object);
+        app.Host.Step();
+        Assert.Equal(ShopTexts.DailyRewardTomorrow, shop.dailyRewardsController.dailyRewardStatusText.Text);
+        // A second tap while the crowns fly claims nothing more.
+        app.Host.Tap(shop.dailyRewardsController.rewardItems[0].Object);
+        Assert.True(await Pump(app, () => backend.CrownBalance == 110 && !backend.IsClaimUnderWay));
+        var ledger = await server.Services.Get<BackendStore>().LedgerAsync(backend.gameBackendId);
+        Assert.Single(ledger, r => r.Reason == "daily_reward_day_1");
+        Assert.True(await Pump(app, () => backend.streakData!.LoginStreak == 2));
+        var counter = shop.Object.GetComponentInChildren<CrownsCounterController>()!;
+        Assert.True(await Pump(app, () => counter.crownsCounterText!.Text == "110"));
+    }
+
+    [Fact]
+    public async Task An_offer_is_bought_through_its_confirmation_and_the_time_left_shows()
+    {
+        var (server, app, backend, shop) = await OpenShopAsync();
+        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
+        await using var _ = server;
+        using var __ = app;
+        shop.OnClickPurchaseAdFreeTimed(0);
+        app.Host.Step(2);
+        var popup = app.Runtime.FindFirst<PopupPurchaseConfirmation>()!;
+        Assert.Equal("-100", popup.amountSubtractedText!.Text);
+        Assert.Equal("You are about to spend <b>100 Crowns</b> to turn off automatic pop-up ads for <b>1 day</b>. Is this correct?", popup.messageText!.Text);
+        app.Host.Step(40);
+        Capture(app, "shop-confirmation");
+        popup.OnPurchaseConfirmed();
+        Assert.Equal(0u, backend.CrownBalance);
+        Assert.True(shop.adFreeRemainingTimePanel!.ActiveSelf);
+        Assert.Equal(("2", "4", "HOURS REMAINING"), (shop.adFreeRemainingTimeLeftText!.Text, shop.adFreeRemainingTimeRightText!.Text, shop.adFreeRemainingTimedMessageText!.Text));
+        Assert.True(await Pump(app, () => !backend.HasPendingTransaction()));
+        Assert.Equal(0L, await server.Services.Get<BackendStore>().BalanceAsync(backend.gameBackendId));
+        app.Host.Step(30);
+        Capture(app, "shop-after-purchase");
+    }
+
+    [Fact]
+    public async Task Without_enough_crowns_the_popup_leads_back_to_the_shop_and_nothing_is_spent()
+    {
+        var (server, app, backend, shop) = await OpenShopAsync();
+        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
+        await using var _ = server;
+        using var __ = app;
+        shop.OnClickPurchaseAdFreeTimed(1);
+        app.Host.Step(2);
+        var popup = app.Runtime.FindFirst<PopupNotEnoughCrowns>()!;
+        Assert.Equal(AnalyticsManager.StoreReferral.NotEnoughCrownsAdFree, popup.storeReferral);
+        Assert.Null(app.Runtime.FindFirst<PopupPurchaseConfirmation>());
+        app.Host.Step(40);
+        Capture(app, "shop-not-enough");
+        popup.OnBuyCrownsTapped();
+        Assert.Equal(AnalyticsManager.StoreReferral.NotEnoughCrownsAdFree, AnalyticsManager.Instance.storeReferral);
+        Assert.Equal(100u, backend.CrownBalance);
+        Assert.False(backend.HasPendingTransaction());
+    }
+
+    [Fact]
+    public async Task A_balance_that_drops_while_the_confirmation_is_open_spends_nothing_and_shows_no_success()
+    {
+        var (server, app, backend, shop) = await OpenShopAsync();
+        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
+        await using var _ = server;
+        using var __ = app;
+        shop.OnClickPurchaseAdFreeTimed(0);
+        app.Host.Step(2);
+        var popup = app.Runtime.FindFirst<PopupPurchaseConfirmation>()!;
+        backend.SetInventory(new BackendInventory(new Dictionary<string, long> { ["CR"] = 40 }, [], null));
+        popup.OnPurchaseConfirmed();
+        app.Host.Step(2);
+        Assert.Equal(40u, backend.CrownBalance);
+        Assert.False(backend.HasPendingTransaction());
+        Assert.False(shop.adFreeRemainingTimePanel!.ActiveSelf);
+        Assert.NotNull(app.Runtime.FindFirst<PopupNotEnoughCrowns>());
+    }
+}
