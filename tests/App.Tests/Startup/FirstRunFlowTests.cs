@@ -103,6 +103,15 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
         Assert.Equal("scrabble", Preferences.Store.GetString("selectedGameId"));
         var landing = h.Runtime.FindFirst<LandingScreenController>()!;
         Assert.Equal("Scrabble", landing.gameTitle!.Text);
+        // the new backend account of this first run is welcomed with its crowns; closing the gift flies them to the counter
+        Assert.True(WaitFor(h, () => PopupController.Instance!.IsPopupWithIDActive(PopupController.PopupID.WelcomeGift)));
+        h.Step(60);
+        Save(h, "welcome-gift");
+        var gift = h.Runtime.FindFirst<PopupWelcomeGift>()!;
+        Assert.Contains("100 Crowns", gift.messageText!.Text, StringComparison.Ordinal);
+        h.Tap(gift.dismissButton!.Object);
+        Assert.True(WaitFor(h, () => !PopupController.Instance!.IsPopupActive() && !Preferences.Store.HasKey(GameBackendController.ShowWelcomeGiftKey)));
+        h.Step(90);
         Save(h, "landing-scrabble");
 
         h.Tap(landing.button1!);

@@ -47,8 +47,8 @@ public static class LandingScreenScene
         switchButton.Clicked.AddListener(controller.ShowModalSelectGame);
         controller.selectGameGO = switchObject;
         // the crowns counter stands here while the welcome gift shows
-        var counterObject = ScreenKit.Child(header, "CrownsCounter", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 500, 30));
-        counterObject.Rect.OffsetMin = new Vector2(-860, 30);
+        var counterObject = ScreenKit.Child(header, "CrownsCounter", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 470, 30));
+        counterObject.Rect.OffsetMin = new Vector2(-800, 30);
         counterObject.AddComponent<Canvas>().SortingOrder = LandingScreenController.crownCounterDefaultSortingOrder;
         ShopView.Counter(counterObject);
         counterObject.SetActive(false);
