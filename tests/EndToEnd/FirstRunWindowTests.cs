@@ -28,6 +28,8 @@ public sealed class FirstRunWindowTests : IDisposable
         // the splash routes past the tutorial for a country outside the EU list
         Assert.True(WaitForPreferences(dataDir, p => p.GetInt("TutorialCompleted") == 1 && p.GetString("countryCode") == "US", Wait),
             "the first run did not skip the tutorial:\n" + app.Output);
+        Assert.True(WaitForPreferences(dataDir, p => p.GetInt(GameBackendController.ShowWelcomeGiftKey) == 1, Wait),
+            "the backend account of the first run was not created:\n" + app.Output);
         Thread.Sleep(1500);
         window.Capture(Path.Combine(Screens, "first-run-picker.png"));
 
@@ -35,7 +37,12 @@ public sealed class FirstRunWindowTests : IDisposable
         window.Click((int)tile.X, (int)tile.Y);
         Assert.True(WaitForPreferences(dataDir, p => p.GetString("selectedGameId") == "scrabble", TimeSpan.FromSeconds(20)),
             "the game choice was not stored:\n" + app.Output);
-        Thread.Sleep(800);
+        // the new account's welcome gift stands over the landing screen until Escape closes it
+        Thread.Sleep(1200);
+        window.Key("Escape");
+        Assert.True(WaitForPreferences(dataDir, p => !p.HasKey(GameBackendController.ShowWelcomeGiftKey), TimeSpan.FromSeconds(20)),
+            "the welcome gift did not close:\n" + app.Output);
+        Thread.Sleep(1500);
         window.Capture(Path.Combine(Screens, "first-run-landing.png"));
 
         // the feature button opens the search screen; a typed rack lists its words

@@ -106,6 +106,9 @@ public partial class LandingScreenController : Component
         }
     }
 
+    /// <summary>How long the header counter stays after the welcome gift's crowns arrived.</summary>
+    public const double WelcomeCounterSeconds = 2;
+
     /// <summary>The welcome gift of a player whose backend account was created in this first run.</summary>
     public void ShowWelcomeGift()
     {
@@ -114,6 +117,8 @@ public partial class LandingScreenController : Component
         {
             counter?.SetCanvasSortingOrder(crownCounterDefaultSortingOrder);
             counter?.UpdateCounter(true, 0);
+            // the landing header shows no counter otherwise: it goes once the count-up has been seen
+            Runtime.Timers.After(WelcomeCounterSeconds, UpdateHeaderRightButtons, this);
         });
     }
 

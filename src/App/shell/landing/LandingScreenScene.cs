@@ -122,6 +122,8 @@ public static class LandingScreenScene
 
         // modal layer with the picker
         var modals = BuildModalLayer(root);
+        // F9 writes the landing screen's state too (its modals and every section, the shop's and the crowns' included)
+        root.AddComponent<StateDump>().modals = modals;
         controller.modalLandingController = modals;
         controller.topSafeAreaCover = modals.topSafeAreaCover;
         var sideMenu = SideMenuView.Build(root, modals, menuButton, modals.GetModalObject<ModalSettings>()!);
