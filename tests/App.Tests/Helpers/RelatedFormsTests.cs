@@ -68,6 +68,34 @@ public sealed class RelatedFormsTests(WordServiceFixture service)
     }
 
     [Fact]
+    public void A_new_order_inside_related_forms_sorts_the_related_words_and_closing_brings_back_the_screen_s_order()
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "scrabble"));
+        Assert.True(screen.Search("RETINAS"));
+        var order = screen.Results.logic!.searchSettings.searchCategory;
+        var before = Words(screen);
+        screen.Modals.ShowModalPanel(Category.RelatedForms, "tin", null, false, Modal.HeaderType.Back);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData()));
+        var next = order == SearchCategory.AlphabeticInverse ? SearchCategory.Alphabetic : SearchCategory.AlphabeticInverse;
+
+        screen.Results.SortButtonPressed(next);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData()));
+        var sorted = Words(screen);
+        Assert.All(sorted, w => Assert.Contains("tin", w, StringComparison.OrdinalIgnoreCase));
+        Assert.Equal("tin", screen.Results.logic!.relatedFormsSearch);
+        Assert.True(screen.Modals.IsModalShown(Category.RelatedForms));
+        var firstGroup = screen.Results.logic.data.OfType<WordRowContent>().Where(w => w.groupId == 0).Select(w => w.wordName).ToList();
+        var expected = next == SearchCategory.AlphabeticInverse ? firstGroup.OrderByDescending(w => w, StringComparer.Ordinal) : firstGroup.OrderBy(w => w, StringComparer.Ordinal);
+        Assert.Equal(expected, firstGroup);
+
+        screen.Modals.HideModal();
+        screen.Host.Step(3);
+        Assert.Equal(before, Words(screen));
+        Assert.Equal(order, screen.Results.logic.searchSettings.searchCategory);
+        Assert.Equal(order, screen.Results.lastSearchCategory);
+    }
+
+    [Fact]
     public void A_word_no_other_word_contains_says_so_and_the_list_comes_back()
     {
         using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));

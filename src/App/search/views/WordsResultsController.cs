@@ -378,6 +378,16 @@ public class WordsResultsController : Component, IRecyclingListSource
         context.preferences.SetInt(SearchSettings.LastSelectedCategoryKey, (int)order);
         context.preferences.Save();
         lastSearchCategory = order;
+        if (context.isRelatedFormsShown())
+        {
+            // the related forms are asked again in the new order; the screen's own search stays as it was
+            logic.searchSettings.Update(order);
+            ClearData();
+            loadingSpinner?.SetActive(true);
+            RefreshTableHeaderSort();
+            logic.RepeatLastSearchRelatedForms();
+            return;
+        }
         var word = logic.lastSearch;
         logic.RepeatLastSearch(order);
         context.analytics?.SendSortEvent(new Dictionary<string, object?>
