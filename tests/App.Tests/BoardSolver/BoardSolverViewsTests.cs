@@ -93,3 +93,20 @@ public sealed class BoardSolverViewsTests(WordServiceFixture fixture)
         Assert.Contains("<color=", shown, StringComparison.Ordinal);
     }
 }
+
+[Collection(SearchLogicCollection.Name)]
+public sealed class BoardSolverOptionsTests(WordServiceFixture fixture)
+{
+    [Fact]
+    public void The_help_button_opens_the_board_options_whose_entries_start_the_tutorials()
+    {
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl);
+        h.Host.Tap(h.Panel.ocrHelpButton!.Object);
+        h.Host.Step(40);
+        var options = h.Modal.searchScreen!.optionsMenu!;
+        Assert.True(options.boardOptionsPanelGO!.ActiveInHierarchy);
+        h.Save("board-solver-options");
+        ((IBoardOptionsTarget)h.Modal).ShowLongOCRTutorial();
+        Assert.Equal(BoardTutorialKind.Long, h.Panel.tutorial.kind);
+    }
+}

@@ -26,6 +26,7 @@ public partial class GameBoardPanelWWF
         {
             return;
         }
+        tileWhizButtonGO?.GetComponent<ShakeAnimation>()?.Stop();
         if (model.MarkTileWhizTapped())
         {
             sendTileWhizUsage?.Invoke(play);
@@ -140,7 +141,9 @@ public partial class GameBoardPanelWWF
         var button = o.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.Clicked.AddListener(onTap);
-        o.AddComponent<ShakeAnimation>();
+        var shake = o.AddComponent<ShakeAnimation>();
+        shake.replays = 2;
+        shake.secondsBetweenReplays = 3;
         return o;
     }
 }

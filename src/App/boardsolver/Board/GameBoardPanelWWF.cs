@@ -437,7 +437,15 @@ public partial class GameBoardPanelWWF : GameBoardPanel, IKeyboardListener
         scrollSnapContainerGO?.SetActive(model.bestPlayAreaShown && !model.IsEditing());
         noresultsTextContainerGO?.SetActive(model.noResultsShown);
         scrollSnap?.Object.SetActive(model.scrollerVisible);
-        tileWhizButtonGO?.SetActive(model.tileWhizButtonShown);
+        if (tileWhizButtonGO is not null && tileWhizButtonGO.ActiveSelf != model.tileWhizButtonShown)
+        {
+            tileWhizButtonGO.SetActive(model.tileWhizButtonShown);
+            // the button shakes a second after it appears, to be noticed
+            if (model.tileWhizButtonShown && tileWhizButtonGO.GetComponent<ShakeAnimation>() is { } shake)
+            {
+                shake.Begin(1f, false);
+            }
+        }
         if (scrollSnapContentGO is null)
         {
             return;

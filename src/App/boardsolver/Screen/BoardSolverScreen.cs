@@ -106,7 +106,7 @@ public static class BoardSolverScreen
         panel.editButtonGO = panel.editButton.Object;
         panel.tileStatsButton = TopButton(top, "TileStats", "Tile stats", 778, 190, modal.ShowTileStatsPanel);
         panel.tileStatsButtonGO = panel.tileStatsButton.Object;
-        panel.ocrHelpButton = TopButton(top, "Help", "?", 982, 82, modal.ShowHelpPanel);
+        panel.ocrHelpButton = TopButton(top, "Help", "?", 982, 82, modal.ShowOptionsMenu);
 
         // the board
         var area = ScreenKit.Fill(root, "BoardArea", new Vector4(0, panel.bottomHeight, 0, TopBarHeight));

@@ -617,6 +617,20 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
     public void DestroyTextures() => ocr?.DestroyTextures();
 
     /// <summary>The tile-statistics button: counts a search and opens the tile statistics.</summary>
-    public void ShowTileStatsPanel() =>
+    public void ShowTileStatsPanel()
+    {
+        searchScreen?.action?.CheckSearchCount();
         modalController?.ShowModalPanel(ModalController.Category.TileStats, "", GameSelector.Instance?.SelectedGame, false, HeaderType.Back);
+    }
+
+    /// <summary>The "?" button: the board options of the options sheet (help, the tutorials), or the help panel without a sheet.</summary>
+    public void ShowOptionsMenu()
+    {
+        if (searchScreen?.optionsMenu is { } options)
+        {
+            options.ShowBoardOptions();
+            return;
+        }
+        ShowHelpPanel();
+    }
 }
