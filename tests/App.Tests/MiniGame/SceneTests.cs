@@ -36,6 +36,26 @@ public class SceneTests
     }
 
     [Fact]
+    public void The_promotion_popup_shows_its_message_and_opens_the_game()
+    {
+        using var app = new LandingButtonWalkTests.LandingHost("http://127.0.0.1:9", "WWF");
+        // the popup manager lives from the first scene on; here it joins before the landing screen loads again
+        app.Runtime.CreateObject("Popups").AddComponent<PopupController>();
+        app.Host.Step();
+        app.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        app.Host.Step(3);
+        Assert.NotNull(PopupController.Instance!.ShowPopup(PopupController.PopupID.RiftWordPromo, null, null));
+        app.Host.Step(40);
+        var popup = app.Runtime.FindFirst<PopupRiftWordPromo>()!;
+        Assert.Equal(PopupRiftWordPromo.Message, popup.messageText!.Text);
+        Assert.True(popup.particles!.IsPlaying);
+        popup.OpenRiftWords();
+        app.Host.Step(5);
+        Assert.Equal(SceneNames.Minigames, app.Runtime.Scenes.ActiveScene.Name);
+        Assert.Equal(RiftWordController.State.StageSelect, app.Runtime.FindFirst<RiftWordController>()!.GameState);
+    }
+
+    [Fact]
     public void Escape_walks_back_through_the_states_one_at_a_time()
     {
         using var h = new MiniGameHost();

@@ -26,6 +26,7 @@ public static class PopupTemplates
         Register(runtime, PopupController.PanelTemplate, BuildPanel);
         Register(runtime, PopupController.TemplateFolder + "PopupForceUpdate", BuildForceUpdate);
         Register(runtime, PopupController.TemplateFolder + "PopupWhatsNew", BuildWhatsNew);
+        Register(runtime, PopupController.TemplateFolder + "Popup" + PopupController.PopupID.RiftWordPromo, PopupRiftWordPromo.Build);
         Register(runtime, AnimationLayerController.LayerTemplate, AnimationLayerController.BuildLayer);
         Register(runtime, AnimationLayerController.CrownAnimationTemplate, CrownPurchaseAnimation.Build);
         EngagementPopupTemplates.RegisterMissing(runtime);
