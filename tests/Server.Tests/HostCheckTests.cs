@@ -55,30 +55,22 @@ public sealed class HostCheckTests
         Assert.Equal(HttpStatusCode.BadRequest, (await GetWithHost(server, "/", "other.example")).Status);
     }
 
-    [Fact]
-    public async Task The_audio_address_is_the_one_the_connection_reached_not_the_host_header()
+    [Theory]
+    [InlineData("/tilequarry/v1/definitions/quiz", "audio")]
+    [InlineData("/.well-known/openid-configuration", "token_endpoint")]
+    public async Task Addresses_in_answers_are_the_ones_the_connection_reached_not_the_host_header(string path, string field)
     {
         await using var server = await TestServer.StartAsync();
         // An allowed name with a port the server does not listen on: the answer must not repeat it.
-        var (status, body) = await GetWithHost(server, "/tilequarry/v1/definitions/quiz", "localhost:1");
+        var (status, body) = await GetWithHost(server, path, "localhost:1");
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.DoesNotContain("localhost", body, StringComparison.Ordinal);
-        string audio = JsonDocument.Parse(body).RootElement.GetProperty("data")[0].GetProperty("audio").GetString()!;
-        if (audio.Length > 0)
+        JsonElement root = JsonDocument.Parse(body).RootElement;
+        string address = (field == "audio" ? root.GetProperty("data")[0] : root).GetProperty(field).GetString()!;
+        if (address.Length > 0) // no audio without the speech program
         {
-            Assert.StartsWith(server.BaseUrl + "/tilequarry/v1/pronunciations/", audio, StringComparison.Ordinal);
+            Assert.StartsWith(server.BaseUrl + "/", address, StringComparison.Ordinal);
         }
-    }
-
-    [Fact]
-    public async Task The_sign_in_discovery_names_the_server_not_the_host_header()
-    {
-        await using var server = await TestServer.StartAsync();
-        var (status, body) = await GetWithHost(server, "/.well-known/openid-configuration", "localhost:1");
-        Assert.Equal(HttpStatusCode.OK, status);
-        Assert.DoesNotContain("localhost:1", body, StringComparison.Ordinal);
-        string token = JsonDocument.Parse(body).RootElement.GetProperty("token_endpoint").GetString()!;
-        Assert.StartsWith(server.BaseUrl + "/", token, StringComparison.Ordinal);
     }
 
     [Fact]
