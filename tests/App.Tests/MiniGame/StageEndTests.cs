@@ -158,6 +158,20 @@ public class StageEndTests
     }
 
     [Fact]
+    public void Next_never_starts_a_stage_beyond_the_last_whole_level()
+    {
+        var stages = Enumerable.Range(1, 9).Select(i => (i, 3, 3)).ToArray();
+        using var h = WithProgress(TenStages(15), stages);
+        Assert.Equal(10, h.Game.LastPlayableStageId);
+        Play(h, 10, 1);
+        RunUntil(h, () => h.Game.nextStageButtonGO!.ActiveSelf);
+        h.Game.OnStartNextStageTap();
+        RunUntil(h, () => h.Game.GameState == RiftWordController.State.GameEnd);
+        Assert.Equal(10, h.Game.currentStageId);
+        Assert.EndsWith("28/30 stars<color=\"black\">.", h.Game.gameEndResultsText!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Repeat_plays_the_same_stage_again_from_a_full_time()
     {
         using var h = new MiniGameHost();
