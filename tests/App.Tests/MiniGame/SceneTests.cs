@@ -56,6 +56,24 @@ public class SceneTests
     }
 
     [Fact]
+    public void The_scene_hides_its_crowns_counter_and_its_modal_stack_holds_the_shop()
+    {
+        using var h = new MiniGameHost();
+        var scene = h.Runtime.FindFirst<MinigamesController>()!;
+        Assert.False(scene.crownCounter!.ActiveSelf);
+        var modals = h.Runtime.FindFirst<ModalMinigamesController>(includeInactive: true)!;
+        Assert.Equal([ModalController.Category.Shop], modals.SupportedCategories.Select(c => c.category));
+        modals.ShowModalShop(AnalyticsManager.StoreReferral.MinigamesScene);
+        h.Host.Step(3);
+        Assert.Equal(ModalController.Category.Shop, modals.modalsStack.Last!.Value.category);
+        Assert.True(h.Runtime.FindFirst<ModalShop>()!.Object.ActiveInHierarchy);
+        h.Host.Back();
+        h.Host.Step(3);
+        Assert.Empty(modals.modalsStack);
+        Assert.Equal(RiftWordController.State.StageSelect, h.Game.GameState);
+    }
+
+    [Fact]
     public void Escape_walks_back_through_the_states_one_at_a_time()
     {
         using var h = new MiniGameHost();

@@ -11,7 +11,7 @@ using Tilequarry.Engine.UI.Widgets;
 /// <summary>
 /// Builds "Minigames": the header with the title and the back button, and the word mini-game's panel with its
 /// stage list, start panel, gameplay (slider with stars, time, board, rack, skip, countdown), stage end, game end
-/// and error panels, the stage badge and the shop's modal layer.
+/// and error panels, the stage badge, the crowns counter and the shop's modal layer.
 /// </summary>
 public static partial class MinigamesScene
 {
@@ -44,6 +44,11 @@ public static partial class MinigamesScene
         backObject.Rect.OffsetMax = new Vector2(170, 0);
         ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
         scene.backButton = ScreenKit.MakeButton(backObject, Color.Clear, () => { });
+        // the crowns counter has its place in the header; the scene keeps it hidden while a game is up
+        var counterObject = ScreenKit.Child(header, "CrownsCounter", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 30, 30));
+        counterObject.Rect.OffsetMin = new Vector2(-330, 30);
+        ShopView.Counter(counterObject);
+        scene.crownCounter = counterObject;
 
         var panel = ScreenKit.Fill(safe, "RiftWordPanel", new Vector4(0, 0, 0, HeaderHeight));
         panel.SetActive(false);
@@ -65,6 +70,7 @@ public static partial class MinigamesScene
         BuildBadge(panel, game);
 
         var (modals, layer) = ModalLayerBuilder.Build<ModalMinigamesController>(root, HeaderHeight, 40, 150);
+        ShopView.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
 
         var backKey = root.AddComponent<AndroidBackButton>();
