@@ -59,14 +59,8 @@ public sealed class HelperWindowTests : IDisposable
             // back opens the solver again; its back returns to the landing screen
             window.Key("Escape");
             Dump(window, dataDir, app, d => Modals(d).Contains("WordleSolver"), "back did not reopen the solver");
-            // the landing screen has no state dump: once it is back, F9 writes none
-            var dumpFile = Path.Combine(dataDir, StateDump.FileName);
             window.Key("Escape");
-            Thread.Sleep(1500);
-            File.Delete(dumpFile);
-            window.Key("F9");
-            Thread.Sleep(1000);
-            Assert.False(File.Exists(dumpFile), "the search screen is still open after the solver's back");
+            Dump(window, dataDir, app, d => d.GetProperty("scene").GetString() == SceneNames.LandingScreen, "the solver's back did not return to the landing screen");
             Assert.False(app.HasExited);
             window.Capture(Path.Combine(Screens, "helper-wordle-back-to-landing.png"));
         }
@@ -254,27 +248,8 @@ public sealed class HelperWindowTests : IDisposable
         var app = AppProcess.Start(["--scene", scene, "--data-dir", dataDir]);
         var window = AppWindow.WaitFor(app, Wait);
         window.Focus();
-        if (scene == SceneNames.LandingScreen)
-        {
-            // the landing screen writes no state dump: wait until it is drawn
-            window.CaptureChanged(Picture.Load(Blank()), Path.Combine(Screens, "helper-landing-" + gameId + ".png"), 20_000, Wait);
-            Thread.Sleep(500);
-        }
-        else
-        {
-            Assert.True(WaitForDump(window, dataDir, d => d.GetProperty("scene").GetString() == scene, Wait) is not null, "the app did not open " + scene + ":\n" + app.Output);
-        }
+        Assert.True(WaitForDump(window, dataDir, d => d.GetProperty("scene").GetString() == scene, Wait) is not null, "the app did not open " + scene + ":\n" + app.Output);
         return (app, window, dataDir);
-    }
-
-    private string Blank()
-    {
-        var file = _temp.File("blank.png");
-        using var bitmap = new SkiaSharp.SKBitmap(540, 960);
-        bitmap.Erase(SkiaSharp.SKColors.Black);
-        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 
     private static bool RunUntil(HeadlessHost host, Func<bool> condition)
