@@ -199,8 +199,9 @@ public static class HelperModalsView
         squaresHint.Wrap = true;
         helper.squaresRow1 = Row(squares, "SquaresRow1", 200, 140, 24);
         helper.squaresRow2 = Row(squares, "SquaresRow2", 370, 140, 24);
-        helper.moreRows1 = ScreenKit.Icon(Row(squares, "MoreRows1", 340, 30, 24), "Glyph", "\uE5CF", 40, CustomColor.lightGray).Object;
-        helper.moreRows2 = ScreenKit.Icon(Row(squares, "MoreRows2", 510, 30, 24), "Glyph", "\uE5D3", 40, CustomColor.lightGray).Object;
+        // the marks that the word goes on: at the end of the first row and before the second
+        helper.moreRows1 = MoreMark(helper.squaresRow1, "MoreRows1", right: true);
+        helper.moreRows2 = MoreMark(helper.squaresRow2, "MoreRows2", right: false);
         helper.squaresPanel = squares;
         squares.SetActive(false);
 
@@ -212,6 +213,15 @@ public static class HelperModalsView
         helper.hiddenInputfield = hidden;
         helper.tileTemplate = row => Square(row);
         return helper;
+    }
+
+    private static SceneObject MoreMark(SceneObject row, string name, bool right)
+    {
+        var o = ScreenKit.Child(row, name, new Vector2(right ? 1 : 0, 0), new Vector2(right ? 1 : 0, 1));
+        o.Rect.OffsetMin = new Vector2(right ? -110 : 10, 0);
+        o.Rect.OffsetMax = new Vector2(right ? -10 : 110, 0);
+        ScreenKit.Icon(o, "Glyph", "\uE5CC", 72, CustomColor.lightGray);
+        return o;
     }
 
     /// <summary>One square: a frame, the white face that turns green while selected, its number and its letter.</summary>

@@ -76,19 +76,27 @@ public class ModalCrosswordHelper : Modal, IKeyboardListener, IStateDumpSection
         moreRows2?.SetActive(two && wordLength < 13);
         squaresRow2?.SetActive(two);
         var (first, second) = CrosswordPattern.Rows(wordLength, tablet);
-        AddRow(squaresRow1, first);
-        AddRow(squaresRow2, second);
+        float side = tablet ? 24 : 6;
+        var row1 = AddRow(squaresRow1, first);
+        var row2 = AddRow(squaresRow2, second);
+        // the first row holds the squares between its paddings (with room for the "more" mark when a second row follows);
+        // the second row's squares are as large, from its own left padding
+        var (left1, right1) = (side, two ? 117f : side);
+        float size = SquareSize(squaresRow1, first.Length, left1, right1);
+        LayOutRow(squaresRow1, row1, size, left1, right1, centred: true);
+        LayOutRow(squaresRow2, row2, size, wordLength < 13 ? 129 : 6, 0, centred: false);
         squaresPanel?.SetActive(true);
         selectedSquareIndex = 0;
         IsSearchKeyEnabled = false;
         hiddenInputfield?.SetSearchKeyEnabled(false);
     }
 
-    private void AddRow(SceneObject? row, int[] numbers)
+    private List<CrosswordTile> AddRow(SceneObject? row, int[] numbers)
     {
+        var added = new List<CrosswordTile>();
         if (row is null || tileTemplate is null || numbers.Length == 0)
         {
-            return;
+            return added;
         }
         for (int i = 0; i < numbers.Length; i++)
         {
@@ -100,27 +108,37 @@ public class ModalCrosswordHelper : Modal, IKeyboardListener, IStateDumpSection
             tile.leftBorderRT?.SetActive(i == 0);
             tile.rightBorderRT?.SetActive(i == numbers.Length - 1 && numbers.Length > 1);
             squares.Add(tile);
+            added.Add(tile);
         }
-        LayOutRow(row, squares.Skip(squares.Count - numbers.Length).ToList());
+        return added;
     }
 
-    /// <summary>The squares of a row side by side, centred, each as wide as the row allows (at most 130 units).</summary>
-    private static void LayOutRow(SceneObject row, List<CrosswordTile> tiles)
+    /// <summary>Squares as wide as <paramref name="count"/> of them fit between the paddings, and never taller than the row.</summary>
+    private static float SquareSize(SceneObject? row, int count, float left, float right)
     {
-        const float gap = 0;
-        float width = row.Rect.Width;
-        float height = row.Rect.Height;
-        float size = Math.Min(Math.Min(130, height), (width - (gap * (tiles.Count - 1))) / Math.Max(tiles.Count, 1));
-        float total = (size * tiles.Count) + (gap * (tiles.Count - 1));
-        float left = -total / 2;
+        if (row is null || count <= 0)
+        {
+            return 0;
+        }
+        return Math.Max(0, Math.Min(row.Rect.Height, (row.Rect.Width - left - right) / count));
+    }
+
+    private static void LayOutRow(SceneObject? row, List<CrosswordTile> tiles, float size, float left, float right, bool centred)
+    {
+        if (row is null || tiles.Count == 0)
+        {
+            return;
+        }
+        float total = size * tiles.Count;
+        float start = centred ? left + ((row.Rect.Width - left - right - total) / 2) : left;
         for (int i = 0; i < tiles.Count; i++)
         {
             var rect = tiles[i].Object.Rect;
-            rect.AnchorMin = new System.Numerics.Vector2(0.5f, 0.5f);
-            rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+            rect.AnchorMin = new System.Numerics.Vector2(0, 0.5f);
+            rect.AnchorMax = new System.Numerics.Vector2(0, 0.5f);
             rect.Pivot = new System.Numerics.Vector2(0, 0.5f);
             rect.SizeDelta = new System.Numerics.Vector2(size, size);
-            rect.AnchoredPosition = new System.Numerics.Vector2(left + (i * (size + gap)), 0);
+            rect.AnchoredPosition = new System.Numerics.Vector2(start + (i * size), 0);
         }
     }
 
