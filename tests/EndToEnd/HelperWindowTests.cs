@@ -218,25 +218,8 @@ public sealed class HelperWindowTests : IDisposable
     }
 
     /// <summary>The app's screens headless in a 540 x 960 window with the same preferences as the real run.</summary>
-    private HeadlessHost Layout(string gameId, string scene, string serviceUrl = "http://127.0.0.1:9", bool boardTab = false)
-    {
-        var store = PreferenceStore.InMemory();
-        Seed(store, gameId, boardTab);
-        Preferences.Use(store);
-        var host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            DataDirectory = _temp.File("layout-" + Guid.NewGuid().ToString("N")),
-        });
-        Directory.CreateDirectory(host.Runtime.DataDirectory);
-        AppStartup.Configure(host.Runtime, serviceUrl);
-        host.Runtime.Scenes.LoadNow(scene);
-        host.Step(5);
-        return host;
-    }
+    private HeadlessHost Layout(string gameId, string scene, string serviceUrl = "http://127.0.0.1:9", bool boardTab = false) =>
+        HeadlessLayout.Start(_temp.File("layout-" + Guid.NewGuid().ToString("N")), scene, serviceUrl, store => Seed(store, gameId, boardTab));
 
     private (AppProcess App, AppWindow Window, string DataDir) Start(string gameId, string scene, bool boardTab = false)
     {
@@ -252,33 +235,10 @@ public sealed class HelperWindowTests : IDisposable
         return (app, window, dataDir);
     }
 
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until)
-            {
-                return false;
-            }
-            host.Step();
-            Thread.Sleep(2);
-        }
-        host.Step(2);
-        return true;
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition) => HeadlessLayout.RunUntil(host, condition);
 
-    private static JsonElement Dump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure)
-    {
-        JsonElement? last = null;
-        var state = WaitForDump(window, dataDir, d =>
-        {
-            last = d;
-            return ready(d);
-        }, Wait);
-        Assert.True(state is not null, failure + "\nlast dump: " + last?.GetRawText() + "\n" + app.Output);
-        return state!.Value;
-    }
+    private static JsonElement Dump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure) =>
+        RequireDump(window, dataDir, app, ready, failure, Wait);
 
     private static List<string> Modals(JsonElement d) => d.GetProperty("modals").EnumerateArray().Select(m => m.GetString()!).ToList();
 

@@ -69,9 +69,7 @@ public sealed class WordContentWindowTests : IDisposable
         var dataDir = _temp.File("data");
         Directory.CreateDirectory(dataDir);
         var store = PreferenceStore.Open(dataDir);
-        store.SetInt("TutorialCompleted", 1);
-        store.SetString("countryCode", "US");
-        store.SetString("selectedGameId", "WWF");
+        Seed(store);
         Assert.True(store.Save());
         using var app = AppProcess.Start(["--scene", MainMenuScene.Name, "--data-dir", dataDir]);
         var window = AppWindow.WaitFor(app, Wait);
@@ -154,52 +152,18 @@ public sealed class WordContentWindowTests : IDisposable
     private static JsonElement? OpenModal(JsonElement d, string category) =>
         d.TryGetProperty("openModal", out var m) && m.ValueKind == JsonValueKind.Object && m.GetProperty("category").GetString() == category ? m : null;
 
-    private HeadlessHost Layout(string scene, string serviceUrl)
+    private static void Seed(IPreferenceStore store)
     {
-        var store = PreferenceStore.InMemory();
         store.SetInt("TutorialCompleted", 1);
         store.SetString("countryCode", "US");
         store.SetString("selectedGameId", "WWF");
-        Preferences.Use(store);
-        var host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = 540,
-            WindowHeight = 960,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            DataDirectory = _temp.File("layout-" + Guid.NewGuid().ToString("N")),
-        });
-        Directory.CreateDirectory(host.Runtime.DataDirectory);
-        AppStartup.Configure(host.Runtime, serviceUrl);
-        host.Runtime.Scenes.LoadNow(scene);
-        host.Step(5);
-        return host;
     }
 
-    private static bool RunUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > Wait)
-            {
-                return false;
-            }
-            host.Step();
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    private HeadlessHost Layout(string scene, string serviceUrl) =>
+        HeadlessLayout.Start(_temp.File("layout-" + Guid.NewGuid().ToString("N")), scene, serviceUrl, Seed);
 
-    private static JsonElement Dump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure)
-    {
-        JsonElement? last = null;
-        var state = WaitForDump(window, dataDir, d =>
-        {
-            last = d;
-            return ready(d);
-        }, Wait);
-        Assert.True(state is not null, failure + "\nlast dump: " + last + "\n" + app.Output);
-        return state!.Value;
-    }
+    private static bool RunUntil(HeadlessHost host, Func<bool> condition) => HeadlessLayout.RunUntil(host, condition);
+
+    private static JsonElement Dump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure) =>
+        RequireDump(window, dataDir, app, ready, failure, Wait);
 }

@@ -11,39 +11,36 @@ namespace App.Tests.WordContent;
 public sealed class ModalDefinitionTests : IDisposable
 {
     private readonly WordServiceFixture _service;
-    private readonly SearchScreenHost _screen;
-    private readonly IPlatformBridge _previousPlatform = Utils.Platform;
-    private readonly RecordingPlatform _platform = new();
+    private readonly RecordedSearchScreen _recorded;
 
     public ModalDefinitionTests(WordServiceFixture service)
     {
         _service = service;
-        _screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
-        Utils.Platform = _platform;
+        _recorded = new RecordedSearchScreen(service.Server.BaseUrl, "WWF");
     }
 
-    public void Dispose()
-    {
-        Utils.Platform = _previousPlatform;
-        _screen.Dispose();
-    }
+    private SearchScreenHost Screen => _recorded.Screen;
 
-    private ModalDefinition Modal => _screen.Runtime.FindFirst<ModalDefinition>(includeInactive: true)!;
+    private RecordingPlatform Platform => _recorded.Platform;
+
+    public void Dispose() => _recorded.Dispose();
+
+    private ModalDefinition Modal => Screen.Runtime.FindFirst<ModalDefinition>(includeInactive: true)!;
 
     private void Open(string word)
     {
-        _screen.Results.OpenWordDefinition(word);
-        Assert.True(_screen.Modals.IsModalShown(ModalController.Category.WordDefinition));
+        Screen.Results.OpenWordDefinition(word);
+        Assert.True(Screen.Modals.IsModalShown(ModalController.Category.WordDefinition));
     }
 
-    private bool Settled() => _screen.WaitFor(() => !Modal.IsLoading);
+    private bool Settled() => Screen.WaitFor(() => !Modal.IsLoading);
 
     [Fact]
     public void An_inflected_word_shows_its_headword_senses_and_pronunciation_that_plays()
     {
         Open("NASTIER");
         Assert.True(Settled());
-        Assert.Equal("Definition of Nastier", _screen.Modals.modalCategoryTitle!.Text);
+        Assert.Equal("Definition of Nastier", Screen.Modals.modalCategoryTitle!.Text);
         var header = Modal.headers[0];
         Assert.Equal("nasty", header.headwordText!.Text);
         Assert.StartsWith("[", header.phoneticText!.Text, StringComparison.Ordinal);
@@ -54,8 +51,8 @@ public sealed class ModalDefinitionTests : IDisposable
 
         Assert.True(header.phoneticImageGO!.ActiveSelf);
         header.PhoneticTapped();
-        var audio = _screen.Host.Audio!;
-        Assert.True(_screen.WaitFor(() => audio.Played.Count == 1));
+        var audio = Screen.Host.Audio!;
+        Assert.True(Screen.WaitFor(() => audio.Played.Count == 1));
         var play = Assert.Single(audio.Played);
         Assert.Equal(AudioFormat.Wav, play.Format);
         Assert.Equal((byte)'R', play.Data![0]);
@@ -73,7 +70,7 @@ public sealed class ModalDefinitionTests : IDisposable
         Assert.StartsWith("The definition of ZAX is not currently available", Modal.errorText.Text, StringComparison.Ordinal);
         Assert.True(Modal.openVHButtonGO!.ActiveSelf);
         Modal.OpenVHTapped();
-        Assert.Equal([_service.Server.BaseUrl + "/dictionary/zax"], _platform.OpenedUrls);
+        Assert.Equal([_service.Server.BaseUrl + "/dictionary/zax"], Platform.OpenedUrls);
     }
 
     [Fact]
@@ -83,8 +80,8 @@ public sealed class ModalDefinitionTests : IDisposable
         Assert.True(Settled());
         Assert.Equal(OpenWordUrl.MissingDefinitionText, Modal.errorText!.Text);
         Assert.False(Modal.openVHButtonGO!.ActiveSelf);
-        Assert.Empty(_platform.OpenedUrls);
-        Assert.Empty(_platform.Toasts);
+        Assert.Empty(Platform.OpenedUrls);
+        Assert.Empty(Platform.Toasts);
     }
 
     [Fact]
@@ -101,12 +98,12 @@ public sealed class ModalDefinitionTests : IDisposable
     {
         using var slow = _service.Server.Delay("/dictionary/", TimeSpan.FromMilliseconds(800));
         Open("zax");
-        Assert.True(_screen.WaitFor(() => Modal.openWordUrl!.IsChecking()));
-        _screen.Modals.HideModal();
+        Assert.True(Screen.WaitFor(() => Modal.openWordUrl!.IsChecking()));
+        Screen.Modals.HideModal();
         Thread.Sleep(1200);
-        _screen.Host.Step(10);
-        Assert.Empty(_platform.OpenedUrls);
-        Assert.Empty(_platform.Toasts);
+        Screen.Host.Step(10);
+        Assert.Empty(Platform.OpenedUrls);
+        Assert.Empty(Platform.Toasts);
         Assert.False(Modal.openWordUrl!.IsChecking());
     }
 
@@ -115,7 +112,7 @@ public sealed class ModalDefinitionTests : IDisposable
     {
         Open("zax");
         Assert.True(Settled());
-        _screen.Modals.HideModal();
+        Screen.Modals.HideModal();
         Open("zax");
         Assert.True(Settled());
         Assert.Single(Modal.openWordUrl!.onHeadRequestError!.GetInvocationList());
@@ -128,14 +125,14 @@ public sealed class ModalDefinitionTests : IDisposable
         Open("nastier");
         Assert.True(Settled());
         Modal.OnDefinitionLinkTapped(new RichLink(0, DefinitionText.LinkId, "retina"), false);
-        Assert.Equal("Definition of Retina", _screen.Modals.modalCategoryTitle!.Text);
+        Assert.Equal("Definition of Retina", Screen.Modals.modalCategoryTitle!.Text);
         Assert.True(Settled());
         Assert.Equal("retina", Modal.headers[0].headwordText!.Text);
-        Assert.Single(_screen.Modals.modalsStack);
+        Assert.Single(Screen.Modals.modalsStack);
 
-        _platform.Reachable = false;
+        Platform.Reachable = false;
         Modal.OnDefinitionLinkTapped(new RichLink(0, DefinitionText.LinkId, "nasty"), false);
-        Assert.Equal([ModalDefinition.NetworkErrorText], _platform.Toasts);
+        Assert.Equal([ModalDefinition.NetworkErrorText], Platform.Toasts);
         Assert.Equal("retina", Modal.headers[0].headwordText!.Text);
     }
 
@@ -148,8 +145,8 @@ public sealed class ModalDefinitionTests : IDisposable
         header.SetUp("nasty", "", "", "http://198.51.100.7/nasty.wav");
         header.PhoneticTapped();
         Assert.False(header.IsDownloading);
-        _screen.Host.Step(5);
-        Assert.Empty(_screen.Host.Audio!.Played);
+        Screen.Host.Step(5);
+        Assert.Empty(Screen.Host.Audio!.Played);
     }
 
     [Theory]

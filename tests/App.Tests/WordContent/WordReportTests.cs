@@ -9,28 +9,25 @@ namespace App.Tests.WordContent;
 public sealed class WordReportTests : IDisposable
 {
     private readonly WordServiceFixture _service;
-    private readonly SearchScreenHost _screen;
-    private readonly IPlatformBridge _previousPlatform = Utils.Platform;
-    private readonly RecordingPlatform _platform = new();
+    private readonly RecordedSearchScreen _recorded;
 
     public WordReportTests(WordServiceFixture service)
     {
         _service = service;
-        _screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "SCAPE"));
-        Utils.Platform = _platform;
+        _recorded = new RecordedSearchScreen(service.Server.BaseUrl, "SCAPE");
     }
 
-    public void Dispose()
-    {
-        Utils.Platform = _previousPlatform;
-        _screen.Dispose();
-    }
+    private SearchScreenHost Screen => _recorded.Screen;
 
-    private OptionsMenuController Sheet => _screen.Runtime.FindFirst<OptionsMenuController>(includeInactive: true)!;
+    private RecordingPlatform Platform => _recorded.Platform;
 
-    private ModalReportInvalidWord Invalid => _screen.Modals.GetModalObject<ModalReportInvalidWord>()!;
+    public void Dispose() => _recorded.Dispose();
 
-    private ModalReportMissingWord Missing => _screen.Modals.GetModalObject<ModalReportMissingWord>()!;
+    private OptionsMenuController Sheet => Screen.Runtime.FindFirst<OptionsMenuController>(includeInactive: true)!;
+
+    private ModalReportInvalidWord Invalid => Screen.Modals.GetModalObject<ModalReportInvalidWord>()!;
+
+    private ModalReportMissingWord Missing => Screen.Modals.GetModalObject<ModalReportMissingWord>()!;
 
     private string[]? StoredRow(string table, string word) => _service.Server.Services.Database.InTransactionAsync(tx => tx.FirstOrDefaultAsync(
         "SELECT word, game, other_game, level_id, word_type FROM " + table + " WHERE word = @w ORDER BY id DESC",
@@ -39,7 +36,7 @@ public sealed class WordReportTests : IDisposable
     private void OpenSheetFor(string word, int groupId)
     {
         Sheet.ShowWordOptions(new WordRowContent { wordName = word, groupId = groupId });
-        _screen.Host.Step(30);
+        Screen.Host.Step(30);
     }
 
     [Theory]
@@ -49,11 +46,11 @@ public sealed class WordReportTests : IDisposable
     public void An_invalid_word_report_carries_the_level_and_word_type_and_is_stored(bool byLevel, int group, string wordType)
     {
         GameSelector.Instance!.IsWordscapesByLevel = byLevel;
-        _screen.Results.logic!.lastSearch = "42";
+        Screen.Results.logic!.lastSearch = "42";
         var word = "zqa" + group + (byLevel ? "l" : "r");
         OpenSheetFor(word, group);
         Sheet.ReportWord();
-        Assert.True(_screen.Modals.IsModalShown(ModalController.Category.ReportInvalidWord));
+        Assert.True(Screen.Modals.IsModalShown(ModalController.Category.ReportInvalidWord));
         Assert.Equal(word, Invalid.reportWordText!.Text);
         Assert.Equal("Wordscapes", Invalid.reportedGameText!.Text);
         Assert.True(Invalid.sendButton!.ActiveSelf);
@@ -61,20 +58,20 @@ public sealed class WordReportTests : IDisposable
         Invalid.SendReport();
         Assert.True(Invalid.spinner!.ActiveSelf);
         Assert.False(Invalid.sendButton.ActiveSelf);
-        Assert.True(_screen.WaitFor(() => _screen.Modals.IsModalShown(ModalController.Category.Thanks)));
-        Assert.Equal("Report Word", _screen.Modals.modalCategoryTitle!.Text);
+        Assert.True(Screen.WaitFor(() => Screen.Modals.IsModalShown(ModalController.Category.Thanks)));
+        Assert.Equal("Report Word", Screen.Modals.modalCategoryTitle!.Text);
         Assert.Equal([word, "Wordscapes", "", byLevel ? "42" : "", wordType], StoredRow("invalid_word_reports", word)!);
-        Assert.DoesNotContain(_screen.Runtime.FindAll<WebRequest>(includeInactive: true), r => r.Object.Name == "WebRequest-ReportInvalidWord");
+        Assert.DoesNotContain(Screen.Runtime.FindAll<WebRequest>(includeInactive: true), r => r.Object.Name == "WebRequest-ReportInvalidWord");
     }
 
     [Fact]
     public void A_missing_word_report_from_a_level_is_a_bonus_word_and_needs_a_word_to_be_sent()
     {
         GameSelector.Instance!.IsWordscapesByLevel = true;
-        _screen.Results.logic!.lastSearch = "7";
+        Screen.Results.logic!.lastSearch = "7";
         OpenSheetFor("cat", 1);
         Sheet.MissingWord();
-        Assert.True(_screen.Modals.IsModalShown(ModalController.Category.ReportMissingWord));
+        Assert.True(Screen.Modals.IsModalShown(ModalController.Category.ReportMissingWord));
         Assert.Equal("7", Missing.initialLevelId);
         Assert.False(Missing.sendButton!.ActiveSelf);
         Missing.SendReport();
@@ -83,7 +80,7 @@ public sealed class WordReportTests : IDisposable
         Missing.inputMissingWord!.Text = "zqmissing";
         Assert.True(Missing.sendButton.ActiveSelf);
         Missing.SendReport();
-        Assert.True(_screen.WaitFor(() => _screen.Modals.IsModalShown(ModalController.Category.Thanks)));
+        Assert.True(Screen.WaitFor(() => Screen.Modals.IsModalShown(ModalController.Category.Thanks)));
         Assert.Equal(["zqmissing", "Wordscapes", "", "7", "bonus"], StoredRow("missing_word_reports", "zqmissing")!);
     }
 
@@ -91,15 +88,15 @@ public sealed class WordReportTests : IDisposable
     public void With_no_game_the_typed_game_name_is_sent()
     {
         Invalid.WordAttributes = new ReportedWordAttributes();
-        _screen.Modals.ShowModalPanel(ModalController.Category.ReportInvalidWord, "zqnogame", SupportedGamesLoader.Instance!.Games.noGame, false, Modal.HeaderType.Back);
+        Screen.Modals.ShowModalPanel(ModalController.Category.ReportInvalidWord, "zqnogame", SupportedGamesLoader.Instance!.Games.noGame, false, Modal.HeaderType.Back);
         Assert.True(Invalid.otherGameGo!.ActiveSelf);
         Assert.False(Invalid.sendButton!.ActiveSelf);
         Invalid.otherGameInputfield!.Text = "Quiddler";
-        _screen.Host.Step(2);
-        _screen.Save("report-invalid-no-game");
+        Screen.Host.Step(2);
+        Screen.Save("report-invalid-no-game");
         Assert.True(Invalid.sendButton.ActiveSelf);
         Invalid.SendReport();
-        Assert.True(_screen.WaitFor(() => _screen.Modals.IsModalShown(ModalController.Category.Thanks)));
+        Assert.True(Screen.WaitFor(() => Screen.Modals.IsModalShown(ModalController.Category.Thanks)));
         var row = StoredRow("invalid_word_reports", "zqnogame")!;
         Assert.Equal("Quiddler", row[2]);
         Assert.Equal(SupportedGamesLoader.Instance!.Games.noGame.GetReportName(), row[1]);
@@ -112,11 +109,11 @@ public sealed class WordReportTests : IDisposable
         OpenSheetFor("zqfail", 1);
         Sheet.ReportWord();
         Invalid.SendReport();
-        Assert.True(_screen.WaitFor(() => !Invalid.IsSending));
-        Assert.Equal([ModalReport.SendErrorText], _platform.Toasts);
+        Assert.True(Screen.WaitFor(() => !Invalid.IsSending));
+        Assert.Equal([ModalReport.SendErrorText], Platform.Toasts);
         Assert.True(Invalid.sendButton!.ActiveSelf);
         Assert.False(Invalid.spinner!.ActiveSelf);
-        Assert.True(_screen.Modals.IsModalShown(ModalController.Category.ReportInvalidWord));
+        Assert.True(Screen.Modals.IsModalShown(ModalController.Category.ReportInvalidWord));
     }
 
     [Fact]
@@ -127,15 +124,15 @@ public sealed class WordReportTests : IDisposable
         Sheet.ReportWord();
         Invalid.SendReport();
         var request = Invalid.webRequest!.Object;
-        _screen.Modals.HideModal();
-        _screen.Host.Step(2);
+        Screen.Modals.HideModal();
+        Screen.Host.Step(2);
         Assert.True(request.IsDestroyed);
         Assert.False(Invalid.IsSending);
         Assert.False(Invalid.spinner!.ActiveSelf);
         Thread.Sleep(1000);
-        _screen.Host.Step(10);
-        Assert.Empty(_platform.Toasts);
-        Assert.False(_screen.Modals.IsModalShown(ModalController.Category.Thanks));
+        Screen.Host.Step(10);
+        Assert.Empty(Platform.Toasts);
+        Assert.False(Screen.Modals.IsModalShown(ModalController.Category.Thanks));
     }
 
     [Theory]

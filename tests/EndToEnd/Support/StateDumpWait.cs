@@ -38,6 +38,20 @@ internal static class StateDumpWait
         return null;
     }
 
+    /// <summary>The first state dump for which <paramref name="ready"/> holds; fails with <paramref name="failure"/>, the last dump and the app's output when none does.</summary>
+    public static JsonElement RequireDump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure, TimeSpan limit)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        JsonElement? last = null;
+        var state = WaitForDump(window, dataDir, d =>
+        {
+            last = d;
+            return ready(d);
+        }, limit);
+        Xunit.Assert.True(state is not null, failure + "\nlast dump: " + last?.GetRawText() + "\n" + app.Output);
+        return state!.Value;
+    }
+
     /// <summary>Reads the app's preferences file until <paramref name="ready"/> holds or the time is up.</summary>
     public static bool WaitForPreferences(string dataDir, Func<IPreferenceStore, bool> ready, TimeSpan limit)
     {
