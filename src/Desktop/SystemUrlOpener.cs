@@ -5,9 +5,8 @@ using Tilequarry.Engine.Hosting;
 namespace Tilequarry.Desktop;
 
 /// <summary>
-/// Opens web pages, mail drafts and local files with the desktop's handler (xdg-open). The address goes
-/// to xdg-open as one argument, never through a shell, and only absolute http, https, mailto and file
-/// addresses are handed over.
+/// The desktop's URL opener: web pages and mail drafts go to the desktop's handler (xdg-open) as one
+/// argument, never through a shell, and only the addresses <see cref="UrlPolicy"/> allows.
 /// </summary>
 public sealed class SystemUrlOpener : IUrlOpener
 {
@@ -18,15 +17,9 @@ public sealed class SystemUrlOpener : IUrlOpener
         _opener = opener;
     }
 
-    public static bool IsAllowed(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
-        && url.AsSpan().IndexOfAny("\0\r\n") < 0
-        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && uri.Scheme is "http" or "https" or "mailto" or "file";
-
     public bool Open(string url)
     {
-        if (!IsAllowed(url)) return false;
+        if (!UrlPolicy.IsOpenable(url)) return false;
         var info = new ProcessStartInfo(_opener) { UseShellExecute = false };
         info.ArgumentList.Add(url);
         try

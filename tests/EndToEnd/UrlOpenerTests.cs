@@ -8,16 +8,18 @@ public class UrlOpenerTests
     [InlineData("https://example.org/help?a=1", true)]
     [InlineData("http://127.0.0.1:5000/", true)]
     [InlineData("mailto:support@example.org?subject=Hi", true)]
-    [InlineData("file:///tmp/a.png", true)]
+    [InlineData("file:///tmp/a.png", false)] // nothing of the app opens local files
+    [InlineData("-n https://x", false)]
     [InlineData("--help", false)] // would be read as an option of the opener
     [InlineData("javascript:alert(1)", false)]
     [InlineData("ftp://example.org/", false)]
     [InlineData("relative/path", false)]
     [InlineData("https://example.org/\nsecond", false)]
     [InlineData("", false)]
-    public void Only_absolute_web_mail_and_file_addresses_are_handed_over(string url, bool allowed)
+    public void Only_absolute_web_and_mail_addresses_are_handed_over(string url, bool allowed)
     {
-        Assert.Equal(allowed, SystemUrlOpener.IsAllowed(url));
+        Assert.Equal(allowed, Tilequarry.Engine.Hosting.UrlPolicy.IsOpenable(url));
+        Assert.Equal(allowed, new SystemUrlOpener("/bin/true").Open(url));
     }
 
     [Fact]

@@ -49,20 +49,19 @@ public sealed class EngagementTests
     public void A_rating_opens_the_store_page_or_the_feedback_mail_and_the_popup_closes_a_second_later(int rating, bool storePage)
     {
         using var h = new ShellHost();
-        var launcher = new FakeLauncher();
-        Utils.Platform = new DesktopPlatform(launcher, _ => null);
+        Utils.Platform = new DesktopPlatform(new FakeLauncher(), _ => null);
         var popup = h.Runtime.CreateObject("PopupRateApp").AddComponent<PopupRateApp>();
         popup.RateApp(rating);
-        var (program, args) = Assert.Single(launcher.Started);
-        Assert.Equal("xdg-open", program);
+        // the host's opener (the desktop's hands the address to xdg-open)
+        var url = Assert.Single(((Tilequarry.Engine.Hosting.RecordingUrlOpener)h.Runtime.Host.Urls).Opened);
         if (storePage)
         {
-            Assert.Equal(StoreLinks.StorePage(StoreLinks.AppPackageId), args.Single());
+            Assert.Equal(StoreLinks.StorePage(StoreLinks.AppPackageId), url);
         }
         else
         {
-            Assert.StartsWith("mailto:", args.Single());
-            Assert.Contains(Uri.EscapeDataString(PopupRateApp.FeedbackSubject), args.Single());
+            Assert.StartsWith("mailto:", url);
+            Assert.Contains(Uri.EscapeDataString(PopupRateApp.FeedbackSubject), url);
         }
         h.Host.RunFor(0.9);
         Assert.False(popup.IsDismissing);

@@ -156,21 +156,18 @@ public sealed class PlatformTests : IDisposable
     [InlineData("-n https://x", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("https://x\nrm", false)]
-    public void Urls_go_to_xdg_open_as_one_argument(string url, bool opened)
+    public void Urls_the_policy_allows_go_to_the_hosts_opener_as_they_are(string url, bool opened)
     {
+        var opener = new Tilequarry.Engine.Hosting.RecordingUrlOpener();
+        _ = new Tilequarry.Engine.Core.Runtime(new Tilequarry.Engine.Hosting.EngineOptions
+        {
+            Services = new Tilequarry.Engine.Hosting.HostServices { Urls = opener },
+        });
         var launcher = new FakeLauncher();
         var platform = new DesktopPlatform(launcher, Env());
         Assert.Equal(opened, platform.OpenUrl(url));
-        if (opened)
-        {
-            var (program, args) = Assert.Single(launcher.Started);
-            Assert.Equal("xdg-open", program);
-            Assert.Equal([url], args);
-        }
-        else
-        {
-            Assert.Empty(launcher.Started);
-        }
+        Assert.Equal(opened ? [url] : [], opener.Opened);
+        Assert.Empty(launcher.Started);
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Quillbrook;
 
 /// <summary>
 /// The desktop stand-ins of the phone's platform calls: toasts drawn by the app, web pages and mail
-/// through xdg-open (the address as one argument, never through a shell), the newest image of the
+/// through the host's URL opener (the desktop's hands them to xdg-open as one argument), the newest image of the
 /// screenshots folder, deletion to the desktop trash only after the user confirms, a device id made
 /// once and kept, SDK level 34 and no advertising id.
 /// </summary>
@@ -147,19 +147,12 @@ public sealed class DesktopPlatform : IPlatformBridge
 
     public bool OpenUrl(string url)
     {
-        if (!IsOpenable(url))
+        if (!Tilequarry.Engine.Hosting.UrlPolicy.IsOpenable(url))
         {
             Log.Warning("Platform - Refused to open an address that is not http(s) or mailto.");
             return false;
         }
-        return _launcher.Start("xdg-open", [url]);
+        // the host's opener: the desktop's system opener in the window, a recorder in the headless host
+        return Runtime.Current?.Host.Urls.Open(url) ?? false;
     }
-
-    /// <summary>Only absolute http, https and mailto addresses without control characters are handed over.</summary>
-    public static bool IsOpenable(string? url) =>
-        !string.IsNullOrWhiteSpace(url)
-        && !url.Any(char.IsControl)
-        && !url.StartsWith('-')
-        && Uri.TryCreate(url, UriKind.Absolute, out var uri)
-        && uri.Scheme is "http" or "https" or "mailto";
 }
