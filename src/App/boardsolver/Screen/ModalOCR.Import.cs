@@ -33,12 +33,10 @@ public partial class ModalOCR
 
     private void OnAppOpen(Game.AppOpen open)
     {
-        if (open != Game.AppOpen.App || Store.HasKey(JumpToGameNotifScheduledKey))
+        // on the desktop the game opens as its page in the browser: that is the jump to the game too
+        if (open is Game.AppOpen.App or Game.AppOpen.Store)
         {
-            return;
+            NotificationsController.Instance?.ScheduleJumpToGameReminderOnce();
         }
-        // the reminder to come back after the screenshot is a phone notification; the desktop only remembers it was due
-        Store.SetInt(JumpToGameNotifScheduledKey, 1);
-        Store.Save();
     }
 }
