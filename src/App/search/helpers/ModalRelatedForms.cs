@@ -32,13 +32,11 @@ public class ModalRelatedForms : Modal, IStateDumpSection
     public Func<SearchAction?> searchAction = () => null;
 
     private bool _handlersAdded;
-    private int _homeIndex;
-    private Vector2 _homeOffsetMin;
-    private Vector2 _homeOffsetMax;
+    private BorrowedResults? _lent;
 
     public string StateDumpKey => "relatedForms";
 
-    public bool IsListBorrowed => panelResults is not null && resultsHolder is not null && ReferenceEquals(panelResults.Parent, resultsHolder);
+    public bool IsListBorrowed => Lent.IsBorrowed;
 
     /// <summary>"Words containing " and the word with only its first letter upper-cased.</summary>
     public static string TitleFor(string? word)
@@ -129,31 +127,11 @@ public class ModalRelatedForms : Modal, IStateDumpSection
         lastModels = null;
     }
 
-    private void BorrowResults()
-    {
-        if (panelResults is null || resultsHolder is null || IsListBorrowed)
-        {
-            return;
-        }
-        tileQuarryTab ??= panelResults.Parent;
-        _homeIndex = panelResults.SiblingIndex;
-        _homeOffsetMin = panelResults.Rect.OffsetMin;
-        _homeOffsetMax = panelResults.Rect.OffsetMax;
-        panelResults.SetParent(resultsHolder, keepWorldLayout: false);
-        panelResults.Rect.OffsetMin = Vector2.Zero;
-        panelResults.Rect.OffsetMax = Vector2.Zero;
-    }
+    private BorrowedResults Lent => _lent ??= new BorrowedResults { Results = panelResults, Holder = resultsHolder, Home = tileQuarryTab };
 
-    private void ReturnResults()
-    {
-        if (panelResults is null || tileQuarryTab is null || !IsListBorrowed)
-        {
-            return;
-        }
-        panelResults.SetParent(tileQuarryTab, keepWorldLayout: false, siblingIndex: _homeIndex);
-        panelResults.Rect.OffsetMin = _homeOffsetMin;
-        panelResults.Rect.OffsetMax = _homeOffsetMax;
-    }
+    private void BorrowResults() => Lent.Borrow();
+
+    private void ReturnResults() => Lent.GiveBack();
 
     public object? DescribeState() => new Dictionary<string, object?>
     {

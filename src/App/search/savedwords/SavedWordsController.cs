@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quillbrook;
 using Tilequarry.Engine.Core;
 
@@ -31,9 +30,7 @@ public sealed class SavedWordsController : Component, IStateDumpSection
 
     private SearchCategory _sortCategory = SearchCategory.Alphabetic;
     private bool _handlersAdded;
-    private int _homeIndex;
-    private Vector2 _homeOffsetMin;
-    private Vector2 _homeOffsetMax;
+    private BorrowedResults? _lent;
 
     private static SavedWords? Manager => SavedWords.HasInstance ? SavedWords.Instance : null;
 
@@ -41,7 +38,7 @@ public sealed class SavedWordsController : Component, IStateDumpSection
 
     public bool IsShown => WordsResultsLogic.searchType == WordsResultsLogic.SearchType.SavedWords && IsListBorrowed;
 
-    public bool IsListBorrowed => resultsPanelTransform is not null && resultsHolder is not null && ReferenceEquals(resultsPanelTransform.Parent, resultsHolder);
+    public bool IsListBorrowed => Lent.IsBorrowed;
 
     public SearchCategory SortCategory
     {
@@ -233,31 +230,11 @@ public sealed class SavedWordsController : Component, IStateDumpSection
         }
     }
 
-    private void BorrowResults()
-    {
-        if (resultsPanelTransform is null || resultsHolder is null || IsListBorrowed)
-        {
-            return;
-        }
-        tileQuarryTab ??= resultsPanelTransform.Parent;
-        _homeIndex = resultsPanelTransform.SiblingIndex;
-        _homeOffsetMin = resultsPanelTransform.Rect.OffsetMin;
-        _homeOffsetMax = resultsPanelTransform.Rect.OffsetMax;
-        resultsPanelTransform.SetParent(resultsHolder, keepWorldLayout: false);
-        resultsPanelTransform.Rect.OffsetMin = Vector2.Zero;
-        resultsPanelTransform.Rect.OffsetMax = Vector2.Zero;
-    }
+    private BorrowedResults Lent => _lent ??= new BorrowedResults { Results = resultsPanelTransform, Holder = resultsHolder, Home = tileQuarryTab };
 
-    private void ReturnResults()
-    {
-        if (resultsPanelTransform is null || tileQuarryTab is null || !IsListBorrowed)
-        {
-            return;
-        }
-        resultsPanelTransform.SetParent(tileQuarryTab, keepWorldLayout: false, siblingIndex: _homeIndex);
-        resultsPanelTransform.Rect.OffsetMin = _homeOffsetMin;
-        resultsPanelTransform.Rect.OffsetMax = _homeOffsetMax;
-    }
+    private void BorrowResults() => Lent.Borrow();
+
+    private void ReturnResults() => Lent.GiveBack();
 
     public object? DescribeState() => new Dictionary<string, object?>
     {

@@ -96,21 +96,24 @@ public static class EngagementPopupTemplates
 
     private static void BuildSurveyInvitation(SceneObject root)
     {
-        var card = PopupTemplates.Card(root, 800, "Got a sec?");
-        var popup = root.AddComponent<PopupSurveyInvitation>();
-        popup.animator = root.AddComponent<PopupAnimator>();
-        popup.dismissButton = CloseButton(card);
-        Message(card, "Help us make Tilequarry better: answer a few questions. The form opens in your browser.", 200, 230);
-        PopupTemplates.CardButton(card, "Start the survey", popup.OnStartSurveyTapped);
+        var popup = MessagePopup<PopupSurveyInvitation>(root, "Got a sec?", "Help us make Tilequarry better: answer a few questions. The form opens in your browser.");
+        PopupTemplates.CardButton(root, "Start the survey", popup.OnStartSurveyTapped);
     }
 
     private static void BuildAttReminder(SceneObject root)
     {
-        var card = PopupTemplates.Card(root, 800, "Heads up!");
-        var popup = root.AddComponent<PopupATTReminder>();
+        var popup = MessagePopup<PopupATTReminder>(root, "Heads up!", "You can choose in the settings what the app may track.");
+        PopupTemplates.CardButton(root, "Open the settings", popup.OpenSettings);
+    }
+
+    // a card with a title, a message, a close button and room for one button at the bottom
+    private static T MessagePopup<T>(SceneObject root, string title, string message) where T : PopupView, new()
+    {
+        var card = PopupTemplates.Card(root, 800, title);
+        var popup = root.AddComponent<T>();
         popup.animator = root.AddComponent<PopupAnimator>();
         popup.dismissButton = CloseButton(card);
-        Message(card, "You can choose in the settings what the app may track.", 200, 230);
-        PopupTemplates.CardButton(card, "Open the settings", popup.OpenSettings);
+        Message(card, message, 200, 230);
+        return popup;
     }
 }
