@@ -35,7 +35,7 @@ public sealed partial class GoogleLogin : PersistentSceneSingleton<GoogleLogin>,
     public int downloadPhotoRetries;
     public Texture2D? photoTexture;
 
-    /// <summary>Called with the access token when the game backend should tie its account to the signed-in one.</summary>
+    /// <summary>Called with the access token when the game backend should tie its account to the signed-in one (the game backend's own check when not set).</summary>
     public Action<string>? checkGoogleAccount;
 
     private readonly List<string> _log = [];
@@ -64,7 +64,14 @@ public sealed partial class GoogleLogin : PersistentSceneSingleton<GoogleLogin>,
                 accessToken = CloudMessaging.HasInstance ? CloudMessaging.Instance?.cloudAuth?.AccessToken ?? "" : "";
                 if (Preferences.Store.GetInt(CheckedGoogleAccountKey, 0) == 0 && accessToken.Length > 0)
                 {
-                    checkGoogleAccount?.Invoke(accessToken);
+                    if (checkGoogleAccount is { } check)
+                    {
+                        check(accessToken);
+                    }
+                    else if (GameBackendController.HasInstance)
+                    {
+                        GameBackendController.Instance?.CheckGoogleAccount(accessToken);
+                    }
                 }
             }
             else if (value == LoginState.NotLogged && previous == LoginState.LoggingOut)
