@@ -25,6 +25,10 @@ public sealed class SearchWindowTests : IDisposable
         Tools.RequireDisplay();
         var keys = OnScreenKeyCentres("N", "A", "S");
         var dataDir = _temp.File("data");
+        // a user past the first run, who has accepted the consent: analytics records the search
+        var store = Tilequarry.Engine.Storage.PreferenceStore.Open(dataDir);
+        store.SetInt("TutorialCompleted", 1);
+        Assert.True(store.Save());
         using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
         var window = AppWindow.WaitFor(app, WindowWait);
         window.Focus();

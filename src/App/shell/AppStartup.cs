@@ -39,9 +39,11 @@ public static class AppStartup
         }
         services.Set<IInputSceneContext>(new InputSceneContext());
         AnalyticsManager analytics = services.Get(() => new AnalyticsManager());
-        analytics.preferences = services.Require<IPreferenceStore>();
+        IPreferenceStore preferences = services.Require<IPreferenceStore>();
+        analytics.preferences = preferences;
         analytics.sink ??= new AnalyticsEventLog(runtime.DataDirectory);
-        analytics.isSdkReady = () => true;
+        // nothing is written before the first run is over: the consent accepted, or no consent needed
+        analytics.isSdkReady = () => FirstRunPreferences.IsAnalyticsAllowed(preferences);
         // applied from the cached or built-in values at once, then fetched from the settings route
         services.Get(() => RemoteSettingProvider.ForLocalServer(runtime.Http, () => address.Address, runtime.DataDirectory));
         services.Get(() => new AdMediationController());

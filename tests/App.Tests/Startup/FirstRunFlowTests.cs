@@ -156,9 +156,15 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
         var gdpr = h.Runtime.FindFirst<GDPRPanel>()!;
         Assert.True(gdpr.Object.ActiveInHierarchy);
         Save(h, "consent");
+        // nothing reached the analytics log before the consent: not the tutorial's pages, not the panel
+        var log = Path.Combine(h.Runtime.DataDirectory, AnalyticsEventLog.FileName);
+        Assert.False(File.Exists(log) && File.ReadAllLines(log).Length > 0, "analytics written before the consent");
         h.Tap(gdpr.Object.FindDeep("Accept")!);
         Assert.True(WaitFor(h, () => Scene(h) == SceneNames.LandingScreen));
         Assert.Equal(1, Preferences.Store.GetInt("TutorialCompleted"));
+        var lines = File.ReadAllLines(log);
+        Assert.Contains("\"accept_gdpr\"", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("tutorial_", StringComparison.Ordinal) || l.Contains("show_gdpr", StringComparison.Ordinal));
         Assert.Empty(h.Errors);
     }
 

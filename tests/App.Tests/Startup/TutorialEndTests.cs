@@ -81,6 +81,53 @@ public sealed class TutorialEndTests
     }
 
     [Fact]
+    public void The_arrow_keys_turn_the_pages_and_Next_and_Skip_stand_on_every_page_but_the_last()
+    {
+        var (h, panel, gdpr) = Tutorial(null);
+        using (h)
+        {
+            Assert.True(panel.nextButton!.ActiveInHierarchy && panel.skipButton!.ActiveInHierarchy);
+            h.Host.PressKey(Tilequarry.Engine.Input.Key.Right);
+            h.Host.RunFor(TutorialPanel.StripMoveSeconds + 0.1);
+            Assert.Equal(1, panel.currentPage);
+            h.Host.PressKey(Tilequarry.Engine.Input.Key.Left);
+            h.Host.RunFor(TutorialPanel.StripMoveSeconds + 0.1);
+            Assert.Equal(0, panel.currentPage);
+
+            // one click on Next is one page, never two
+            h.Host.Tap(panel.nextButton);
+            h.Host.RunFor(TutorialPanel.StripMoveSeconds + 0.1);
+            Assert.Equal(1, panel.currentPage);
+            while (panel.currentPage < panel.totalPages - 1)
+            {
+                h.Host.PressKey(Tilequarry.Engine.Input.Key.Right);
+                h.Host.RunFor(TutorialPanel.StripMoveSeconds + 0.1);
+            }
+            Assert.False(panel.nextButton.ActiveSelf || panel.skipButton.ActiveSelf);
+            Assert.True(panel.endButton!.ActiveSelf);
+
+            // Return on the last page ends the tutorial like its end button
+            h.Host.PressKey(Tilequarry.Engine.Input.Key.Enter);
+            h.Host.Step(2);
+            Assert.True(gdpr.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void Skip_on_the_first_page_leads_to_the_consent_panel()
+    {
+        var (h, panel, gdpr) = Tutorial(null);
+        using (h)
+        {
+            h.Host.Tap(panel.skipButton!);
+            h.Host.Step(2);
+            Assert.True(gdpr.ActiveInHierarchy);
+            Assert.Equal(0, panel.currentPage);
+            Assert.False(h.Store.HasKey("TutorialCompleted"));
+        }
+    }
+
+    [Fact]
     public void A_backslash_n_in_a_page_text_becomes_a_line_break() =>
         Assert.Equal("One\ntwo", TutorialPanel.PageText(["One\\ntwo"], 0));
 }

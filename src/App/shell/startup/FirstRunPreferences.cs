@@ -13,6 +13,12 @@ public static class FirstRunPreferences
 
     public static bool IsTutorialCompleted() => Preferences.Store.HasKey(TutorialCompletedKey);
 
+    /// <summary>
+    /// Analytics may record events once the first run is over: the consent panel accepted, or the user's
+    /// country known to need none. Until then every event is dropped.
+    /// </summary>
+    public static bool IsAnalyticsAllowed(Tilequarry.Engine.Storage.IPreferenceStore store) => store.HasKey(TutorialCompletedKey);
+
     public static void SetTutorialCompleted()
     {
         var store = Preferences.Store;

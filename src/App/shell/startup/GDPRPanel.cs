@@ -12,7 +12,8 @@ public class GDPRPanel : Component
 
     public void AcceptGdpr()
     {
-        // The event goes first: the load replaces this scene.
+        // the acceptance is stored first, so that analytics may record it; the load replaces this scene
+        FirstRunPreferences.SetTutorialCompleted();
         AnalyticsManager.Instance.SendAcceptGdprEvent();
         LoadMainMenuScene();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quillbrook;
 using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Input;
 using Tilequarry.Engine.Tweening;
 using Tilequarry.Engine.UI;
 using Tilequarry.Engine.UI.Text;
@@ -31,6 +32,10 @@ public class TutorialPanel : Component
     public RichTextLabel? description;
     public CanvasGroup? textsGroup;
     public SceneObject? endButton;
+
+    /// <summary>Shown on every page but the last: the next page, and the tutorial's end at once.</summary>
+    public SceneObject? nextButton;
+    public SceneObject? skipButton;
     public Graphic[] pageDots = [];
     public SceneObject? panelGdpr;
     public bool needsToShowGDPR = true;
@@ -76,6 +81,24 @@ public class TutorialPanel : Component
         AnalyticsManager.Instance.SendTutorialStartEvent();
     }
 
+    /// <summary>The arrow keys turn the pages as swipes do; Return on the last page ends the tutorial.</summary>
+    protected override void OnFrame()
+    {
+        var input = Runtime.Input;
+        if (input.GetKeyDown(Key.Right))
+        {
+            PageForward();
+        }
+        else if (input.GetKeyDown(Key.Left))
+        {
+            PageBackwards();
+        }
+        else if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) && currentPage == totalPages - 1 && !IsStripMoving)
+        {
+            EndTutorial();
+        }
+    }
+
     public void PageForward() => PageUpdate(SwipeDirection.Right);
 
     public void PageBackwards() => PageUpdate(SwipeDirection.Left);
@@ -112,7 +135,10 @@ public class TutorialPanel : Component
         {
             ShowPageTexts();
         }
-        endButton?.SetActive(currentPage == totalPages - 1);
+        bool last = currentPage == totalPages - 1;
+        endButton?.SetActive(last);
+        nextButton?.SetActive(!last);
+        skipButton?.SetActive(!last);
         for (int i = 0; i < pageDots.Length; i++)
         {
             pageDots[i].Rect.LocalScale = i == currentPage ? Vector3.One : pageDotSmallScale;

@@ -76,6 +76,8 @@ public static class TutorialScene
         var gdpr = BuildConsentPanel(root);
         var panel = panelObject.AddComponent<TutorialPanel>();
         var endButton = ViewKit.Button(panelObject, "EndButton", "Get started", new Vector2(0.1f, 0.04f), new Vector2(0.9f, 0.1f), Accent, Color.White, 52, panel.EndTutorial);
+        var skipButton = ViewKit.Button(panelObject, "SkipButton", "Skip", new Vector2(0.1f, 0.04f), new Vector2(0.42f, 0.1f), new Color(0.95f, 0.94f, 1f, 1f), Accent, 52, panel.EndTutorial);
+        var nextButton = ViewKit.Button(panelObject, "NextButton", "Next", new Vector2(0.48f, 0.04f), new Vector2(0.9f, 0.1f), Accent, Color.White, 52, panel.PageForward);
 
         panel.totalPagesImagesContainer = strip;
         panel.imagesContainer = strip.Rect;
@@ -86,6 +88,8 @@ public static class TutorialScene
         panel.textsGroup = textsGroup;
         panel.pageDots = [.. dotGraphics];
         panel.endButton = endButton.Object;
+        panel.nextButton = nextButton.Object;
+        panel.skipButton = skipButton.Object;
         panel.panelGdpr = gdpr.Object;
     }
 
