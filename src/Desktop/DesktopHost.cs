@@ -48,6 +48,24 @@ public static class DesktopHost
         });
         engine.Runtime.Screen.DisplayScale = window.DisplayScale;
         engine.Runtime.Screen.Dpi = 96f * window.DisplayScale;
+        // The embedded word service starts while the window goes on reading its events, so a close
+        // that comes during the start is seen at once instead of after it.
+        if (options.Demo is null && string.IsNullOrEmpty(options.ServiceUrl))
+        {
+            var starting = Task.Run(() => EmbeddedWordService.Resolve(null, engine.Runtime.DataDirectory));
+            while (!starting.IsCompleted)
+            {
+                if (window.CloseRequested || signals.Requested)
+                {
+                    return ExitCodes.Ok;
+                }
+
+                window.WaitFrame(30);
+            }
+
+            starting.GetAwaiter().GetResult();
+        }
+
         StartScenes.Start(engine.Runtime, options);
 
         var focus = new FocusTracker(engine.SetFocus, engine.SetPaused);

@@ -55,12 +55,26 @@ public static class EmbeddedWordService
         return code is not null && Tilequarry.Server.Country.CountrySetting.IsCode(code) ? code : null;
     }
 
+    /// <summary>
+    /// Stops the embedded server. While it is still starting (the app was closed during its start)
+    /// nothing is waited for: the process ends, and with it the half-started server, whose database
+    /// keeps only whole transactions.
+    /// </summary>
     public static void Stop()
     {
-        lock (s_gate)
+        if (!Monitor.TryEnter(s_gate))
+        {
+            return;
+        }
+
+        try
         {
             s_server?.Dispose();
             s_server = null;
+        }
+        finally
+        {
+            Monitor.Exit(s_gate);
         }
     }
 }

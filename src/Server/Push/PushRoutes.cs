@@ -2,6 +2,8 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Tilequarry.Server.Accounts;
 using Tilequarry.Server.Http;
 
@@ -82,7 +84,10 @@ public static class PushRoutes
             context.Response.ContentType = "text/event-stream";
             context.Response.Headers.CacheControl = "no-store";
             using var listener = hub.Listen(id);
-            var aborted = context.RequestAborted;
+            // the stream ends when the app goes away or the server stops, which otherwise waits for it
+            using var ended = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted,
+                context.RequestServices.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping);
+            var aborted = ended.Token;
             await context.Response.WriteAsync(": connected\n\n", aborted).ConfigureAwait(false);
             await context.Response.Body.FlushAsync(aborted).ConfigureAwait(false);
             try

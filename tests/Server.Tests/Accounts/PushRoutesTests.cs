@@ -51,6 +51,32 @@ public sealed class PushRoutesTests
     }
 
     [Fact]
+    public async Task Stopping_the_server_ends_an_open_message_stream_instead_of_waiting_for_it()
+    {
+        var server = await TestServer.StartAsync();
+        Assert.Equal(HttpStatusCode.OK, await UploadAsync(server, "dev-7", KeyA, "t"));
+        using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        using var listen = new HttpRequestMessage(HttpMethod.Get, server.BaseUrl + PushRoutes.DevicePath + "dev-7/messages");
+        listen.Headers.Authorization = new AuthenticationHeaderValue("Bearer", KeyA);
+        using var stream = await client.SendAsync(listen, HttpCompletionOption.ResponseHeadersRead);
+        using var reader = new StreamReader(await stream.Content.ReadAsStreamAsync());
+        Assert.Equal(": connected", await reader.ReadLineAsync());
+
+        // the server's stop gives open requests 5 s; a stream that only ended with its client held it that long
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        await server.DisposeAsync();
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4), $"the stop took {clock.Elapsed.TotalSeconds:F1} s");
+        await Assert.ThrowsAnyAsync<Exception>(async () =>
+        {
+            while (await reader.ReadLineAsync() is not null)
+            {
+            }
+
+            throw new EndOfStreamException();
+        });
+    }
+
+    [Fact]
     public async Task A_pushed_message_reaches_the_devices_open_connection_and_needs_the_admin_key()
     {
         await using var server = await TestServer.StartAsync(configure: o => o.PushAdminKey = "admin-secret");
