@@ -1,6 +1,4 @@
-// The categories of the modal stack. The modal stack itself (src/App/shell) completes this class:
-// declare it there as "public abstract partial class ModalController : SceneSingleton<ModalController>".
-// The event bus needs the enumeration before the stack exists, so it lives here.
+// The categories of the modal stack, which the event bus carries.
 #pragma warning disable CA1050, CA1724 // the app's screen classes live in the global namespace
 
 public abstract partial class ModalController

@@ -1,5 +1,4 @@
-// The screenshot record that the platform bridge fills and the recognizer (src/App/boardsolver)
-// reads. The recognizer's OCRController completes this partial class.
+// The screenshot record that the platform bridge fills and the scan controller reads.
 #pragma warning disable CA1050 // the recognizer's classes live in the global namespace
 
 public partial class OCRController
