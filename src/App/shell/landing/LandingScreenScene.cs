@@ -122,7 +122,8 @@ public static class LandingScreenScene
 
         // modal layer with the picker
         var modals = BuildModalLayer(root);
-        // F9 writes the landing screen's state too (its modals and every section, the shop's and the crowns' included)
+        // F9 writes what the landing screen shows: the modal stack and every section (its menus and lists,
+        // the shop's and the crowns' included)
         root.AddComponent<StateDump>().modals = modals;
         controller.modalLandingController = modals;
         controller.topSafeAreaCover = modals.topSafeAreaCover;
@@ -136,8 +137,6 @@ public static class LandingScreenScene
 
         var backKey = root.AddComponent<AndroidBackButton>();
         backKey.modalBackButtons = [modals.backButton, modals.closeButton];
-        // F9 writes what the landing screen shows: the modal stack and the sections of its menus and lists
-        root.AddComponent<StateDump>().modals = modals;
         // the veil beside the in-place picker is active only while the picker is up: the back key closes it
         backKey.sceneBackButton = closeSheet;
     }
