@@ -113,4 +113,32 @@ public sealed class WordOptionsSheetTests(WordServiceFixture service) : IDisposa
         Assert.False(string.IsNullOrEmpty(modal.headers[0].headwordText!.Text));
         _screen.Save("definition-retina");
     }
+
+    [Fact]
+    public void The_group_by_panel_names_points_for_a_points_game_and_a_new_grouping_repeats_the_search()
+    {
+        Assert.True(_screen.Search("RETINAS"));
+        var logic = _screen.Results.logic!;
+        Sheet.ShowGroupByMenu();
+        _screen.Host.Step(30);
+        Assert.True(Sheet.IsShown);
+        Assert.True(Sheet.groupByOptionsPanelGO!.ActiveSelf);
+        Assert.False(Sheet.wordOptionsPanelGO!.ActiveSelf);
+        Assert.Equal("Total Points", Sheet.totalPointsText!.Text);
+        Assert.Equal(Sheet.groupBySelectedColor, Sheet.groupByButtons[0].Color);
+
+        // the grouping already active only closes the sheet
+        Sheet.ChangeGroupBy(SearchSettings.GroupBy.WordLength);
+        _screen.Host.Step(30);
+        Assert.False(Sheet.IsShown);
+        Assert.False(Sheet.isGroupByChanged);
+
+        Sheet.ShowGroupByMenu();
+        _screen.Host.Step(30);
+        Sheet.ChangeGroupBy(SearchSettings.GroupBy.TotalPoints);
+        Assert.Equal(SearchSettings.GroupBy.TotalPoints, logic.searchSettings.groupBy);
+        Assert.Equal(Sheet.groupBySelectedColor, Sheet.groupByButtons[1].Color);
+        Assert.True(_screen.WaitFor(() => logic.HasData() && !_screen.Screen.loadingSpinner!.ActiveSelf && !Sheet.isGroupByChanged));
+        Assert.DoesNotContain(logic.data, r => r is WordRowHeader { wordLength: 7 });
+    }
 }
