@@ -129,3 +129,39 @@ public class RackReadingTests
         Assert.Equal(4, ScanOf("phone-1080x2220").GetRackCopyDivisor());
     }
 }
+
+public class RackThresholdTests
+{
+    /// <summary>
+    /// The screenshot with the ink of one rack slot lightened to <paramref name="grey"/>: a thin or pale letter
+    /// that the darkest threshold does not take for ink, while the next ones do.
+    /// </summary>
+    private static Texture2D WithPaleRackSlot(string name, int slot, byte grey)
+    {
+        var screenshot = SyntheticScreens.Load(name);
+        var pixels = screenshot.PixelsForWriting;
+        int w = screenshot.Width, h = screenshot.Height;
+        for (var y = 0; y < h / 4; y++)
+        {
+            for (var x = slot * w / 7; x < (slot + 1) * w / 7; x++)
+            {
+                var p = pixels[x + y * w];
+                pixels[x + y * w] = new Color32(Math.Max(p.R, grey), Math.Max(p.G, grey), Math.Max(p.B, grey), p.A);
+            }
+        }
+        return screenshot;
+    }
+
+    [Theory]
+    [InlineData("phone-1080x2400", 6, 45, "WAXBENL")] // L missed by the first cut, read by the second
+    [InlineData("phone-1080x2400", 0, 62, "WAXBENL")] // W read only by the third cut
+    [InlineData("header-right-1080x2220", 1, 45, "JINX")] // a thin I
+    [InlineData("header-right-1080x2220", 0, 45, "JINX")] // a thin J
+    [InlineData("centre-only-1080x2220", 0, 45, "A_BC_DE")] // real blanks stay blanks beside a pale letter
+    public void A_slot_is_a_blank_only_when_it_has_no_ink_at_every_threshold(string name, int slot, byte grey, string expected)
+    {
+        var recognizer = SyntheticScans.Scan(WithPaleRackSlot(name, slot, grey));
+        Assert.Equal(expected, recognizer.scannedRack);
+        Assert.False(recognizer.rackReadByEngine);
+    }
+}

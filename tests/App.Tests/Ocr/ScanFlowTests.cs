@@ -62,8 +62,9 @@ public sealed class ScanFlowTests(WordServiceFixture fixture)
 
         await h.ScanAsync();
 
-        // 1080 x 2220 pixels converted for the board (5 pauses), then the lowest quarter for the rack (1 pause).
-        Assert.Equal((1080 * 2220 / OCRController.LOOP_TO_WAIT) + (1080 * (2220 / 4) / OCRController.LOOP_TO_WAIT), h.ScanFrames);
+        // 1080 x 2220 pixels converted for the board (5 pauses), then the lowest quarter for the rack (1 pause)
+        // at each of the three thresholds, since the rack holds a blank that every threshold must confirm.
+        Assert.Equal((1080 * 2220 / OCRController.LOOP_TO_WAIT) + (3 * (1080 * (2220 / 4) / OCRController.LOOP_TO_WAIT)), h.ScanFrames);
         Assert.Equal(1, h.Successes);
     }
 

@@ -229,40 +229,52 @@ public sealed partial class OCRRecognizer
 
     /// <summary>
     /// Reads the seven rack slots with the letter templates into <see cref="scannedRack"/>, trying the next
-    /// threshold colour while the read is not valid. When the colours run out without a valid read the result
-    /// is empty, so the caller falls back to the engine.
+    /// threshold colour while the read is not valid. A slot keeps the letter of the latest threshold that read
+    /// one there, and becomes a blank only when it stays under the ink minimum at every threshold tried, so a
+    /// thin-stemmed letter that a darker cut misses is not taken for a blank. When the colours run out without
+    /// a valid read the result is empty, so the caller falls back to the engine.
     /// </summary>
     public IEnumerator ScanRackTiles(bool isRackConfigLoaded)
     {
         rackReadByEngine = false;
+        var slots = new RackSlotReads();
+        string? acceptable = null;
         while (true)
         {
             yield return LoadRackImage(isRackConfigLoaded);
             if (!rackImageReady)
             {
+                if (acceptable is not null)
+                {
+                    scannedRack = acceptable;
+                }
                 yield break;
             }
             isRackConfigLoaded = false;
-            var rejected = ReadRackSlots();
-            if (rejected)
-            {
-                scannedRack = "";
-            }
-            if (scannedRack == "ERROR")
+            var reads = ReadRackSlots();
+            if (reads is null)
             {
                 scannedRack = "";
                 yield break;
             }
+            slots.Add(reads);
+            var unresolved = slots.HasUnreadInk;
+            var pendingBlanks = 0;
+            scannedRack = unresolved ? "" : slots.Compose(rect => IsRackTileWildcard(rect, textureWidth), out pendingBlanks);
+            acceptable = !unresolved && OCRRackText.IsValidRack(scannedRack) ? scannedRack : null;
             var lastAttempt = parameters.rackScanAttempts >= parameters.maxRackScanAttempts;
-            if (OCRRackText.IsValidRack(scannedRack) && (numberOfRackLettersWithExcessiveMismatches == 0 || lastAttempt))
+            if (acceptable is not null && ((numberOfRackLettersWithExcessiveMismatches == 0 && pendingBlanks == 0) || lastAttempt))
             {
                 yield break;
             }
         }
     }
 
-    /// <summary>One slot-by-slot pass over the converted rack; true when a slot's letter was rejected.</summary>
-    private bool ReadRackSlots()
+    /// <summary>
+    /// One slot-by-slot pass over the converted rack: each slot's letter, empty text (under the ink minimum)
+    /// or <see cref="RejectedRackLetter"/>; null when a slot lies outside the image.
+    /// </summary>
+    private RackSlotRead[]? ReadRackSlots()
     {
         var p = parameters;
         var w = textureWidth;
@@ -275,8 +287,7 @@ public sealed partial class OCRRecognizer
         var t = f * p.rackPaddingRef;
         var v = (w - 2 * t) / 7;
         possibleRackWildcards.Clear();
-        scannedRack = "";
-        var rejected = false;
+        var reads = new RackSlotRead[7];
         for (var k = 0; k < 7; k++)
         {
             var x0 = k == 0 ? Math.Round(t) : Math.Round(w - t - v * (7 - k));
@@ -285,27 +296,67 @@ public sealed partial class OCRRecognizer
             var letter = ProcessRackTile(rect, f, k);
             if (letter == "ERROR")
             {
-                scannedRack = "ERROR";
-                return false;
+                return null;
             }
-            if (letter == RejectedRackLetter)
-            {
-                rejected = true;
-            }
-            else if (letter.Length == 0)
+            if (letter.Length == 0)
             {
                 possibleRackWildcards.Add(new(k, rect));
             }
-            else
+            reads[k] = new RackSlotRead(letter, rect);
+        }
+        return reads;
+    }
+
+    private readonly record struct RackSlotRead(string Letter, OCRRect Rect);
+
+    /// <summary>What the passes over the rack at successive thresholds have read in each slot.</summary>
+    private sealed class RackSlotReads
+    {
+        private readonly string?[] letters = new string?[7];
+        private readonly bool[] inked = new bool[7];
+        private readonly OCRRect[] rects = new OCRRect[7];
+
+        public void Add(RackSlotRead[] reads)
+        {
+            for (var k = 0; k < 7; k++)
             {
-                scannedRack += letter;
+                var read = reads[k];
+                rects[k] = read.Rect;
+                if (read.Letter.Length == 0)
+                {
+                    continue;
+                }
+                inked[k] = true;
+                if (read.Letter != RejectedRackLetter)
+                {
+                    letters[k] = read.Letter;
+                }
             }
         }
-        if (!rejected && scannedRack.Length is > 0 and <= 6)
+
+        /// <summary>A slot whose ink matched no letter at any threshold so far.</summary>
+        public bool HasUnreadInk => Enumerable.Range(0, 7).Any(k => inked[k] && letters[k] is null);
+
+        /// <summary>The rack so far: letters in slot order, "_" for a slot without ink that shows a tile face.</summary>
+        public string Compose(Func<OCRRect, bool> showsTileFace, out int blanks)
         {
-            CheckWildcardsInRack();
+            var rack = new System.Text.StringBuilder(7);
+            blanks = 0;
+            for (var k = 0; k < 7; k++)
+            {
+                if (letters[k] is { } letter)
+                {
+                    rack.Append(letter);
+                }
+                else if (!inked[k] && showsTileFace(rects[k]))
+                {
+                    rack.Append('_');
+                    blanks++;
+                }
+            }
+            // A rack of blanks alone is no read.
+            return blanks == rack.Length ? "" : rack.ToString();
         }
-        return rejected;
     }
 
     /// <summary>
