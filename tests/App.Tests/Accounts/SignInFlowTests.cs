@@ -132,6 +132,54 @@ public sealed class SignInFlowTests
         }
     }
 
+    [Fact]
+    public async Task The_popup_row_follows_the_sign_in_state_and_one_sign_up_event_is_sent()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var h = new AccountsHarness(server);
+        var sink = new ThreadSink();
+        AnalyticsManager.Instance!.sink = sink;
+        AnalyticsManager.Instance.isSdkReady = () => true;
+
+        var popup = h.Shell.Runtime.CreateObject("PopupSignIn").AddComponent<PopupSignIn>();
+        var row = h.Shell.Runtime.CreateObject("Row");
+        var label = row.AddComponent<Tilequarry.Engine.UI.Text.RichTextLabel>();
+        var spinner = h.Shell.Runtime.CreateObject("Spinner");
+        popup.googleLoginGo = row;
+        popup.googleLoginText = label;
+        popup.googleLoginSpinner = spinner;
+        Assert.True(await h.Pump(() => h.Login.IsReady));
+        popup.Show();
+        Assert.True(row.ActiveSelf);
+        Assert.Equal(PopupSignIn.ConnectText, label.Text);
+
+        Assert.True(await h.SignInAsync("eve@example.org", "Eve"));
+        Assert.Equal(PopupSignIn.LogOutText, label.Text);
+        Assert.False(spinner.ActiveSelf);
+        Assert.Single(sink.Events, e => e.Name == "sign_up_complete");
+        popup.OnGoogleLoginButton();
+        Assert.Equal(GoogleLogin.LoginState.NotLogged, h.Login.State);
+        Assert.Equal(PopupSignIn.ConnectText, label.Text);
+        popup.Destroy();
+    }
+
+    private sealed class ThreadSink : IAnalyticsSink
+    {
+        public List<(string Name, int Thread)> Events { get; } = [];
+
+        public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
+        {
+            lock (Events)
+            {
+                Events.Add((name, Environment.CurrentManagedThreadId));
+            }
+        }
+
+        public void SetUserProperty(string name, string value)
+        {
+        }
+    }
+
     [Theory]
     [InlineData("Ada", "A")]
     [InlineData("ada lovelace byron", "AL")]
