@@ -43,51 +43,63 @@ public class GestureTests
         }
     }
 
+    // a page with a swipe and a tap detector that count what they report
+    private sealed class Page : IDisposable
+    {
+        private readonly FrameworkHost _fw = new();
+
+        public Page()
+        {
+            var o = _fw.Object("Page");
+            Swipe = o.AddComponent<SwipeDetector>();
+            Tap = o.AddComponent<TapDetector>();
+            _fw.Host.Step();
+            Swipe.RegisterHandler(Swipes.Add);
+            Tap.RegisterHandler(() => Taps++);
+        }
+
+        public SwipeDetector Swipe { get; }
+
+        public TapDetector Tap { get; }
+
+        public List<SwipeDirection> Swipes { get; } = [];
+
+        public int Taps { get; private set; }
+
+        public void Dispose() => _fw.Dispose();
+    }
+
     [Fact]
     public void A_cancelled_touch_ends_no_gesture_and_the_next_finger_is_followed()
     {
-        using var fw = new FrameworkHost();
-        var o = fw.Object("Page");
-        var swipe = o.AddComponent<SwipeDetector>();
-        var tap = o.AddComponent<TapDetector>();
-        fw.Host.Step();
-        var swipes = new List<SwipeDirection>();
-        int taps = 0;
-        swipe.RegisterHandler(swipes.Add);
-        tap.RegisterHandler(() => taps++);
+        using var page = new Page();
+        var (swipe, tap, swipes) = (page.Swipe, page.Tap, page.Swipes);
         foreach (GestureDetector d in new GestureDetector[] { swipe, tap })
         {
             d.Process(T(0, TouchPhase.Began, 100, 100));
             d.Process(T(0, TouchPhase.Canceled, 100, 100));
             Assert.Equal(-1, d.FingerId);
         }
-        Assert.Equal(0, taps);
+        Assert.Equal(0, page.Taps);
         Move(swipe, 1, new Vector2(300, 300), new Vector2(340, 300));
         Assert.Equal([SwipeDirection.Left], swipes);
         tap.Process(T(1, TouchPhase.Began, 300, 300));
         tap.Process(T(1, TouchPhase.Ended, 300, 300));
-        Assert.Equal(1, taps);
+        Assert.Equal(1, page.Taps);
     }
 
     [Fact]
     public void Nineteen_pixels_each_way_reports_nothing_and_lifting_taps()
     {
-        using var fw = new FrameworkHost();
-        var o = fw.Object("Page");
-        var swipe = o.AddComponent<SwipeDetector>();
-        var tap = o.AddComponent<TapDetector>();
-        fw.Host.Step();
-        var swipes = new List<SwipeDirection>();
-        int taps = 0;
-        swipe.RegisterHandler(swipes.Add);
-        tap.RegisterHandler(() => taps++);
+        using var page = new Page();
+        var (swipe, tap, swipes) = (page.Swipe, page.Tap, page.Swipes);
         foreach (GestureDetector d in new GestureDetector[] { swipe, tap })
         {
             Move(d, 0, new Vector2(100, 100), new Vector2(119, 119), new Vector2(81, 81));
             d.Process(T(0, TouchPhase.Ended, 81, 81));
         }
         Assert.Empty(swipes);
-        Assert.Equal(1, taps);
+        Assert.Equal(1, page.Taps);
     }
 
     [Theory]
