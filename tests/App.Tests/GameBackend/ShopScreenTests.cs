@@ -134,3 +134,21 @@ public sealed class ShopScreenTests
         Assert.NotNull(app.Runtime.FindFirst<PopupNotEnoughCrowns>());
     }
 }
+
+/// <summary>The shop opens from the mini-games scene too, from its modal stack.</summary>
+[Collection("Quillbrook")]
+public sealed class ShopInOtherScenesTests
+{
+    [Fact]
+    public void The_mini_games_scene_opens_the_shop_in_its_modal_layer()
+    {
+        using var host = new App.Tests.MiniGame.MiniGameHost();
+        var modals = host.Runtime.FindFirst<ModalMinigamesController>(includeInactive: true)!;
+        modals.ShowModalShop(AnalyticsManager.StoreReferral.MiniGamesLanding);
+        host.Host.Step(2);
+        var shop = host.Runtime.FindFirst<ModalShop>()!;
+        Assert.True(shop.Object.ActiveInHierarchy);
+        Assert.Equal("Shop", modals.modalCategoryTitle!.Text);
+        Assert.True(modals.IsModalShown(ModalController.Category.Shop));
+    }
+}
