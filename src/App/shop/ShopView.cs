@@ -179,11 +179,7 @@ public static class ShopView
         InfoButton(card, shop, shop.OnClickInfoAdFreeTimed);
         for (int i = 0; i < 3; i++)
         {
-            var o = ScreenKit.Child(card, "Offer" + (i + 1), new Vector2(i / 3f, 0), new Vector2((i + 1) / 3f, 1), new Vector4(24, 40, 24, 130));
-            var back = o.AddComponent<RoundedPanel>();
-            back.Color = new Color(0.94f, 0.95f, 1f, 1);
-            back.CornerRadius = 30;
-            back.HitTarget = true;
+            var (o, back) = Tile(card, "Offer", i);
             ScreenKit.Icon(ScreenKit.TopBar(o, "Image", 30, 120), "Icon", "\uE14B", 100, CustomColor.buttonBlue);
             ScreenKit.Text(ScreenKit.TopBar(o, "Name", 170, 60), "Text", OfferNames[i], 40, Ink, TextAlign.Center, true);
             var priceRow = ScreenKit.Child(o, "Price", new Vector2(0, 0), new Vector2(1, 0), new Vector4(20, 0, 20, 0));
@@ -197,6 +193,17 @@ public static class ShopView
             button.TargetGraphic = back;
             shop.adFreeTimedProductButtons.Add(button);
         }
+    }
+
+    /// <summary>The <paramref name="i"/>-th of three tappable tiles side by side under a card's title.</summary>
+    private static (SceneObject Tile, RoundedPanel Back) Tile(SceneObject card, string name, int i)
+    {
+        var o = ScreenKit.Child(card, name + (i + 1), new Vector2(i / 3f, 0), new Vector2((i + 1) / 3f, 1), new Vector4(24, 40, 24, 130));
+        var back = o.AddComponent<RoundedPanel>();
+        back.Color = new Color(0.94f, 0.95f, 1f, 1);
+        back.CornerRadius = 30;
+        back.HitTarget = true;
+        return (o, back);
     }
 
     private static void BuildRemainingTime(SceneObject content, ModalShop shop)
@@ -230,11 +237,7 @@ public static class ShopView
         InfoButton(card, shop, shop.OnClickInfoEarnCrowns);
         for (int i = 0; i < 3; i++)
         {
-            var o = ScreenKit.Child(card, "EarnCrowns" + (i + 1), new Vector2(i / 3f, 0), new Vector2((i + 1) / 3f, 1), new Vector4(24, 40, 24, 130));
-            var back = o.AddComponent<RoundedPanel>();
-            back.Color = new Color(0.94f, 0.95f, 1f, 1);
-            back.CornerRadius = 30;
-            back.HitTarget = true;
+            var (o, back) = Tile(card, "EarnCrowns", i);
             var item = o.AddComponent<EarnCrownsItemController>();
             item.gameBackendItemId = "EarnCrownsRewardedAd" + (i + 1);
             item.shop = shop;

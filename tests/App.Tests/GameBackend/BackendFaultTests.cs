@@ -10,7 +10,29 @@ public sealed class BackendFaultTests
 {
     private const string Item = "crownpurchase_interstitials_free_1_day";
 
-    private static async Task<(TestServer Server, BackendHarness Harness)> StartAsync(ManualClock? serverClock = null)
+    /// <summary>A logged-in controller on a local server of its own; disposing it stops both.</summary>
+    private sealed class Session(TestServer server, BackendHarness harness) : IAsyncDisposable
+    {
+        public TestServer Server { get; } = server;
+
+        public BackendHarness H { get; } = harness;
+
+        public void Deconstruct(out TestServer server, out BackendHarness harness)
+        {
+            // the runtime was made inside the starting helper, whose context does not flow back to the test
+            H.Runtime.MakeCurrent();
+            server = Server;
+            harness = H;
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            H.Dispose();
+            await Server.DisposeAsync();
+        }
+    }
+
+    private static async Task<Session> StartAsync(ManualClock? serverClock = null)
     {
         TestServer server = await TestServer.StartAsync(new(new Dictionary<string, IReadOnlyList<string>>()), o =>
         {
@@ -22,7 +44,18 @@ public sealed class BackendFaultTests
         var h = new BackendHarness(r => new HttpGameBackend(r.Http, () => server.BaseUrl));
         Assert.True(await h.Pump(() => h.Controller.IsLoginCompleted && h.Controller.IsGameBackendInitialized && h.Controller.streakData is not null));
         h.Controller.retryTime = 2;
-        return (server, h);
+        return new Session(server, h);
+    }
+
+    /// <summary>A purchase whose first answer the server drops after charging; it waits for its retry.</summary>
+    private static async Task PurchaseWithLostAnswerAsync(TestServer server, BackendHarness h)
+    {
+        using (server.DropAnswer("/backend/v1/purchase", times: 1))
+        {
+            Assert.True(h.Controller.PurchaseItem(Item));
+            Assert.Equal(0u, h.Controller.CrownBalance);
+            Assert.True(await h.Pump(() => h.Controller.PendingRetries.Contains("ProcessCrownTransaction")));
+        }
     }
 
     private static BackendStore Store(TestServer server) => server.Services.Get<BackendStore>();
@@ -34,10 +67,8 @@ public sealed class BackendFaultTests
     public async Task A_fresh_install_logs_in_with_the_welcome_crowns_and_its_own_random_device_id()
     {
         ProjectInit.isFirstInstall = true;
-        var (server, h) = await StartAsync();
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
+        await using var session = await StartAsync();
+        var (server, h) = session;
         Assert.Equal(100u, h.Controller.CrownBalance);
         Assert.Equal(1, h.Shell.Store.GetInt(GameBackendController.ShowWelcomeGiftKey));
         Assert.Equal(100u, h.Controller.GetCatalogItemVirtualCurrencyAmount(Item));
@@ -50,16 +81,9 @@ public sealed class BackendFaultTests
     [Fact]
     public async Task A_purchase_whose_answer_is_dropped_and_then_retried_charges_once()
     {
-        var (server, h) = await StartAsync();
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
-        using (server.DropAnswer("/backend/v1/purchase", times: 1))
-        {
-            Assert.True(h.Controller.PurchaseItem(Item));
-            Assert.Equal(0u, h.Controller.CrownBalance);
-            Assert.True(await h.Pump(() => h.Controller.PendingRetries.Contains("ProcessCrownTransaction")));
-        }
+        await using var session = await StartAsync();
+        var (server, h) = session;
+        await PurchaseWithLostAnswerAsync(server, h);
         Assert.True(await h.Pump(() => !h.Controller.HasPendingTransaction()));
         Assert.Equal(1, await Purchases(server, h.Controller.gameBackendId));
         Assert.Equal(0L, await Store(server).BalanceAsync(h.Controller.gameBackendId));
@@ -71,15 +95,9 @@ public sealed class BackendFaultTests
     [Fact]
     public async Task A_login_replay_racing_an_older_retry_timer_charges_once()
     {
-        var (server, h) = await StartAsync();
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
-        using (server.DropAnswer("/backend/v1/purchase", times: 1))
-        {
-            Assert.True(h.Controller.PurchaseItem(Item));
-            Assert.True(await h.Pump(() => h.Controller.PendingRetries.Contains("ProcessCrownTransaction")));
-        }
+        await using var session = await StartAsync();
+        var (server, h) = session;
+        await PurchaseWithLostAnswerAsync(server, h);
         // The re-login replays the spend while the retry timer of the lost answer is still due.
         h.Controller.StartReloginRoutine(0.1f);
         Assert.True(await h.Pump(() => !h.Controller.HasPendingTransaction() && h.Controller.PendingRetries.Count == 0));
@@ -92,10 +110,8 @@ public sealed class BackendFaultTests
     public async Task An_expired_session_logs_in_again_and_the_spend_completes()
     {
         var clock = new ManualClock(DateTimeOffset.UtcNow);
-        var (server, h) = await StartAsync(clock);
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
+        await using var session = await StartAsync(clock);
+        var (server, h) = session;
         clock.Advance(TimeSpan.FromHours(25));
         int logins = 0;
         string account = h.Controller.gameBackendId;
@@ -117,10 +133,8 @@ public sealed class BackendFaultTests
     [Fact]
     public async Task A_claim_whose_answer_is_lost_is_neither_lost_nor_doubled()
     {
-        var (server, h) = await StartAsync();
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
+        await using var session = await StartAsync();
+        var (server, h) = session;
         using (server.DropAnswer("/backend/v1/functions/" + BackendRoutes.ClaimStreakReward, times: 1))
         {
             h.Controller.CrownBalance += (uint)h.Controller.GetDailyRewardCrowns(0);
@@ -140,10 +154,8 @@ public sealed class BackendFaultTests
     [Fact]
     public async Task A_refusal_ends_the_retries_and_the_backend_balance_comes_back()
     {
-        var (server, h) = await StartAsync();
-        h.Runtime.MakeCurrent(); // the runtime was made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = h;
+        await using var session = await StartAsync();
+        var (server, h) = session;
         using (server.FailWithBackendCode("/backend/v1/purchase", BackendCodes.InsufficientFunds))
         {
             Assert.True(h.Controller.PurchaseItem(Item));

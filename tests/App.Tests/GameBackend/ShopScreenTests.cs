@@ -20,7 +20,32 @@ public sealed class ShopScreenTests
         return condition();
     }
 
-    private static async Task<(TestServer Server, LandingButtonWalkTests.LandingHost App, GameBackendController Backend, ModalShop Shop)> OpenShopAsync()
+    /// <summary>The landing screen with the shop open, on a local server of its own; disposing it stops both.</summary>
+    private sealed class Session(TestServer server, LandingButtonWalkTests.LandingHost app, GameBackendController backend, ModalShop shop) : IAsyncDisposable
+    {
+        public void Deconstruct(out TestServer s, out LandingButtonWalkTests.LandingHost a, out GameBackendController b, out ModalShop m)
+        {
+            // the runtime was made inside the starting helper, whose context does not flow back to the test
+            app.Runtime.MakeCurrent();
+            (s, a, b, m) = (server, app, backend, shop);
+        }
+
+        public async ValueTask DisposeAsync()
+        {
+            app.Dispose();
+            await server.DisposeAsync();
+        }
+    }
+
+    /// <summary>Taps an offer and returns the popup it opened, once shown.</summary>
+    private static T OpenOffer<T>(LandingButtonWalkTests.LandingHost app, ModalShop shop, int offer) where T : PopupView
+    {
+        shop.OnClickPurchaseAdFreeTimed(offer);
+        app.Host.Step(2);
+        return app.Runtime.FindFirst<T>()!;
+    }
+
+    private static async Task<Session> OpenShopAsync()
     {
         TestServer server = await TestServer.StartAsync(new(new Dictionary<string, IReadOnlyList<string>>()));
         var app = new LandingButtonWalkTests.LandingHost(server.BaseUrl, "WWF");
@@ -34,7 +59,7 @@ public sealed class ShopScreenTests
         app.Landing.ShowModalShop();
         app.Host.Step(3);
         var shop = app.Runtime.FindFirst<ModalShop>()!;
-        return (server, app, backend, shop);
+        return new Session(server, app, backend, shop);
     }
 
     private static void Capture(LandingButtonWalkTests.LandingHost app, string name)
@@ -47,10 +72,8 @@ public sealed class ShopScreenTests
     [Fact]
     public async Task The_shop_shows_the_streak_and_the_offers_and_a_claim_credits_the_day_once()
     {
-        var (server, app, backend, shop) = await OpenShopAsync();
-        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = app;
+        await using var session = await OpenShopAsync();
+        var (server, app, backend, shop) = session;
         Assert.True(shop.Object.ActiveInHierarchy);
         Assert.Equal(ShopTexts.DailyRewardAvailable, shop.dailyRewardsController!.dailyRewardStatusText!.Text);
         Assert.Equal(DailyRewardItemController.DayState.ReadyToClaim, shop.dailyRewardsController.rewardItems[0].State);
@@ -74,13 +97,9 @@ public sealed class ShopScreenTests
     [Fact]
     public async Task An_offer_is_bought_through_its_confirmation_and_the_time_left_shows()
     {
-        var (server, app, backend, shop) = await OpenShopAsync();
-        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = app;
-        shop.OnClickPurchaseAdFreeTimed(0);
-        app.Host.Step(2);
-        var popup = app.Runtime.FindFirst<PopupPurchaseConfirmation>()!;
+        await using var session = await OpenShopAsync();
+        var (server, app, backend, shop) = session;
+        var popup = OpenOffer<PopupPurchaseConfirmation>(app, shop, 0);
         Assert.Equal("-100", popup.amountSubtractedText!.Text);
         Assert.Equal("You are about to spend <b>100 Crowns</b> to turn off automatic pop-up ads for <b>1 day</b>. Is this correct?", popup.messageText!.Text);
         app.Host.Step(40);
@@ -98,13 +117,9 @@ public sealed class ShopScreenTests
     [Fact]
     public async Task Without_enough_crowns_the_popup_leads_back_to_the_shop_and_nothing_is_spent()
     {
-        var (server, app, backend, shop) = await OpenShopAsync();
-        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = app;
-        shop.OnClickPurchaseAdFreeTimed(1);
-        app.Host.Step(2);
-        var popup = app.Runtime.FindFirst<PopupNotEnoughCrowns>()!;
+        await using var session = await OpenShopAsync();
+        var (server, app, backend, shop) = session;
+        var popup = OpenOffer<PopupNotEnoughCrowns>(app, shop, 1);
         Assert.Equal(AnalyticsManager.StoreReferral.NotEnoughCrownsAdFree, popup.storeReferral);
         Assert.Null(app.Runtime.FindFirst<PopupPurchaseConfirmation>());
         app.Host.Step(40);
@@ -118,13 +133,9 @@ public sealed class ShopScreenTests
     [Fact]
     public async Task A_balance_that_drops_while_the_confirmation_is_open_spends_nothing_and_shows_no_success()
     {
-        var (server, app, backend, shop) = await OpenShopAsync();
-        app.Runtime.MakeCurrent(); // made inside the helper, whose context does not flow back
-        await using var _ = server;
-        using var __ = app;
-        shop.OnClickPurchaseAdFreeTimed(0);
-        app.Host.Step(2);
-        var popup = app.Runtime.FindFirst<PopupPurchaseConfirmation>()!;
+        await using var session = await OpenShopAsync();
+        var (server, app, backend, shop) = session;
+        var popup = OpenOffer<PopupPurchaseConfirmation>(app, shop, 0);
         backend.SetInventory(new BackendInventory(new Dictionary<string, long> { ["CR"] = 40 }, [], null));
         popup.OnPurchaseConfirmed();
         app.Host.Step(2);
