@@ -193,24 +193,31 @@ public class LetterRecognitionTests
     }
 
     [Theory]
-    [InlineData(false, false, 119, false)]
-    [InlineData(false, false, 121, true)]
-    [InlineData(true, false, 49, false)]
-    [InlineData(true, false, 51, true)]
-    [InlineData(true, true, 119, false)] // a phone treated as a tablet keeps the phone threshold
-    public void Number_frame_threshold_by_class(bool tablet, bool listedPhone, int difference, bool clean)
+    [InlineData(false, false, 200, 590, true)] // face noise
+    [InlineData(false, false, 200, 460, true)] // a quarter of the way to the letter: still face
+    [InlineData(false, false, 200, 420, false)] // a softened digit, far from the letter's own colour
+    [InlineData(false, false, 200, 211, false)]
+    [InlineData(true, false, 200, 420, false)]
+    [InlineData(false, false, 200, 640, true)] // brighter than the face
+    [InlineData(false, false, 60, 209, false)] // a face close to the letter: the letter's colour decides
+    [InlineData(false, false, 60, 211, true)]
+    [InlineData(true, false, 40, 139, false)]
+    [InlineData(true, false, 40, 141, true)]
+    [InlineData(true, true, 60, 209, false)] // a phone treated as a tablet keeps the phone threshold
+    public void Number_corner_ink_is_told_against_the_tile_face(bool tablet, bool listedPhone, byte face, int cornerSum, bool clean)
     {
         var recognizer = new OCRRecognizer(SyntheticScreens.LetterSamples, null, new OCRScanContext { isTablet = tablet, isPhoneThatCanBeTreatedAsTablet = listedPhone });
         const int w = 10, h = 10;
-        // Tile frame: the whole image; the letter colour is read two pixels left of the first non-face pixel.
+        // Tile frame: the whole image; the letter colour (sum 90) is read two pixels left of the first non-face pixel.
         var bw = Enumerable.Repeat(OCRPixels.Black, w * h).ToArray();
         bw[5 + 5 * w] = OCRPixels.Red;
         recognizer.pixelsBlackWhite = bw;
-        var original = Enumerable.Repeat(new Tilequarry.Engine.Imaging.Color32(200, 200, 200, 255), w * h).ToArray();
+        var original = Enumerable.Repeat(new Tilequarry.Engine.Imaging.Color32(face, face, face, 255), w * h).ToArray();
         original[3 + 5 * w] = new(30, 30, 30, 255);
-        var v = (byte)((90 + difference) / 3);
-        original[8 + 8 * w] = new(v, v, v, 255); // the number frame pixel: sum 90 + difference
+        var v = (byte)(cornerSum / 3);
+        original[8 + 8 * w] = new(v, v, (byte)(cornerSum - 2 * v), 255);
         recognizer.originalPixels = original;
+        Assert.Equal(face * 3, recognizer.GetTileFaceBrightness(new OCRRect(0, 0, w, h), w));
         Assert.Equal(clean, recognizer.IsTileNumberFrameClean(new OCRRect(0, 0, w, h), new OCRRect(8, 8, 1, 1), w));
     }
 }

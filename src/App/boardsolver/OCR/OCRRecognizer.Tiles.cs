@@ -150,11 +150,19 @@ public sealed partial class OCRRecognizer
         return Black;
     }
 
-    /// <summary>True when the corner where the points are printed holds nothing of the letter's colour: a blank.</summary>
+    /// <summary>
+    /// True when the corner where the points are printed holds no ink: a blank. Ink is told against the tile's
+    /// own face, so a digit softened by scaling or re-compression, lighter than the letter's colour but plainly
+    /// darker than the face, still counts: a pixel is ink when it lies more than <see cref="NumberInkShare"/> of
+    /// the way from the face's brightness to the letter's.
+    /// </summary>
     public bool IsTileNumberFrameClean(OCRRect tileFrame, OCRRect numberFrame, int width)
     {
         var original = originalPixels!;
         var letterColor = GetTileLetterColor(tileFrame, width);
+        var face = GetTileFaceBrightness(tileFrame, width);
+        var contrast = face - Sum(letterColor);
+        // Without a face clearly brighter than the letter, the letter's own colour is the measure.
         var threshold = context.isTablet && !context.isPhoneThatCanBeTreatedAsTablet ? 50 : 120;
         var w = (int)Math.Round(numberFrame.width);
         var h = (int)Math.Round(numberFrame.height);
@@ -169,13 +177,57 @@ public sealed partial class OCRRecognizer
                     return false;
                 }
                 var pixel = original[index];
-                if (IsSimilarColorThreshold(pixel, letterColor, threshold) && !IsTombstoneTile(letterColor, pixel))
+                if (IsTombstoneTile(letterColor, pixel))
+                {
+                    continue;
+                }
+                var ink = contrast > 2 * threshold
+                    ? face - Sum(pixel) > contrast * NumberInkShare
+                    : IsSimilarColorThreshold(pixel, letterColor, threshold);
+                if (ink)
                 {
                     return false;
                 }
             }
         }
         return true;
+    }
+
+    /// <summary>How far from the face towards the letter's brightness a pixel of the number corner is ink.</summary>
+    public const double NumberInkShare = 0.3;
+
+    /// <summary>The brightness (r + g + b) of the tile's face: the median over the frame's face pixels.</summary>
+    public int GetTileFaceBrightness(OCRRect tileFrame, int width)
+    {
+        var bw = pixelsBlackWhite!;
+        var original = originalPixels!;
+        var w = (int)Math.Round(tileFrame.width);
+        var h = (int)Math.Round(tileFrame.height);
+        var histogram = new int[766];
+        var count = 0;
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                var index = (long)(tileFrame.x + c + (tileFrame.y + r) * (double)width);
+                if (index < 0 || index >= bw.Length || index >= original.Length || bw[index] != Black)
+                {
+                    continue;
+                }
+                histogram[Sum(original[index])]++;
+                count++;
+            }
+        }
+        var seen = 0;
+        for (var v = 0; v < histogram.Length; v++)
+        {
+            seen += histogram[v];
+            if (seen * 2 >= count && count > 0)
+            {
+                return v;
+            }
+        }
+        return 0;
     }
 
     /// <summary>A greenish pixel next to a bluish letter colour belongs to the game's tombstone tile style.</summary>
