@@ -28,6 +28,41 @@ public sealed class GameBackendControllerTests
         Assert.Equal(50u, h.Controller.GetCatalogItemVirtualCurrencyAmount("crownpurchase_interstitials_free_1_day"));
     }
 
+    [Theory]
+    [InlineData(30, 1.0)]
+    [InlineData(10 * 60, 20.0)]
+    public void A_resume_near_the_token_end_logs_in_again_after_its_delay(int secondsLeft, double delay)
+    {
+        var backend = new FakeGameBackend();
+        using var h = LoggedIn(backend);
+        h.Controller.loginExpirationTime = h.Controller.UtcNow.AddSeconds(secondsLeft);
+        h.Controller.OnResume();
+        h.Shell.Host.RunFor(delay - 0.2);
+        Assert.Equal(1, backend.Count("login"));
+        h.Shell.Host.RunFor(0.4);
+        Assert.Equal(2, backend.Count("login"));
+    }
+
+    [Fact]
+    public void A_resume_far_from_the_token_end_refreshes_the_inventory_only_once_it_is_old_enough()
+    {
+        var backend = new FakeGameBackend();
+        using var h = LoggedIn(backend);
+        h.Controller.loginExpirationTime = h.Controller.UtcNow.AddHours(2);
+        int refresh = RemoteSettingProvider.Instance.playfabInventoryRefreshTime;
+        h.Controller.lastInventoryRefreshTime = new DateTimeOffset(h.Controller.UtcNow).ToUnixTimeMilliseconds() - ((refresh - 5) * 1000.0);
+        h.Controller.OnResume();
+        Assert.Equal(0, backend.Count("inventory"));
+        h.Controller.lastInventoryRefreshTime -= 10_000;
+        h.Controller.OnResume();
+        Assert.Equal(1, backend.Count("inventory"));
+        h.Controller.lastInventoryRefreshTime = -1;
+        h.Controller.OnResume();
+        h.Shell.Host.RunFor(25);
+        Assert.Equal(1, backend.Count("inventory"));
+        Assert.Equal(1, backend.Count("login"));
+    }
+
     [Fact]
     public void Missing_or_unreadable_title_data_counts_as_empty_and_the_login_completes()
     {
@@ -234,6 +269,24 @@ public sealed class GameBackendControllerTests
         Assert.True(settled >= 0 && linked > settled, string.Join(",", backend.Calls));
         Assert.Equal("PLAYER2", h.Controller.gameBackendId);
         Assert.Equal(1, h.Shell.Store.GetInt(GameBackendController.CheckedGoogleAccountKey));
+    }
+
+    [Fact]
+    public void The_google_check_with_the_same_account_refreshes_and_without_one_links_google_to_this_account()
+    {
+        var backend = new FakeGameBackend();
+        using var h = LoggedIn(backend);
+        h.Controller.CheckGoogleAccount("token-a");
+        Assert.Equal(["loginGoogle", "inventory"], backend.Calls.Skip(4));
+        Assert.Equal(1, h.Shell.Store.GetInt(GameBackendController.CheckedGoogleAccountKey));
+        Assert.Equal("PLAYER1", h.Controller.gameBackendId);
+        h.Shell.Store.SetInt(GameBackendController.CheckedGoogleAccountKey, 0);
+        backend.Fail("loginGoogle", GameBackendController.AccountNotFoundCode);
+        h.Controller.CheckGoogleAccount("token-b");
+        Assert.Equal(1, backend.Count("linkGoogle"));
+        Assert.Equal(0, backend.Count("linkDevice"));
+        Assert.Equal(1, h.Shell.Store.GetInt(GameBackendController.CheckedGoogleAccountKey));
+        Assert.False(h.Controller.isCheckingGoogleAccount);
     }
 
     [Fact]
