@@ -37,8 +37,9 @@ public static class SideMenuView
         ScreenKit.Panel(account, CustomColor.headerColor);
         ScreenKit.Text(ScreenKit.TopBar(account, "Brand", 50, 90), "Text", "Tilequarry", 60, Color.White, TextAlign.Left, true, new Vector4(60, 0, 60, 0));
         var signIn = ScreenKit.Fill(account, "SignIn");
-        ScreenKit.Text(signIn, "Text", "Sign in to keep your saved words on every device", 40, Color.White, TextAlign.TopLeft, false, new Vector4(60, 130, 60, 150)).Wrap = true;
-        MenuRowKit.Pill(signIn, "SignInButton", "Sign in", new Vector2(0, 0), new Vector2(230, 90), new Vector2(340, 110), CustomColor.buttonBlue, controller.OnSignInTapped);
+        // two lines of text above the button, clear of it
+        ScreenKit.Text(signIn, "Text", "Sign in to keep your saved words on every device", 34, Color.White, TextAlign.TopLeft, false, new Vector4(60, 120, 60, 145)).Wrap = true;
+        MenuRowKit.Pill(signIn, "SignInButton", "Sign in", new Vector2(0, 0), new Vector2(230, 75), new Vector2(340, 100), CustomColor.buttonBlue, controller.OnSignInTapped);
         controller.signInGO = signIn;
         var profile = ScreenKit.Fill(account, "Profile");
         var avatar = ScreenKit.Box(profile, "Avatar", new Vector2(0, 1), new Vector2(130, -150), new Vector2(150, 150));
