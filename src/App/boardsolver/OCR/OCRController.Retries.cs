@@ -59,7 +59,16 @@ public partial class OCRController
             Store.SetInt(OCRDeviceClass.TreatAsTabletPreference, isTablet ? 1 : 0);
             Store.Save();
         }
-        _pendingNotification = () => onScanSuccess?.Invoke();
+        var unread = isRackOnlyScan ? [] : recognizer.unreadTileSquares.ToArray();
+        unreadTileSquares = unread;
+        _pendingNotification = () =>
+        {
+            onScanSuccess?.Invoke();
+            if (unread.Length > 0)
+            {
+                onTilesUnread?.Invoke(unread);
+            }
+        };
     }
 
     private void Restart()

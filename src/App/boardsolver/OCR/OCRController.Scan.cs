@@ -119,6 +119,8 @@ public partial class OCRController
         recognizer.resultBoard = null;
         recognizer.rackTopY = 0;
         scannedRack = "";
+        unreadTileSquares = [];
+        recognizer.unreadTileSquares.Clear();
         recognizer.scannedRack = "";
         var width = screenshot.Width;
         var height = screenshot.Height;

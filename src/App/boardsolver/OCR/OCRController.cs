@@ -85,6 +85,23 @@ public partial class OCRController : Component
     /// <summary>Raised once when a scan succeeded.</summary>
     public Action? onScanSuccess;
 
+    /// <summary>
+    /// Board cells (indices into the board codes) of the last successful scan that hold a tile whose letter
+    /// could not be read; the board was solved without them.
+    /// </summary>
+    public IReadOnlyList<int> unreadTileSquares = [];
+
+    /// <summary>
+    /// Raised with <see cref="onScanSuccess"/> when some tiles could not be read: how many, and their cells,
+    /// so a board editor can open on them.
+    /// </summary>
+    public Action<IReadOnlyList<int>>? onTilesUnread;
+
+    /// <summary>What the user is told when some tiles of the scanned board could not be read.</summary>
+    public static string UnreadTilesMessage(int count) => count == 1
+        ? "1 tile could not be read. The board was solved without it: check the board and add it in edit mode."
+        : count + " tiles could not be read. The board was solved without them: check the board and add them in edit mode.";
+
     private OCRRecognizer? _recognizer;
 
     // The screenshot of the last board sent to the search, deleted (when set to) once its answer arrived.

@@ -53,6 +53,7 @@ public sealed partial class OCRRecognizer
         numberOfDiscardedI = 0;
         boardWildcardCounter = 0;
         letterCounts.Clear();
+        unreadTileSquares.Clear();
         var pixels = pixelsBlackWhite;
         if (pixels is null)
         {
@@ -124,6 +125,10 @@ public sealed partial class OCRRecognizer
                 {
                     OCRLog.Error("OCR - Tile out of image bounds");
                     yield break;
+                }
+                if (lastTileUnread)
+                {
+                    unreadTileSquares.Add(z);
                 }
                 if (letter.Length > 0)
                 {

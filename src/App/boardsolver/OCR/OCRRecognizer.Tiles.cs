@@ -8,7 +8,69 @@ public sealed partial class OCRRecognizer
     /// </summary>
     public string ProcessTile(OCRRect tileFrame, int width, int minLetterPixels, int boardWidth)
     {
+        lastTileUnread = false;
+        var misreads = numberOfBoardLettersWithExcessiveMismatches;
+        var discardedI = numberOfDiscardedI;
+        var letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, null, out var letterInk);
+        if (letter.Length > 0 || letterInk < minLetterPixels)
+        {
+            return letter;
+        }
+        // Dark ink that matched no letter: a softened or heavier glyph. Read it again at a cut half way
+        // between the tile's face and its darkest ink before giving the square up.
+        var cut = GetSecondCut(tileFrame, width);
+        if (cut > 0)
+        {
+            var first = (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI);
+            (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = (misreads, discardedI);
+            letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, cut, out _);
+            if (letter.Length > 0 && letter != "ERROR")
+            {
+                return letter;
+            }
+            (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = first;
+        }
+        lastTileUnread = true;
+        return "";
+    }
+
+    /// <summary>True when the last <see cref="ProcessTile"/> found a letter's ink that it could not read.</summary>
+    public bool lastTileUnread;
+
+    /// <summary>
+    /// The brightness (r + g + b) half way between the tile's face and its darkest pixel, or 0 when the
+    /// tile shows no clear contrast.
+    /// </summary>
+    public int GetSecondCut(OCRRect tileFrame, int width)
+    {
+        var original = originalPixels!;
+        var face = GetTileFaceBrightness(tileFrame, width);
+        var darkest = int.MaxValue;
+        var w = (int)Math.Round(tileFrame.width);
+        var h = (int)Math.Round(tileFrame.height);
+        for (var r = 0; r < h; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                var index = (long)(tileFrame.x + c + (tileFrame.y + r) * (double)width);
+                if (index >= 0 && index < original.Length)
+                {
+                    darkest = Math.Min(darkest, Sum(original[index]));
+                }
+            }
+        }
+        return darkest < face - 150 ? (face + darkest) / 2 : 0;
+    }
+
+    /// <summary>
+    /// Reads the tile from the converted buffer, or when <paramref name="cut"/> is given from the screenshot's
+    /// pixels darker than that brightness. <paramref name="letterInk"/> counts the letter-dark pixels seen.
+    /// </summary>
+    private string ReadTileAtCut(OCRRect tileFrame, int width, int minLetterPixels, int boardWidth, int? cut, out int letterInk)
+    {
+        letterInk = 0;
         var pixels = pixelsBlackWhite!;
+        var original = originalPixels!;
         var w = (int)Math.Round(tileFrame.width);
         var h = (int)Math.Round(tileFrame.height);
         if (w <= 0 || h <= 0)
@@ -26,8 +88,14 @@ public sealed partial class OCRRecognizer
                     OCRLog.Error("OCR - trying to access index out of bounds of board texture pixels array");
                     return "ERROR";
                 }
+                if (pixels[index] == Red)
+                {
+                    letterInk++;
+                }
                 // Valid but not letter-dark pixels are the tile's face; letter-dark and too-bright ones are ink.
-                tile[r * w + c] = pixels[index] != Black;
+                tile[r * w + c] = cut is { } limit
+                    ? index < original.Length && Sum(original[index]) < limit
+                    : pixels[index] != Black;
             }
         }
 

@@ -62,6 +62,9 @@ public sealed partial class OCRRecognizer
     public int boardWildcardCounter;
     public readonly Dictionary<char, int> letterCounts = [];
 
+    /// <summary>Cells (indices into the board codes) that hold a letter's ink the scan could not read.</summary>
+    public readonly List<int> unreadTileSquares = [];
+
     // Rack.
     public int rackTopY;
     public string scannedRack = "";

@@ -107,6 +107,7 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
                     ocr.ocrModalPanel = this;
                     ocr.onScanError = OnScanError;
                     ocr.onScanSuccess = OnScanSuccess;
+                    ocr.onTilesUnread = OnTilesUnread;
                     ocr.onPermissionDenied = OnPermissionDenied;
                 }
             }
@@ -482,6 +483,9 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
         }
         AnalyticsManager.Instance.SendAutoScanFailedEvent(errorType.ToString());
     }
+
+    /// <summary>Some tiles of the solved board could not be read: the user is told how many.</summary>
+    public void OnTilesUnread(IReadOnlyList<int> cells) => showAlert(Title, OCRController.UnreadTilesMessage(cells.Count));
 
     public void OnScanSuccess()
     {
