@@ -446,6 +446,7 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
             WwfPanel?.ForgetPendingEdit();
             panel.LoadBoard(model, resultsController?.logic?.lastOCRBoardSearchRackLetters ?? "");
             SetResultsOverlayActive(false, false);
+            OpenEditModeOnUnreadSquares();
             return;
         }
         boardSolverPanel?.SetActive(false);
@@ -484,11 +485,31 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
         AnalyticsManager.Instance.SendAutoScanFailedEvent(errorType.ToString());
     }
 
+    /// <summary>Board cells of the scan whose tiles could not be read; the solved board opens in edit mode on the first.</summary>
+    public IReadOnlyList<int> unreadSquaresToEdit = [];
+
     /// <summary>Some tiles of the solved board could not be read: the user is told how many.</summary>
-    public void OnTilesUnread(IReadOnlyList<int> cells) => showAlert(Title, OCRController.UnreadTilesMessage(cells.Count));
+    public void OnTilesUnread(IReadOnlyList<int> cells)
+    {
+        unreadSquaresToEdit = cells;
+        showAlert(Title, OCRController.UnreadTilesMessage(cells.Count));
+    }
+
+    private void OpenEditModeOnUnreadSquares()
+    {
+        var cells = unreadSquaresToEdit;
+        unreadSquaresToEdit = [];
+        if (cells.Count == 0 || WwfPanel is not { } wwf || !wwf.model.isLoaded)
+        {
+            return;
+        }
+        wwf.StartEditMode();
+        wwf.model.OnBoardTileSelected(cells[0]);
+    }
 
     public void OnScanSuccess()
     {
+        unreadSquaresToEdit = [];
         if (isShortTutorialShown)
         {
             Panel?.CompleteShortOCRTutorial();
