@@ -33,7 +33,6 @@ public static class LandingScreenScene
         var brand = ScreenKit.Text(header, "Brand", "Tilequarry", 56, Color.White, TextAlign.Left, true, new Vector4(170, 0, 400, 0));
         var menuButton = ScreenKit.Child(header, "MenuButton", new Vector2(0, 0), new Vector2(0, 1));
         menuButton.Rect.OffsetMax = new Vector2(160, 0);
-        _ = brand;
         var switchObject = ScreenKit.Child(header, "SelectGame", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 40, 30));
         switchObject.Rect.OffsetMin = new Vector2(-440, 30);
         var pill = switchObject.AddComponent<RoundedPanel>();
@@ -50,6 +49,7 @@ public static class LandingScreenScene
         var counterObject = ScreenKit.Child(header, "CrownsCounter", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 30, 470, 30));
         counterObject.Rect.OffsetMin = new Vector2(-800, 30);
         counterObject.AddComponent<Canvas>().SortingOrder = LandingScreenController.crownCounterDefaultSortingOrder;
+        counterObject.AddComponent<HidesWhileShown>().hidden = brand.Object;
         ShopView.Counter(counterObject);
         counterObject.SetActive(false);
         controller.crownCounter = counterObject;
