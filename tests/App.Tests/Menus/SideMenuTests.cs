@@ -75,6 +75,37 @@ public sealed class SideMenuTests(WordServiceFixture service)
         Assert.False(menu.IsShown);
     }
 
+    [Theory]
+    [InlineData(true, false)]   // sign-in offered
+    [InlineData(true, true)]    // signed in: avatar, name and sign-out
+    public void The_account_area_s_parts_keep_clear_of_each_other(bool ready, bool logged)
+    {
+        using var app = new LandingHost(service.Server.BaseUrl, "WWF");
+        var menu = app.Runtime.FindFirst<SideMenuController>()!;
+        menu.signIn = new FakeSignIn(ready, logged, "Ada Lovelace", "AL");
+        menu.Show();
+        app.Host.Step(30);
+        SaveCapture(app, logged ? "side-menu-signed-in" : "side-menu-sign-in");
+        var account = app.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("Account")!;
+        Tilequarry.Engine.Core.SceneObject Find(string path) =>
+            path.Split('/').Aggregate(account, (o, name) => o.FindDeep(name)!);
+        var parts = (logged
+                ? new[] { "Brand/Text", "Profile/Avatar", "Profile/Name/Text", "Profile/SignOut" }
+                : new[] { "Brand/Text", "SignIn/Text", "SignIn/SignInButton" })
+            .Select(path => Find(path).Rect.WorldBounds)
+            .ToList();
+        for (var i = 0; i < parts.Count; i++)
+        {
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var a = parts[i];
+                var b = parts[j];
+                var overlap = a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+                Assert.False(overlap, $"part {i} {a} overlaps part {j} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void The_back_key_closes_a_modal_opened_from_the_menu_before_the_menu()
     {

@@ -38,18 +38,19 @@ public static class SideMenuView
         ScreenKit.Text(ScreenKit.TopBar(account, "Brand", 50, 90), "Text", "Tilequarry", 60, Color.White, TextAlign.Left, true, new Vector4(60, 0, 60, 0));
         var signIn = ScreenKit.Fill(account, "SignIn");
         // two lines of text above the button, clear of it
-        ScreenKit.Text(signIn, "Text", "Sign in to keep your saved words on every device", 34, Color.White, TextAlign.TopLeft, false, new Vector4(60, 120, 60, 145)).Wrap = true;
-        MenuRowKit.Pill(signIn, "SignInButton", "Sign in", new Vector2(0, 0), new Vector2(230, 75), new Vector2(340, 100), CustomColor.buttonBlue, controller.OnSignInTapped);
+        ScreenKit.Text(signIn, "Text", "Sign in to keep your saved words on every device", 34, Color.White, TextAlign.TopLeft, false, new Vector4(60, 120, 60, 150)).Wrap = true;
+        MenuRowKit.Pill(signIn, "SignInButton", "Sign in", new Vector2(0, 0), new Vector2(230, 55), new Vector2(340, 100), CustomColor.buttonBlue, controller.OnSignInTapped);
         controller.signInGO = signIn;
         var profile = ScreenKit.Fill(account, "Profile");
-        var avatar = ScreenKit.Box(profile, "Avatar", new Vector2(0, 1), new Vector2(130, -150), new Vector2(150, 150));
+        // below the brand: the avatar at the left, the name beside it, sign-out at the bottom right
+        var avatar = ScreenKit.Box(profile, "Avatar", new Vector2(0, 1), new Vector2(120, -215), new Vector2(120, 120));
         controller.avatarBackground = ScreenKit.Panel(avatar, AvatarColors.avatarColors[0]);
-        controller.avatarText = ScreenKit.Text(avatar, "Initials", "", 64, Color.White, TextAlign.Center, true);
+        controller.avatarText = ScreenKit.Text(avatar, "Initials", "", 54, Color.White, TextAlign.Center, true);
         var photo = ScreenKit.Fill(avatar, "Photo");
         controller.avatarPicture = photo.AddComponent<Image>();
         controller.avatarPicture.PreserveAspect = true;
         photo.SetActive(false);
-        controller.userNameText = ScreenKit.Text(ScreenKit.TopBar(profile, "Name", 250, 80), "Text", "", 48, Color.White, TextAlign.Left, true, new Vector4(60, 0, 300, 0));
+        controller.userNameText = ScreenKit.Text(ScreenKit.TopBar(profile, "Name", 160, 80), "Text", "", 48, Color.White, TextAlign.Left, true, new Vector4(210, 0, 40, 0));
         var signOut = ScreenKit.Child(profile, "SignOut", new Vector2(1, 0), new Vector2(1, 0));
         signOut.Rect.OffsetMin = new Vector2(-280, 20);
         signOut.Rect.OffsetMax = new Vector2(-40, 110);
