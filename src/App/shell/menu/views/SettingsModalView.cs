@@ -74,7 +74,11 @@ public static class SettingsModalView
     {
         var card = section.Find("Card")!;
         var row = ScreenKit.TopBar(card, "Switch" + index, 10 + (index * SwitchRowHeight), SwitchRowHeight);
-        ScreenKit.Text(row, "Label", caption, 42, CustomColor.veryDarkGray, TextAlign.Left, false, new Vector4(40, 0, 220, 0));
+        // a long caption shrinks to stay clear of the switch
+        var label = ScreenKit.Text(row, "Label", caption, 42, CustomColor.veryDarkGray, TextAlign.Left, false, new Vector4(40, 0, 220, 0));
+        label.AutoSize = true;
+        label.MinFontSize = 30;
+        label.MaxFontSize = 42;
         var switchObject = ScreenKit.Box(row, "Toggle", new Vector2(1, 0.5f), new Vector2(-110, 0), new Vector2(140, 72));
         var track = switchObject.AddComponent<RoundedPanel>();
         track.CornerRadius = 36;
