@@ -8,6 +8,25 @@ internal static class ScreenDegradation
     /// <summary>Shrinks the screenshot to <paramref name="scale"/> of its size (area average) and enlarges it back (bilinear).</summary>
     public static Texture2D ShrinkAndEnlarge(Texture2D source, double scale)
     {
+        var small = Shrink(source, scale);
+        int w = source.Width, h = source.Height;
+        var result = new Texture2D(w, h);
+        var pixels = result.PixelsForWriting;
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var c = small.SampleBilinear((x + 0.5f) / w, (y + 0.5f) / h);
+                pixels[x + y * w] = new Color32((byte)Math.Round(c.X * 255), (byte)Math.Round(c.Y * 255), (byte)Math.Round(c.Z * 255), 255);
+            }
+        }
+        small.Destroy();
+        return result;
+    }
+
+    /// <summary>The screenshot at <paramref name="scale"/> of its size, each pixel the average of those it covers.</summary>
+    public static Texture2D Shrink(Texture2D source, double scale)
+    {
         int w = source.Width, h = source.Height;
         int sw = Math.Max(1, (int)Math.Round(w * scale)), sh = Math.Max(1, (int)Math.Round(h * scale));
         var src = source.Pixels;
@@ -34,18 +53,7 @@ internal static class ScreenDegradation
                 smallPixels[x + y * sw] = new Color32((byte)(r / n), (byte)(g / n), (byte)(b / n), 255);
             }
         }
-        var result = new Texture2D(w, h);
-        var pixels = result.PixelsForWriting;
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                var c = small.SampleBilinear((x + 0.5f) / w, (y + 0.5f) / h);
-                pixels[x + y * w] = new Color32((byte)Math.Round(c.X * 255), (byte)Math.Round(c.Y * 255), (byte)Math.Round(c.Z * 255), 255);
-            }
-        }
-        small.Destroy();
-        return result;
+        return small;
     }
 }
 
@@ -74,5 +82,31 @@ public class SoftenedScreenTests
         Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
         Assert.Equal(SyntheticScreens.ExpectedBoard(name), recognizer.resultBoard);
         Assert.Equal(SyntheticScreens.ExpectedRack(name), recognizer.scannedRack);
+    }
+}
+
+public class SmallScreenTests
+{
+    public static TheoryData<string> Screens()
+    {
+        // Left out: the reduced board (see the softened copies) and the 2289 px screenshot, whose header
+        // offset is configured for that height only.
+        var data = new TheoryData<string>();
+        foreach (var name in SyntheticScreens.Names.Where(n => !n.StartsWith("reduced", StringComparison.Ordinal) && !n.Contains("2289", StringComparison.Ordinal)))
+        {
+            data.Add(name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_screenshot_of_a_720_pixel_wide_phone_reads_back_its_board_and_rack(string name)
+    {
+        using var screenshot = new DisposableTexture(ScreenDegradation.Shrink(SyntheticScreens.Load(name), 720.0 / 1080));
+        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        Assert.Equal(SyntheticScreens.ExpectedBoard(name), recognizer.resultBoard);
+        Assert.Equal(SyntheticScreens.ExpectedRack(name), recognizer.scannedRack);
+        Assert.Empty(recognizer.unreadTileSquares);
     }
 }
