@@ -87,17 +87,12 @@ public class SoftenedScreenTests
 
 public class SmallScreenTests
 {
-    public static TheoryData<string> Screens()
-    {
-        // Left out: the reduced board (see the softened copies) and the 2289 px screenshot, whose header
-        // offset is configured for that height only.
-        var data = new TheoryData<string>();
-        foreach (var name in SyntheticScreens.Names.Where(n => !n.StartsWith("reduced", StringComparison.Ordinal) && !n.Contains("2289", StringComparison.Ordinal)))
-        {
-            data.Add(name);
-        }
-        return data;
-    }
+    // Left out: the reduced board (see the softened copies) and the 2289 px screenshot, whose header
+    // offset is configured for that height only.
+    internal static IEnumerable<string> ScalableNames =>
+        SyntheticScreens.Names.Where(n => !n.StartsWith("reduced", StringComparison.Ordinal) && !n.Contains("2289", StringComparison.Ordinal));
+
+    public static TheoryData<string> Screens() => new(ScalableNames);
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -110,3 +105,4 @@ public class SmallScreenTests
         Assert.Empty(recognizer.unreadTileSquares);
     }
 }
+
