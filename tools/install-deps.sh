@@ -2,7 +2,7 @@
 # Installs the system packages the app, its tests and its tools need, only when missing.
 # An entry "a|b" is satisfied by either package (names that differ between Debian releases).
 set -euo pipefail
-need=(postgresql "dbus-daemon|dbus" xvfb xauth xdotool xclip x11-utils x11-apps imagemagick libtesseract5 tesseract-ocr-eng espeak-ng
+need=(postgresql "dbus-daemon|dbus" xvfb xauth xdotool xclip x11-utils x11-apps xdg-utils imagemagick libtesseract5 tesseract-ocr-eng espeak-ng
       libgl1 libgl1-mesa-dri libfontconfig1 fonts-dejavu-core fonts-texgyre fonts-urw-base35
       # the window (GLFW inside Raylib loads these at run time) and its audio device
       libglx0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2

@@ -21,6 +21,9 @@ public sealed class SearchAction
     public const string RateAppCounterKey = "rateAppCounter";
     public const string ErrorTitle = "OOPS!";
 
+    /// <summary>The toast of a search while the word service cannot be reached: what is missing, then what to check.</summary>
+    public const string NoNetworkToast = "The word service cannot be reached. Please check your internet connection.";
+
     private readonly SearchContext _context;
     private readonly ISearchScreen _screen;
 
@@ -251,7 +254,7 @@ public sealed class SearchAction
                 return;
             case SearchErrorType.NoNetwork:
                 _screen.ShowLoadingSpinner(false);
-                _context.showToast("Network error", "Please check your internet connection.");
+                _context.showToast("Network error", NoNetworkToast);
                 return;
             case SearchErrorType.NotEnoughLetters:
                 ShowErrorMessage("At least 1 letter is required in the main input.", ErrorTitle);

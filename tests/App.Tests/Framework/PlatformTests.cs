@@ -230,9 +230,42 @@ public sealed class PlatformTests : IDisposable
         {
             FrameworkHooks.Analytics = null;
         }
-        Assert.Equal([SupportEmail.NoMailAccountMessage], platform.Toasts);
+        string toast = Assert.Single(platform.Toasts);
+        Assert.StartsWith(SupportEmail.NoMailAccountMessage + "\n", toast, StringComparison.Ordinal);
+        Assert.EndsWith("\n" + SupportEmail.Address, toast, StringComparison.Ordinal);
+        Assert.Equal(SupportEmail.Address, fw.Runtime.Host.Clipboard.GetText());
         Assert.Equal(1, analytics.ContactEvents);
     }
+
+    [Theory]
+    [InlineData("https://example.org/about/terms-of-use.html", "https://example.org/about/terms-of-use.html", AddressToCopy.NoBrowserText)]
+    [InlineData("mailto:help%2Bdesk@example.org?subject=Hi", "help+desk@example.org", AddressToCopy.NoMailText)]
+    public void A_page_nothing_can_open_is_offered_to_copy(string url, string copied, string lead)
+    {
+        using var fw = new FrameworkHost();
+        var platform = new RecordingPlatform { OpenUrlAnswer = false };
+        Utils.Platform = platform;
+        Assert.False(Utils.OpenURL(url));
+        Assert.Equal(lead + "\n" + copied, Assert.Single(platform.Toasts));
+        Assert.Equal(copied, fw.Runtime.Host.Clipboard.GetText());
+    }
+
+    [Fact]
+    public void A_refused_address_is_neither_copied_nor_shown()
+    {
+        using var fw = new FrameworkHost();
+        var platform = new RecordingPlatform { OpenUrlAnswer = false };
+        Utils.Platform = platform;
+        Assert.False(Utils.OpenURL("javascript:alert(1)"));
+        Assert.Empty(platform.Toasts);
+        Assert.Equal("", fw.Runtime.Host.Clipboard.GetText());
+    }
+
+    [Theory]
+    [InlineData("Saved", ToastOverlay.ShortSeconds)]
+    [InlineData("No web browser could be opened. The address is copied, paste it in your browser:\nhttps://example.org/app/privacy-policy/", 8.0)]
+    public void A_longer_notice_stays_longer(string message, double seconds) =>
+        Assert.Equal(seconds, ToastOverlay.ReadingSeconds(message));
 
     [Fact]
     public void Bridge_failures_give_neutral_answers_and_a_missing_app_opens_its_store_page_once()

@@ -58,7 +58,7 @@ public sealed class SearchActionTests(WordServiceFixture fixture)
         await h.SearchAsync("CAT");
         h.Online = false;
         await h.SearchAsync("CAT");
-        Assert.Equal(["Network error: Please check your internet connection."], h.Toasts);
+        Assert.Equal(["Network error: The word service cannot be reached. Please check your internet connection."], h.Toasts);
         Assert.False(h.Screen.IsErrorPanelShown);
         Assert.Null(h.Logic.currentSearch);
         Assert.Single(h.Sent);

@@ -80,8 +80,19 @@ public static partial class Utils
     {
     }
 
-    /// <summary>Opens a web page in the system browser.</summary>
-    public static bool OpenURL(string url) => Platform.OpenUrl(url);
+    /// <summary>Opens a web page in the system browser; when none can be started, offers the address to copy.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (Platform.OpenUrl(url))
+        {
+            return true;
+        }
+        if (Tilequarry.Engine.Hosting.UrlPolicy.IsOpenable(url))
+        {
+            AddressToCopy.Offer(url);
+        }
+        return false;
+    }
 
     /// <summary>Whether the word service can be reached. Never throws.</summary>
     public static bool IsNetworkReachable() =>
@@ -104,7 +115,7 @@ public static partial class Utils
         string url = SupportEmail.MailtoUrl(SupportEmail.Address, SupportEmail.Subject(subject), body);
         if (!Platform.OpenUrl(url))
         {
-            ShowAlertMessage(SupportEmail.NoMailAccountMessage);
+            AddressToCopy.Offer("mailto:" + SupportEmail.Address, SupportEmail.NoMailAccountMessage);
         }
         FrameworkHooks.Analytics?.SendContactPanelEmailEvent();
     }

@@ -5,7 +5,7 @@ namespace Quillbrook;
 
 /// <summary>
 /// The app's short notices, drawn in the toolkit's toast overlay: the message alone, one at a
-/// time near the bottom of the window, each for <see cref="ShortSeconds"/> (its fades included),
+/// time near the bottom of the window, each for <see cref="ReadingSeconds"/> (its fades included),
 /// the next one after it. The overlay is made on first use and kept across scene loads.
 /// </summary>
 public sealed class ToastOverlay
@@ -19,7 +19,13 @@ public sealed class ToastOverlay
     /// <summary>The message on screen, or null.</summary>
     public string? Current => _overlay.ShownMessage;
 
-    public static void Show(string message)
+    /// <summary>The time a notice stays: <see cref="ShortSeconds"/>, longer for a text that takes longer to read.</summary>
+    public static double ReadingSeconds(string message) => Math.Clamp((message ?? "").Length / 15.0, ShortSeconds, 8.0);
+
+    public static void Show(string message) => Show(message, ReadingSeconds(message));
+
+    /// <summary>A notice that stays <paramref name="seconds"/> in all.</summary>
+    public static void Show(string message, double seconds)
     {
         var runtime = Runtime.Current;
         if (runtime is null)
@@ -28,7 +34,7 @@ public sealed class ToastOverlay
             return;
         }
         var overlay = Widgets.ToastOverlay.Of(runtime);
-        overlay.Show("", message ?? "", (float)ShortSeconds - (2 * overlay.FadeSeconds));
+        overlay.Show("", message ?? "", (float)seconds - (2 * overlay.FadeSeconds));
     }
 
     /// <summary>The overlay of the runtime, if one was made.</summary>
