@@ -90,6 +90,11 @@ public class MainMenuController : Component
             SetCrownsCounterActive(false, false);
             SetHeaderTitle("Crossword Helper results");
         }
+        else if (load.mustOpenSavedWords)
+        {
+            SetCrownsCounterActive(false, false);
+            Runtime.FindFirst<SavedWordsController>(includeInactive: true)?.OpenIfRequested();
+        }
         else
         {
             SetCrownsCounterActive(false, false);

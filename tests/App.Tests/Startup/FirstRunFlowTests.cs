@@ -169,6 +169,25 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
     }
 
     [Fact]
+    public void The_landing_saved_words_button_opens_the_saved_words_over_the_search_screen()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("TutorialCompleted", 1);
+        store.SetString("selectedGameId", "WWF");
+        store.SetString("appVersion", "2.0");
+        var h = Start("US", store);
+        Assert.True(WaitFor(h, () => Scene(h) == SceneNames.LandingScreen));
+        h.Step(60);
+        var button = h.Runtime.FindAll<Tilequarry.Engine.UI.Widgets.Button>().Single(b => b.Object.Name == "SavedWords").Object;
+        h.Tap(button);
+        Assert.True(WaitFor(h, () => Scene(h) == SceneNames.MainMenu));
+        var modals = h.Runtime.FindFirst<ModalController>()!;
+        Assert.Equal([ModalController.Category.SavedWords], modals.modalsStack.Select(m => m.category));
+        Save(h, "saved-words-from-landing");
+        Assert.Empty(h.Errors);
+    }
+
+    [Fact]
     public void A_returning_user_goes_straight_to_the_landing_screen_of_the_chosen_game()
     {
         var store = PreferenceStore.InMemory();

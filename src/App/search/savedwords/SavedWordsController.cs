@@ -87,7 +87,13 @@ public sealed class SavedWordsController : Component, IStateDumpSection
         }
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => OpenIfRequested();
+
+    /// <summary>
+    /// Opens the modal when the landing screen asked for it on its way here. The search screen calls it at
+    /// its start too: the modal's object, and so this component, is inactive until the modal is shown.
+    /// </summary>
+    public void OpenIfRequested()
     {
         var flags = CrossSceneInfo.Instance;
         if (flags.mainMenuLoad.mustOpenSavedWords)
