@@ -7,7 +7,7 @@ using Tilequarry.Words.Lexicon;
 namespace Tilequarry.Server.Tests.Backend;
 
 /// <summary>The backend routes on a real server, run against both database engines.</summary>
-public abstract class BackendContractTests : IAsyncLifetime
+public abstract class BackendContractTests(TestDatabase database) : IAsyncLifetime
 {
     private static readonly LexiconCatalog NoWords = new(new Dictionary<string, IReadOnlyList<string>>());
     private readonly List<TestServer> _servers = [];
@@ -15,18 +15,13 @@ public abstract class BackendContractTests : IAsyncLifetime
 
     protected ManualClock Clock { get; } = new();
 
-    /// <summary>Points a server at the test's database (the same one for every server of a test).</summary>
-    protected abstract Task UseTestDatabaseAsync(LocalServerOptions options);
-
     private protected async Task<(TestServer Server, BackendClient Client)> StartAsync()
     {
-        var options = new LocalServerOptions();
-        await UseTestDatabaseAsync(options);
+        Action<LocalServerOptions> useDatabase = await database.SettingsAsync();
         TestServer server = await TestServer.StartAsync(NoWords, o =>
         {
             o.Clock = Clock;
-            o.DatabaseConnectionString = options.DatabaseConnectionString;
-            o.DataDirectory = options.DataDirectory ?? o.DataDirectory;
+            useDatabase(o);
         });
         _servers.Add(server);
         var http = new HttpClient { BaseAddress = server.BaseUri };
@@ -334,7 +329,7 @@ public abstract class BackendContractTests : IAsyncLifetime
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public virtual async Task DisposeAsync()
+    public async Task DisposeAsync()
     {
         foreach (HttpClient http in _clients)
         {
@@ -344,33 +339,10 @@ public abstract class BackendContractTests : IAsyncLifetime
         {
             await server.DisposeAsync();
         }
+        await database.DisposeAsync();
     }
 }
 
-public sealed class SqliteBackendTests : BackendContractTests
-{
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tilequarry-backend-" + Guid.NewGuid().ToString("N"));
+public sealed class SqliteBackendTests() : BackendContractTests(TestDatabase.Sqlite("backend"));
 
-    protected override Task UseTestDatabaseAsync(LocalServerOptions options)
-    {
-        options.DataDirectory = _folder;
-        return Task.CompletedTask;
-    }
-
-    public override async Task DisposeAsync()
-    {
-        await base.DisposeAsync();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
-}
-
-public sealed class PostgresBackendTests(PostgresFixture cluster) : BackendContractTests, IClassFixture<PostgresFixture>
-{
-    private string? _database;
-
-    protected override async Task UseTestDatabaseAsync(LocalServerOptions options) =>
-        options.DatabaseConnectionString = _database ??= await cluster.CreateDatabaseAsync();
-}
+public sealed class PostgresBackendTests(PostgresFixture cluster) : BackendContractTests(TestDatabase.Postgres(cluster)), IClassFixture<PostgresFixture>;

@@ -10,24 +10,20 @@ using Tilequarry.Words.Lexicon;
 namespace Tilequarry.Server.Tests.Minigames;
 
 /// <summary>The mini-game's results route on a real server, against both database engines.</summary>
-public abstract class RiftWordResultsTests : IAsyncLifetime
+public abstract class RiftWordResultsTests(TestDatabase database) : IAsyncLifetime
 {
     private static readonly LexiconCatalog NoWords = new(new Dictionary<string, IReadOnlyList<string>>());
     private readonly List<IDisposable> _owned = [];
 
     protected ManualClock Clock { get; } = new();
 
-    protected abstract Task UseTestDatabaseAsync(LocalServerOptions options);
-
     private async Task<(TestServer Server, HttpClient Http, BackendClient Backend)> StartAsync()
     {
-        var options = new LocalServerOptions();
-        await UseTestDatabaseAsync(options);
+        Action<LocalServerOptions> useDatabase = await database.SettingsAsync();
         TestServer server = await TestServer.StartAsync(NoWords, o =>
         {
             o.Clock = Clock;
-            o.DatabaseConnectionString = options.DatabaseConnectionString;
-            o.DataDirectory = options.DataDirectory ?? o.DataDirectory;
+            useDatabase(o);
         });
         var http = new HttpClient { BaseAddress = server.BaseUri };
         _owned.Add(http);
@@ -119,40 +115,16 @@ public abstract class RiftWordResultsTests : IAsyncLifetime
 
     public Task InitializeAsync() => Task.CompletedTask;
 
-    public virtual Task DisposeAsync()
+    public async Task DisposeAsync()
     {
         foreach (var d in Enumerable.Reverse(_owned))
         {
             d.Dispose();
         }
-        return Task.CompletedTask;
+        await database.DisposeAsync();
     }
 }
 
-public sealed class SqliteRiftWordResultsTests : RiftWordResultsTests
-{
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tilequarry-rift-" + Guid.NewGuid().ToString("N"));
+public sealed class SqliteRiftWordResultsTests() : RiftWordResultsTests(TestDatabase.Sqlite("rift"));
 
-    protected override Task UseTestDatabaseAsync(LocalServerOptions options)
-    {
-        options.DataDirectory = _folder;
-        return Task.CompletedTask;
-    }
-
-    public override async Task DisposeAsync()
-    {
-        await base.DisposeAsync();
-        if (Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-    }
-}
-
-public sealed class PostgresRiftWordResultsTests(PostgresFixture cluster) : RiftWordResultsTests, IClassFixture<PostgresFixture>
-{
-    private string? _database;
-
-    protected override async Task UseTestDatabaseAsync(LocalServerOptions options) =>
-        options.DatabaseConnectionString = _database ??= await cluster.CreateDatabaseAsync();
-}
+public sealed class PostgresRiftWordResultsTests(PostgresFixture cluster) : RiftWordResultsTests(TestDatabase.Postgres(cluster)), IClassFixture<PostgresFixture>;
