@@ -25,20 +25,7 @@ internal sealed class BoardSolverHost : IDisposable
             Store.SetString(ScreenshotFolder.PreferenceKey, screenshotsFolder);
         }
         prepare?.Invoke(Store);
-        Preferences.Use(Store);
-        CrossSceneInfo.Instance.Reset();
-        WordsResultsLogic.clientModel = new WordsClientModel();
-        Host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = width,
-            WindowHeight = height,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            RandomSeed = 3,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-board-" + Guid.NewGuid().ToString("N")),
-        });
-        Directory.CreateDirectory(Host.Runtime.DataDirectory);
-        AppStartup.Configure(Host.Runtime, serviceUrl);
+        Host = AppTestHost.Start(serviceUrl, Store, "board", width, height);
         Host.Runtime.Scenes.LoadNow(BoardSolverStartScene.Name);
         Assert.True(WaitFor(() => Runtime.FindFirst<ModalOCR>() is { } m && m.Object.ActiveInHierarchy), "the board solver did not open");
         // an engine of this host's own: the run's shared one may be closed by other tests meanwhile

@@ -78,20 +78,7 @@ public sealed class LandingButtonWalkTests(WordServiceFixture service)
             var store = PreferenceStore.InMemory();
             store.SetString("selectedGameId", gameId);
             store.SetInt("TutorialCompleted", 1);
-            Preferences.Use(store);
-            CrossSceneInfo.Instance.Reset();
-            WordsResultsLogic.clientModel = new WordsClientModel();
-            Host = new HeadlessHost(new EngineOptions
-            {
-                WindowWidth = 540,
-                WindowHeight = 960,
-                ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-                FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-                RandomSeed = 5,
-                DataDirectory = Path.Combine(Path.GetTempPath(), "tq-walk-" + Guid.NewGuid().ToString("N")),
-            });
-            Directory.CreateDirectory(Host.Runtime.DataDirectory);
-            AppStartup.Configure(Host.Runtime, serviceUrl);
+            Host = AppTestHost.Start(serviceUrl, store, "walk", seed: 5);
             Host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
             Host.Step(3);
         }

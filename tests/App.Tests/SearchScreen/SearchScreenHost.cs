@@ -13,20 +13,7 @@ internal sealed class SearchScreenHost : IDisposable
     {
         Store = PreferenceStore.InMemory();
         prepare?.Invoke(Store);
-        Preferences.Use(Store);
-        CrossSceneInfo.Instance.Reset();
-        WordsResultsLogic.clientModel = new WordsClientModel();
-        Host = new HeadlessHost(new EngineOptions
-        {
-            WindowWidth = width,
-            WindowHeight = height,
-            ResourceRoot = Path.Combine(AppContext.BaseDirectory, "resources"),
-            FontDirectory = Path.Combine(AppContext.BaseDirectory, "resources", "Fonts"),
-            RandomSeed = 3,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "tq-screen-" + Guid.NewGuid().ToString("N")),
-        });
-        Directory.CreateDirectory(Host.Runtime.DataDirectory);
-        AppStartup.Configure(Host.Runtime, serviceUrl);
+        Host = AppTestHost.Start(serviceUrl, Store, "screen", width, height);
         Host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
         beforeStart?.Invoke(Host.Runtime);
         Host.Step(3);
