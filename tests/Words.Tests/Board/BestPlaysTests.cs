@@ -120,30 +120,7 @@ public sealed class BestPlaysTests(FullLexicon lexicon) : IClassFixture<FullLexi
     }
 
     /// <summary>The game's own layout grown by random plays of random racks, blanks included.</summary>
-    private string Grow(Random random, TileGame game, int size, int turns, ScoringRules rules)
-    {
-        var cells = game.FindBoard(size, size)!.ToBoardText().Split(';');
-        var generator = new MoveGenerator(lexicon.Gaddag, rules);
-        for (var t = 0; t < turns; t++)
-        {
-            var rack = DrawRack(random, 5, maxBlanks: random.Next(2));
-            var plays = generator.Generate(BoardGrid.Parse(size, size, string.Join(';', cells)), Rack.Parse(rack));
-            if (plays.Count == 0)
-            {
-                continue;
-            }
-
-            var play = plays[random.Next(plays.Count)];
-            for (var i = 0; i < play.Word.Length; i++)
-            {
-                var (x, y) = play.SquareOf(i);
-                if (play.Mod[i] != Play.FromBoard)
-                {
-                    cells[(y * size) + x] = play.Mod[i] == Play.FromBlank ? char.ToLowerInvariant(play.Word[i]).ToString() : play.Word[i].ToString();
-                }
-            }
-        }
-
-        return string.Join(';', cells);
-    }
+    private string Grow(Random random, TileGame game, int size, int turns, ScoringRules rules) =>
+        MoveGeneratorTests.Grow(random, game.FindBoard(size, size)!.ToBoardText().Split(';'), size, size, turns, lexicon.Gaddag, rules,
+            () => DrawRack(random, 5, maxBlanks: random.Next(2)));
 }

@@ -20,12 +20,25 @@ public class MoveGeneratorTests
     {
         string[] bonus = ["0", "0", "0", "0", "2", "3", "4", "6"];
         var cells = Enumerable.Range(0, w * h).Select(_ => bonus[random.Next(bonus.Length)]).ToArray();
-        var generator = new MoveGenerator(lexicon, rules);
         const string bag = "AAAAEEEEIIOOUSSTTRRNNLDGBCMPFHVWYKJXQZ_";
-        for (var t = 0; t < turns; t++)
+        return Grow(random, cells, w, h, turns, lexicon, rules, () =>
         {
             var rack = new string(Enumerable.Range(0, 5).Select(_ => bag[random.Next(bag.Length)]).ToArray());
-            if (rack.Count(c => c == '_') > 2)
+            return rack.Count(c => c == '_') > 2 ? null : rack;
+        });
+    }
+
+    /// <summary>
+    /// Grows the board of <paramref name="cells"/> (changed in place) by making a random play of each
+    /// rack <paramref name="drawRack"/> gives, one a turn (null: skip the turn); blanks go in lower case.
+    /// </summary>
+    internal static string Grow(Random random, string[] cells, int w, int h, int turns, Gaddag lexicon, ScoringRules rules, Func<string?> drawRack)
+    {
+        var generator = new MoveGenerator(lexicon, rules);
+        for (var t = 0; t < turns; t++)
+        {
+            var rack = drawRack();
+            if (rack is null)
             {
                 continue;
             }
