@@ -1,6 +1,8 @@
 /// <summary>
 /// The search command of the search screen: checks the input and the network, counts searches, skips
-/// a repeat of the shown search, hands the query to the results logic and shows its errors.
+/// a repeat of the shown search, hands the query to the results logic and shows what the logic publishes
+/// (<see cref="WordsResultsLogic.SearchFinished"/>): the results, the board or the error. The logic never
+/// calls back into this command.
 /// </summary>
 public sealed class SearchAction
 {
@@ -44,7 +46,12 @@ public sealed class SearchAction
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
         controllerLogic = logic ?? throw new ArgumentNullException(nameof(logic));
         boardSolverSearchCount = context.preferences.GetInt(BoardSolverSearchCountKey, 0);
+        logic.SearchFinished += OnSearchFinished;
+        logic.RepeatRequested += OnRepeatRequested;
     }
+
+    /// <summary>Raised when a board search got its plays, before the board panel loads them (true for a search from the board editor).</summary>
+    public event Action<bool>? BoardSearchCompleted;
 
     private SearchSettings Settings => controllerLogic.searchSettings;
 
@@ -205,7 +212,7 @@ public sealed class SearchAction
             _screen.PrepareNewSearch();
             controllerLogic.ClearData();
         }
-        controllerLogic.Search(query, ocrBoardRequestBody, this);
+        controllerLogic.Search(query, ocrBoardRequestBody, BuildAdvancedSearch());
     }
 
     /// <summary>Counts one search; board-solver searches also count toward the board-solver count.</summary>
@@ -227,7 +234,47 @@ public sealed class SearchAction
         prefs.Save();
     }
 
-    // ---- called back by the results logic ----
+    // ---- what the results logic publishes ----
+
+    /// <summary>Shows the outcome of a search: the results or the board, or the error of its kind.</summary>
+    private void OnSearchFinished(SearchOutcome outcome)
+    {
+        HideLoadingSpinner();
+        if (outcome.Succeeded)
+        {
+            if (outcome.IsBoardSearch)
+            {
+                BoardSearchCompleted?.Invoke(isOcrEditSearch);
+                OnOCRBoardSearchCompleted();
+            }
+            else
+            {
+                OnSearchCompleted();
+            }
+        }
+        else if (outcome.IsBoardSearch)
+        {
+            ShowOCRBoardError(outcome.Error, outcome.Message);
+        }
+        else
+        {
+            ShowError(outcome.Error, outcome.Message);
+        }
+    }
+
+    /// <summary>Sends the last search again (the logic has set the new sort order).</summary>
+    private void OnRepeatRequested(SearchRepeat repeat)
+    {
+        if (repeat.AsDirectQuery)
+        {
+            directSearchQuery = repeat.Query;
+        }
+        else
+        {
+            SetInputText(repeat.Query);
+        }
+        Execute();
+    }
 
     public void HideLoadingSpinner() => _screen.ShowLoadingSpinner(false);
 

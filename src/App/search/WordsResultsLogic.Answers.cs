@@ -7,20 +7,20 @@ public sealed partial class WordsResultsLogic
 
     private void OnSearchRequestComplete(string text, ISearchRequest request)
     {
-        if (searchAction is not null)
+        if (_isCommandSearch)
         {
-            currentSearch = searchAction.IsAdvancedSearch() ? "" : lastSearch;
+            currentSearch = _isAdvancedSearch ? "" : lastSearch;
         }
         WordsServerModel? model = ParseWords(text, _firstRequest?.Kind ?? AnswerKind.Words, null);
         serverModel = model ?? new WordsServerModel();
         if (serverModel.Groups.Length == 0 && serverModel._exact_match is null && serverModel.ExtendedGroups.Length == 0)
         {
-            FinishSearchAction(SearchAction.SearchErrorType.NoResults, "");
+            FinishSearch(SearchAction.SearchErrorType.NoResults, "");
             return;
         }
         Array.Sort(serverModel._groups, GroupsModel.SortWordLengthDescending);
         FillClientModel(false, false);
-        FinishSearchAction(SearchAction.SearchErrorType.None, "");
+        FinishSearch(SearchAction.SearchErrorType.None, "");
     }
 
     private void OnWordscapesSearchRequestComplete(string text, ISearchRequest request)
@@ -28,15 +28,15 @@ public sealed partial class WordsResultsLogic
         var root = Json.FromJson<RootWordscapesServerModel>(text).Value;
         if (root is null)
         {
-            FinishSearchAction(SearchAction.SearchErrorType.NoResults, "The answer could not be read.");
+            FinishSearch(SearchAction.SearchErrorType.NoResults, "The answer could not be read.");
             return;
         }
         if (!string.IsNullOrEmpty(root.errors))
         {
-            FinishSearchAction(SearchAction.SearchErrorType.NoResults, root.errors);
+            FinishSearch(SearchAction.SearchErrorType.NoResults, root.errors);
             return;
         }
-        if (searchAction is not null)
+        if (_isCommandSearch)
         {
             currentSearch = lastSearch;
         }
@@ -51,16 +51,16 @@ public sealed partial class WordsResultsLogic
             if (model.Groups.Length > 0)
             {
                 FillClientModel(false, true);
-                FinishSearchAction(SearchAction.SearchErrorType.None, "");
+                FinishSearch(SearchAction.SearchErrorType.None, "");
             }
             else
             {
-                FinishSearchAction(SearchAction.SearchErrorType.NoResults, "");
+                FinishSearch(SearchAction.SearchErrorType.NoResults, "");
             }
             return;
         }
         int max = root.data?._info?.maxLevels ?? 0;
-        FinishSearchAction(SearchAction.SearchErrorType.NoResultsWordscapesLevel, max.ToString("0,0", CultureInfo.CurrentCulture));
+        FinishSearch(SearchAction.SearchErrorType.NoResultsWordscapesLevel, max.ToString("0,0", CultureInfo.CurrentCulture));
     }
 
     private void OnWordleSearchRequestComplete(string text, ISearchRequest request) => OnWordListComplete(text, null);
@@ -72,7 +72,7 @@ public sealed partial class WordsResultsLogic
         var root = Json.FromJson<RootWordListServerModel>(text).Value;
         if (root?.data?._items is { Length: > 0 })
         {
-            if (searchAction is not null)
+            if (_isCommandSearch)
             {
                 currentSearch = lastSearch;
             }
@@ -83,10 +83,10 @@ public sealed partial class WordsResultsLogic
             SortEachGroup(model, order);
             serverModel = model;
             FillClientModel(true, false);
-            FinishSearchAction(SearchAction.SearchErrorType.None, "");
+            FinishSearch(SearchAction.SearchErrorType.None, "");
             return;
         }
-        FinishSearchAction(SearchAction.SearchErrorType.NoResults, "");
+        FinishSearch(SearchAction.SearchErrorType.NoResults, "");
     }
 
     private void OnOCRBoardSearchRequestComplete(string text, ISearchRequest request)
@@ -94,29 +94,28 @@ public sealed partial class WordsResultsLogic
         var root = RootBoardSolverServerModel.Parse(text);
         if (root?.data is null)
         {
-            FinishOCRBoardSearchAction(SearchAction.SearchErrorType.OcrNoResults, BoardNoDataMessage);
+            FinishBoardSearch(SearchAction.SearchErrorType.OcrNoResults, BoardNoDataMessage);
             return;
         }
         if (!string.IsNullOrEmpty(root.errors))
         {
-            FinishOCRBoardSearchAction(SearchAction.SearchErrorType.OcrNoResults, root.errors);
+            FinishBoardSearch(SearchAction.SearchErrorType.OcrNoResults, root.errors);
             return;
         }
-        if (searchAction is not null)
+        if (_isCommandSearch)
         {
             currentSearch = "";
         }
         WordsServerModel? model = convertBoardAnswer?.Invoke(root.data, ocrRequestBody);
         if (model is null || model.Groups.Length == 0)
         {
-            FinishOCRBoardSearchAction(SearchAction.SearchErrorType.OcrNoResults, "");
+            FinishBoardSearch(SearchAction.SearchErrorType.OcrNoResults, "");
             return;
         }
         serverModel = model;
-        onOCRBoardRequestComplete?.Invoke(searchAction?.isOcrEditSearch ?? false);
         FillClientModel(false, false);
         _context.logInfo("OnBoardSearchCompleted: Load data");
-        FinishOCRBoardSearchAction(SearchAction.SearchErrorType.None, "");
+        FinishBoardSearch(SearchAction.SearchErrorType.None, "");
     }
 
     private void OnSearchRequestError(ISearchRequest request) => RequestFailed("OnSearchRequestError: ", request);
@@ -130,51 +129,28 @@ public sealed partial class WordsResultsLogic
     private void OnOCRBoardSearchRequestError(ISearchRequest request)
     {
         _context.logError("OnBoardSolverSearchRequestError: " + request.Error);
-        FinishOCRBoardSearchAction(SearchAction.SearchErrorType.OcrRequestFailed, "An error occurred: " + request.Error + ". Please try it again later.");
+        FinishBoardSearch(SearchAction.SearchErrorType.OcrRequestFailed, "An error occurred: " + request.Error + ". Please try it again later.");
     }
 
     private void RequestFailed(string handler, ISearchRequest request)
     {
         _context.logError(handler + request.Error);
-        FinishSearchAction(SearchAction.SearchErrorType.NoResults, request.Error);
+        FinishSearch(SearchAction.SearchErrorType.NoResults, request.Error);
     }
 
-    private void FinishSearchAction(SearchAction.SearchErrorType type, string message) => FinishSearchAction(type, message, boardSearch: false);
+    private void FinishSearch(SearchAction.SearchErrorType type, string message) => Publish(new SearchOutcome(type, message, IsBoardSearch: false));
 
-    private void FinishOCRBoardSearchAction(SearchAction.SearchErrorType type, string message) => FinishSearchAction(type, message, boardSearch: true);
+    private void FinishBoardSearch(SearchAction.SearchErrorType type, string message) => Publish(new SearchOutcome(type, message, IsBoardSearch: true));
 
-    /// <summary>Ends the search on the search screen: hides the spinner and shows the results or the error, the board solver's own way for a board search.</summary>
-    private void FinishSearchAction(SearchAction.SearchErrorType type, string message, bool boardSearch)
+    /// <summary>Ends the search: publishes its outcome to whoever shows it (the search command of the screen).</summary>
+    private void Publish(SearchOutcome outcome)
     {
-        if (type != SearchAction.SearchErrorType.None)
+        if (!outcome.Succeeded)
         {
             // The letters of a failed search are not "the results shown": the same search may go again.
             currentSearch = null;
         }
-        if (searchAction is null)
-        {
-            return;
-        }
-        searchAction.HideLoadingSpinner();
-        if (type == SearchAction.SearchErrorType.None)
-        {
-            if (boardSearch)
-            {
-                searchAction.OnOCRBoardSearchCompleted();
-            }
-            else
-            {
-                searchAction.OnSearchCompleted();
-            }
-        }
-        else if (boardSearch)
-        {
-            searchAction.ShowOCRBoardError(type, message);
-        }
-        else
-        {
-            searchAction.ShowError(type, message);
-        }
+        SearchFinished?.Invoke(outcome);
     }
 
     /// <summary>Sorts the words of every group of <paramref name="model"/> in <paramref name="order"/>.</summary>

@@ -2,10 +2,15 @@ using System.Globalization;
 
 public sealed partial class WordsResultsLogic
 {
-    /// <summary>Sends the search of the given kind (the settings' type and the selected game decide which).</summary>
-    public void Search(string search, string? ocrRequestBody, SearchAction? action)
+    /// <summary>
+    /// Sends the search of the given kind (the settings' type and the selected game decide which).
+    /// <paramref name="advanced"/> holds the search command's advanced filters; null for a bare request,
+    /// whose answer does not become the search shown.
+    /// </summary>
+    public void Search(string search, string? ocrRequestBody, AdvancedSearchSettings? advanced)
     {
-        searchAction = action;
+        _isCommandSearch = advanced is not null;
+        _isAdvancedSearch = advanced is not null && !advanced.IsEmpty();
         this.ocrRequestBody = ocrRequestBody ?? "";
         lastSearch = search ?? "";
         searchRequest ??= CreateRequest("WebRequest-Search");
@@ -72,15 +77,14 @@ public sealed partial class WordsResultsLogic
             return;
         }
 
-        bool advanced = false;
-        if (action is not null)
+        if (advanced is not null)
         {
-            advancedSearch = action.BuildAdvancedSearch();
-            advanced = action.IsAdvancedSearch();
+            advancedSearch = advanced;
         }
+        bool isAdvanced = _isAdvancedSearch;
         bool byLength = searchSettings.groupBy == SearchSettings.GroupBy.WordLength;
         searchRequest.Prepare(OnSearchRequestComplete, OnSearchRequestError);
-        if (advanced)
+        if (isAdvanced)
         {
             AddWhenSet("starts", advancedSearch.starts);
             AddWhenSet("contains", string.IsNullOrEmpty(advancedSearch.contains) ? null : game.FormatContainsSearch(advancedSearch.contains));
@@ -91,7 +95,7 @@ public sealed partial class WordsResultsLogic
         {
             searchRequest.Add("group_by", "word_length");
         }
-        if (!lastSearch.Contains('_', StringComparison.Ordinal) && !advanced)
+        if (!lastSearch.Contains('_', StringComparison.Ordinal) && !isAdvanced)
         {
             searchRequest.Add("check_exact_match", "true");
             searchRequest.Add("exclude_original", "true");
@@ -102,7 +106,7 @@ public sealed partial class WordsResultsLogic
         searchRequest.Add("bonus", searchSettings.wordLengthBonusEnabled ? "true" : "false");
         searchRequest.Add("dictionary_opt", SearchSettings.dictionary_opt);
         searchRequest.Add("source", "app");
-        if (!advanced && !game.IsWordscapes())
+        if (!isAdvanced && !game.IsWordscapes())
         {
             searchRequest.Add("augment_results", "min_5_add_1");
         }
@@ -133,25 +137,15 @@ public sealed partial class WordsResultsLogic
         Send(ContainsPath, byLength ? AnswerKind.Words : AnswerKind.TotalPoints, null);
     }
 
-    /// <summary>Repeats the last search with a new sort order.</summary>
+    /// <summary>Repeats the last search with a new sort order: asks the search command to send it again.</summary>
     public void RepeatLastSearch(SearchCategory category)
     {
         searchSettings.Update(category);
         searchSettings.isRepeatedSearch = true;
         currentSearch = "";
-        if (searchAction is null)
-        {
-            return;
-        }
-        if (searchSettings.type == SearchSettings.Type.ws_daily_puzzle)
-        {
-            searchAction.directSearchQuery = lastSearch;
-        }
-        else
-        {
-            searchAction.SetInputText(IsOCRBoardSearch() ? lastOCRBoardSearchRackLetters : lastSearch);
-        }
-        searchAction.Execute();
+        RepeatRequested?.Invoke(searchSettings.type == SearchSettings.Type.ws_daily_puzzle
+            ? new SearchRepeat(lastSearch, AsDirectQuery: true)
+            : new SearchRepeat(IsOCRBoardSearch() ? lastOCRBoardSearchRackLetters : lastSearch, AsDirectQuery: false));
     }
 
     /// <summary>Repeats the related-forms search (after a sort change inside the modal).</summary>

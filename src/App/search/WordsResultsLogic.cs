@@ -92,7 +92,12 @@ public sealed partial class WordsResultsLogic
     public WordsServerModel? serverModel;
     public string ocrRequestBody = "";
     public Action<List<WordRowData>, ResultsCellAction> updateViewCallback;
-    public SearchAction? searchAction;
+
+    // The last search came from the search command (not a bare request): its answer becomes "the search shown".
+    private bool _isCommandSearch;
+
+    // The last search from the search command had advanced filters.
+    private bool _isAdvancedSearch;
 
     /// <summary>The last paged request.</summary>
     public ISearchRequest? dummyFetchMoreRequest;
@@ -100,9 +105,6 @@ public sealed partial class WordsResultsLogic
     /// <summary>Converts a board-solver answer into a total-points answer (the board solver's conversion).</summary>
     public Func<BoardSolverDataServerModel, string, WordsServerModel?>? convertBoardAnswer =
         static (data, body) => data.ConvertToWordsServerModelTotalPoints(body);
-
-    /// <summary>Tells the recognition controller that a board search completed (true for a search from the board editor).</summary>
-    public Action<bool>? onOCRBoardRequestComplete;
 
     public WordsResultsLogic(SearchContext context, Action<List<WordRowData>, ResultsCellAction> updateViewCallback)
     {
@@ -113,6 +115,12 @@ public sealed partial class WordsResultsLogic
 
     /// <summary>Raised after every rebuild of the rows, after the redraw callback.</summary>
     public event Action<IReadOnlyList<WordRowData>, ResultsCellAction>? RowsChanged;
+
+    /// <summary>Raised once per search when its answer is in the models or it failed (the search command shows it).</summary>
+    public event Action<SearchOutcome>? SearchFinished;
+
+    /// <summary>Raised when the last search is to be sent again in a new sort order (the search command sends it).</summary>
+    public event Action<SearchRepeat>? RepeatRequested;
 
     public SearchContext Context => _context;
 

@@ -11,7 +11,7 @@ public sealed class BoardAndTipRowsTests(WordServiceFixture fixture)
     {
         bool? editFlag = null;
         using var h = new SearchHarness(fixture.Server);
-        h.Logic.onOCRBoardRequestComplete = isEdit => editFlag = isEdit;
+        h.Action.BoardSearchCompleted += isEdit => editFlag = isEdit;
         h.Logic.convertBoardAnswer = (data, body) => new WordsServerModel
         {
             _meta = new MetaModel { group_by = "total_points", total = data._items?.Length ?? 0 },

@@ -29,6 +29,9 @@ public partial class OCRController : Component
 
     public SearchAction? searchAction;
 
+    // The command whose board answers this controller hears.
+    private SearchAction? _connectedAction;
+
     /// <summary>Hides the modal on top of the stack (the rack-only scan shows the results list).</summary>
     public Action hideCurrentModal = () => { };
 
@@ -435,12 +438,21 @@ public partial class OCRController : Component
         Store.Save();
     }
 
-    /// <summary>The results logic tells this controller when a board answer arrived.</summary>
+    /// <summary>The search command tells this controller when a board answer arrived (once, whichever command it is now).</summary>
     public void ConnectResultsLogic()
     {
+        if (ReferenceEquals(_connectedAction, searchAction))
+        {
+            return;
+        }
+        if (_connectedAction is not null)
+        {
+            _connectedAction.BoardSearchCompleted -= OnOCRBoardRequestComplete;
+        }
+        _connectedAction = searchAction;
         if (searchAction is not null)
         {
-            searchAction.controllerLogic.onOCRBoardRequestComplete = OnOCRBoardRequestComplete;
+            searchAction.BoardSearchCompleted += OnOCRBoardRequestComplete;
         }
     }
 

@@ -275,7 +275,6 @@ public static class HelperModalsView
         modal.loadingSpinner = spinner;
         modal.errorPanel = error;
         modal.scrollerPanel = scrollerPanel;
-        modal.searchAction = parts.SearchAction;
         return modal;
     }
 

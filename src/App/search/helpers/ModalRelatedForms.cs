@@ -28,9 +28,6 @@ public class ModalRelatedForms : Modal, IStateDumpSection
 
     public WordsResultsLogic.LastModels? lastModels;
 
-    /// <summary>The screen's search action, which shows the answer or its error.</summary>
-    public Func<SearchAction?> searchAction = () => null;
-
     private bool _handlersAdded;
     private BorrowedResults? _lent;
 
@@ -84,7 +81,6 @@ public class ModalRelatedForms : Modal, IStateDumpSection
         lastModels = new WordsResultsLogic.LastModels(logic, wordsResultsController.scroller?.ScrollPosition ?? 0);
         wordsResultsController.RefreshTableHeader();
         wordsResultsController.ClearData();
-        logic.searchAction ??= searchAction();
         errorPanel?.SetActive(false);
         BorrowResults();
         logic.SearchRelatedForms(word);
