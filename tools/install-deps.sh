@@ -4,6 +4,8 @@
 set -euo pipefail
 need=(postgresql "dbus-daemon|dbus" xvfb xauth xdotool xclip x11-utils x11-apps xdg-utils imagemagick libtesseract5 tesseract-ocr-eng espeak-ng
       libgl1 libgl1-mesa-dri libfontconfig1 fonts-dejavu-core fonts-texgyre fonts-urw-base35
+      # the letter fonts of the recognizer's generated screenshot set
+      fonts-liberation fonts-freefont-ttf fonts-roboto-unhinted
       # the window (GLFW inside Raylib loads these at run time) and its audio device
       libglx0 libegl1 libx11-6 libx11-xcb1 libxcursor1 libxext6 libxi6 libxinerama1 libxrandr2
       libxrender1 libxxf86vm1 "libasound2t64|libasound2")

@@ -1,310 +1,102 @@
 // Renders synthetic screenshots of the word game for the recognizer's tests: a header, the board (15 x 15, or
 // the reduced 11 x 11 board), tiles with letters and points, blanks, and the rack below, at phone and tablet
-// sizes. Beside each PNG it writes NAME.board (the expected cell codes joined by ";") and NAME.rack.
+// sizes. Beside each picture it writes NAME.board (the expected cell codes joined by ";") and NAME.rack.
 //
-//   dotnet run --project tools/SyntheticScreens -- [output folder] [font file]
+//   dotnet run --project tools/SyntheticScreens -- [options] [output folder] [font file]
+//
+// Without options: the committed screenshots (tests/App.Tests/data/screens) in the given font file.
+//   --font FAMILY     letters in the bold face of an installed family (fontconfig), e.g. "Liberation Sans"
+//   --size WxH        every screenshot at that size (phone or tablet class from its aspect)
+//   --blur PERCENT    shrink to PERCENT of the size and enlarge back (softened edges)
+//   --messenger       a messenger's copy: long side 1600 px, JPEG (quality 80 unless --jpeg says)
+//   --jpeg QUALITY    JPEG at QUALITY (1 to 100) instead of PNG
+//   --set COUNT       COUNT random boards and racks across fonts, sizes, both boards and degradations
+//   --seed N          the seed of --set (default 1)
+using System.Globalization;
 using SkiaSharp;
+using SyntheticScreens;
 
-var output = args.Length > 0 ? args[0] : Path.Combine("tests", "App.Tests", "data", "screens");
-var fontPath = args.Length > 1 ? args[1] : "/usr/share/texmf/fonts/opentype/public/tex-gyre/texgyreheros-bold.otf";
-if (!File.Exists(fontPath))
+var positional = new List<string>();
+string? family = null;
+(int W, int H)? size = null;
+double blur = 0;
+var messenger = false;
+var jpeg = 0;
+int? setCount = null;
+var seed = 1;
+for (var i = 0; i < args.Length; i++)
 {
-    Console.Error.WriteLine($"font not found: {fontPath} (Debian: apt-get install fonts-texgyre)");
+    string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+    switch (args[i])
+    {
+        case "--font": family = Next(); break;
+        case "--size":
+            var parts = Next().Split('x');
+            size = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+            break;
+        case "--blur": blur = double.Parse(Next(), CultureInfo.InvariantCulture) / 100; break;
+        case "--messenger": messenger = true; break;
+        case "--jpeg": jpeg = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--set": setCount = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--seed": seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        default: positional.Add(args[i]); break;
+    }
+}
+var output = positional.Count > 0 ? positional[0] : Path.Combine("tests", "App.Tests", "data", "screens");
+try
+{
+    if (setCount is int count)
+    {
+        foreach (var screen in GeneratedSet.Generate(output, count, seed))
+        {
+            Console.WriteLine($"{screen.Name}: rack {screen.Rack}");
+        }
+        return 0;
+    }
+
+    var degradation = new Degradation(blur, messenger ? Degradation.MessengerLongSide : 0, messenger && jpeg == 0 ? 80 : jpeg);
+    using var typeface = family is null ? FromFile(positional.Count > 1 ? positional[1] : "/usr/share/texmf/fonts/opentype/public/tex-gyre/texgyreheros-bold.otf") : ScreenVariants.BoldFamily(family);
+    if (typeface is null)
+    {
+        return 1;
+    }
+    Directory.CreateDirectory(output);
+    var varied = family is not null || size is not null || degradation != Degradation.None;
+    foreach (var committed in CommittedScreens.All)
+    {
+        var screen = committed;
+        if (size is { } target)
+        {
+            screen = screen with { W = target.W, H = target.H, Tablet = (double)target.H / target.W < 1.69, NavBar = screen.NavBar * target.H / committed.H };
+        }
+        if (varied)
+        {
+            var suffix = string.Join("-", new[] { family?.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant(), size is null ? null : $"{screen.W}x{screen.H}", degradation == Degradation.None ? null : degradation.ToString() }.OfType<string>());
+            screen = screen with { Name = screen.Name + "-" + suffix };
+        }
+        var rendered = ScreenRenderer.Render(screen, typeface);
+        using (rendered.Bitmap)
+        {
+            ScreenVariants.Save(rendered.Bitmap, degradation, Path.Combine(output, screen.Name));
+        }
+        File.WriteAllText(Path.Combine(output, screen.Name + ".board"), rendered.Board + "\n");
+        File.WriteAllText(Path.Combine(output, screen.Name + ".rack"), rendered.Rack + "\n");
+        Console.WriteLine($"{screen.Name}: rack {rendered.Rack}");
+    }
+    return 0;
+}
+catch (Exception e) when (e is FontNotInstalledException or ArgumentException or FormatException)
+{
+    Console.Error.WriteLine(e.Message);
     return 1;
 }
-Directory.CreateDirectory(output);
-using var typeface = SKTypeface.FromFile(fontPath);
 
-string[] boardA =
-[
-    "...............",
-    "...............",
-    "...............",
-    "....QUIZ.......",
-    ".......E.......",
-    "......JOKE.....",
-    ".......N.X.....",
-    ".....VAGUE.....",
-    ".........M.....",
-    "......FORGOT...",
-    ".........T.h...",
-    "..........sYNCH",
-    "...............",
-    "...............",
-    "...............",
-];
-string[] boardB =
-[
-    "WAVY...........",
-    "A..............",
-    "R.....BRIDGE...",
-    "D.....O....N...",
-    "S..FLAMES..D...",
-    ".......K.......",
-    ".......CROWN...",
-    ".........C..P..",
-    ".........Qu.I..",
-    "...........OX..",
-    "...........DEFT",
-    "............M..",
-    "............S..",
-    "...............",
-    "..............A",
-];
-string[] reduced =
-[
-    "...........",
-    "..GLYPH....",
-    "....A......",
-    "....z..M...",
-    "....E.VOTED",
-    "....R..J...",
-    "...FRIsKY..",
-    "...........",
-    "...........",
-    "...........",
-    "...........",
-];
-
-string[] centreOnly = Enumerable.Range(0, 15).Select(r => r == 7 ? ".......Q......." : "...............").ToArray();
-string[] threeBlanks =
-[
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "....cOdE.......",
-    ".......Xa......",
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "...............",
-    "L..............",
-];
-
-var screens = new Screen[]
+static SKTypeface? FromFile(string path)
 {
-    new("phone-1080x2220", 1080, 2220, false, false, boardA, "QU_ET S", 120),
-    new("phone-1080x2400", 1080, 2400, false, false, boardB, "WAXBENL", 0),
-    new("tablet-1200x1920", 1200, 1920, true, false, boardA, "AB_CDEF", 0),
-    new("reduced-1080x2220", 1080, 2220, false, true, reduced, "MO NKEY", 120),
-    // A lone tile on the centre square is dropped; the rack holds two blank tiles between letters.
-    new("centre-only-1080x2220", 1080, 2220, false, false, centreOnly, "A_BC_DE", 0),
-    // Three blanks (the third stays upper case) and a stray "L" in the bottom-left corner.
-    new("three-blanks-1080x2220", 1080, 2220, false, false, threeBlanks, "ZAP", 0),
-    // The header's left side is covered: the board is found from its right side.
-    new("header-right-1080x2220", 1080, 2220, false, false, boardB, "JINX", 0, CoverHeaderLeft: true),
-    // A 2289 px tall phone screenshot: the remote defaults give it a header offset of 400 reference pixels.
-    new("phone-1080x2289", 1080, 2289, false, false, boardA, "HOTDOGS", 90, TopOffsetRef: 400),
-};
-foreach (var screen in screens)
-{
-    var (board, rack) = Render(screen, typeface, output);
-    File.WriteAllText(Path.Combine(output, screen.Name + ".board"), board + "\n");
-    File.WriteAllText(Path.Combine(output, screen.Name + ".rack"), rack + "\n");
-    Console.WriteLine($"{screen.Name}: rack {rack}");
-}
-return 0;
-
-static (string Board, string Rack) Render(Screen s, SKTypeface typeface, string output)
-{
-    var regularLayout = Layout.Regular;
-    var reducedLayout = Layout.Reduced;
-    // Reference geometry of the recognizer's default configuration.
-    int refW = s.Tablet ? 800 : 1080, refH = s.Tablet ? 1280 : 2220;
-    var topOffset = (s.TopOffsetRef > 0 ? s.TopOffsetRef : s.Tablet ? 180 : 360) * s.H / refH;
-    var edge = s.Tablet ? 16 : 10;
-    var boardWidth = s.W - 2 * edge;
-    var widthRef = s.Tablet ? (s.Reduced ? 1442 : 1558) : (s.Reduced ? 1001 : 1121);
-    var g = (double)boardWidth / widthRef;
-    var n = s.Reduced ? 11 : 15;
-    var frameRef = s.Tablet ? (s.Reduced ? 88 : 70) : (s.Reduced ? 51 : 42);
-    var pitchRef = s.Tablet ? (s.Reduced ? 125 : 101) : (s.Reduced ? 90 : 74);
-    var frame = frameRef * g;
-    var pitch = pitchRef * g;
-    var boardTop = topOffset + 120;
-
-    using var bitmap = new SKBitmap(new SKImageInfo(s.W, s.H, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-    using var canvas = new SKCanvas(bitmap);
-    using var fill = new SKPaint { IsAntialias = true };
-    canvas.Clear(new SKColor(252, 252, 252));
-
-    // Header band (dark enough to count, not dark enough to be a letter) and, for a reduced board, its theme mark.
-    fill.Color = new SKColor(150, 60, 170);
-    canvas.DrawRect(0, topOffset + 40, s.W, 80, fill);
-    if (s.Reduced)
+    if (!File.Exists(path))
     {
-        fill.Color = new SKColor(140, 39, 110);
-        canvas.DrawRect(9 * s.W / refW - 2, topOffset - 2, 5, 3, fill);
+        Console.Error.WriteLine($"font not found: {path} (Debian: apt-get install fonts-texgyre)");
+        return null;
     }
-    if (s.TopOffsetRef > 0)
-    {
-        // A dark mark in the header column just above the offset: a scan starting higher would take it for
-        // the header's lower edge.
-        fill.Color = new SKColor(150, 60, 170);
-        canvas.DrawRect(0, topOffset - 30, 40, 15, fill);
-    }
-    if (s.CoverHeaderLeft)
-    {
-        fill.Color = new SKColor(90, 40, 110);
-        canvas.DrawRect(0, 0, 40, boardTop, fill);
-    }
-    // The margins left and right of the board.
-    fill.Color = new SKColor(90, 40, 110);
-    canvas.DrawRect(0, boardTop, edge, boardWidth, fill);
-    canvas.DrawRect(s.W - edge, boardTop, edge, boardWidth, fill);
-
-    var cells = new string[n * n];
-    var blanksRead = 0;
-    var faceHalf = (float)(pitch / 2 - 3);
-    for (var row = 0; row < n; row++)
-    {
-        for (var col = 0; col < n; col++)
-        {
-            var cx = edge + CenterX(col, n, boardWidth, frame, pitch);
-            var cy = boardTop + (boardWidth - CenterY(row, n, boardWidth, frame, pitch));
-            var ch = s.Board[row][col];
-            var mirrored = row <= n / 2 ? row : 2 * (n / 2) - row;
-            var layoutCode = (s.Reduced ? reducedLayout : regularLayout)[mirrored].Split(',')[col];
-            var rect = new SKRect(cx - faceHalf, cy - faceHalf, cx + faceHalf, cy + faceHalf);
-            if (ch == '.')
-            {
-                fill.Color = layoutCode switch
-                {
-                    "2" => new SKColor(96, 164, 216),
-                    "3" => new SKColor(172, 194, 112),
-                    "4" => new SKColor(222, 110, 102),
-                    "6" => new SKColor(240, 161, 100),
-                    _ => new SKColor(246, 244, 240),
-                };
-                canvas.DrawRoundRect(rect, 4, 4, fill);
-                cells[row * n + col] = layoutCode;
-                continue;
-            }
-            fill.Color = new SKColor(238, 200, 130);
-            canvas.DrawRoundRect(rect, 5, 5, fill);
-            var blank = char.IsLower(ch);
-            var letter = char.ToUpperInvariant(ch).ToString();
-            var letterSize = (float)(pitch * 0.66);
-            DrawCentered(canvas, typeface, letter, letterSize, cx - (float)(pitch * 0.03), cy + (float)(pitch * 0.06), new SKColor(40, 30, 50), 1.2f);
-            if (!blank)
-            {
-                var points = Points(letter[0]).ToString();
-                using var small = new SKFont(typeface, (float)(pitch * 0.18));
-                using var ink = new SKPaint { Color = new SKColor(40, 30, 50), IsAntialias = true };
-                canvas.DrawText(points, cx + (float)(pitch * 0.33), cy - (float)(pitch * 0.29), SKTextAlign.Center, small, ink);
-            }
-            cells[row * n + col] = blank && blanksRead++ < 2 ? letter.ToLowerInvariant() : letter;
-        }
-    }
-    // What the recognizer makes of it: a lone centre tile is no play, and a stray L in the bottom-left
-    // corner is the game's own button.
-    var centre = n * n / 2;
-    if (Enumerable.Range(0, n * n).All(i => i == centre || char.IsDigit(cells[i][0])))
-    {
-        cells[centre] = "0";
-    }
-    if (!s.Reduced && cells[(n - 1) * n] == "L" && char.IsDigit(cells[(n - 2) * n][0]) && char.IsDigit(cells[(n - 1) * n + 1][0]))
-    {
-        cells[(n - 1) * n] = "0";
-    }
-
-    // Rack: seven slots across the width below the board.
-    var f = s.Tablet ? s.W / 1668.0 : s.W / 1125.0;
-    var pad = s.Tablet ? 439 * f : 0;
-    var slot = (s.W - 2 * pad) / 7;
-    var rackTop = s.Tablet ? s.H - 280 : s.H - s.H / 4 + 25;
-    var rack = "";
-    for (var k = 0; k < 7; k++)
-    {
-        var ch = k < s.Rack.Length ? s.Rack[k] : ' ';
-        if (ch == ' ')
-        {
-            continue;
-        }
-        var x0 = (float)(pad + slot * k);
-        fill.Color = new SKColor(235, 225, 200);
-        canvas.DrawRoundRect(new SKRect(x0 + 3, rackTop + 1, x0 + (float)slot - 3, rackTop + (float)slot - 3), 8, 8, fill);
-        if (ch == '_')
-        {
-            rack += "_";
-            continue;
-        }
-        var cx = x0 + (float)(slot * (s.Tablet ? 0.5 : 0.49));
-        var cy = rackTop + (float)(slot * (s.Tablet ? 0.61 : 0.57));
-        // Rack letters are heavy: thin strokes would be taken for specks.
-        DrawCentered(canvas, typeface, ch.ToString(), (float)(slot * (s.Tablet ? 0.64 : 0.62)), cx, cy, new SKColor(20, 20, 20), s.Tablet ? 3f : 2.5f);
-        rack += ch;
-    }
-    // The system's navigation bar.
-    if (s.NavBar > 0)
-    {
-        fill.Color = new SKColor(10, 10, 10);
-        canvas.DrawRect(0, s.H - s.NavBar, s.W, s.NavBar, fill);
-    }
-    canvas.Flush();
-    using var image = SKImage.FromBitmap(bitmap);
-    using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-    using (var file = File.Create(Path.Combine(output, s.Name + ".png")))
-    {
-        data.SaveTo(file);
-    }
-    return (string.Join(";", cells), rack);
-}
-
-// Draws the glyph with its ink box centred on (cx, cy).
-static void DrawCentered(SKCanvas canvas, SKTypeface typeface, string text, float size, float cx, float cy, SKColor color, float stroke = 0)
-{
-    using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias };
-    using var paint = new SKPaint { Color = color, IsAntialias = true, Style = stroke > 0 ? SKPaintStyle.StrokeAndFill : SKPaintStyle.Fill, StrokeWidth = stroke };
-    font.MeasureText(text, out var bounds, paint);
-    canvas.DrawText(text, cx - bounds.MidX, cy - bounds.MidY, SKTextAlign.Left, font, paint);
-}
-
-// Centres as the recognizer computes them (from the left, and from the bottom of the board).
-static float CenterX(int i, int n, int l, double f, double d)
-{
-    int h = n / 2, q = n / 4, t3 = n * 3 / 4;
-    double v = i == n - 1 ? l - Math.Round(f) : i <= q ? f + d * i : i < h ? l / 2 - d * (h - i) : i == h ? l / 2 : i < t3 ? l / 2 + d * (i - h) : l - f - d * (n - 1 - i);
-    return (float)Math.Round(v);
-}
-
-static float CenterY(int i, int n, int l, double f, double d)
-{
-    int h = n / 2, q = n / 4, t3 = n * 3 / 4;
-    double v = i == n - 1 ? f : i <= q ? l - f - d * i : i < h ? l / 2 + d * (h - i) : i == h ? l / 2 : i < t3 ? l / 2 - d * (i - h) : f + d * (n - 1 - i);
-    return (float)Math.Round(v);
-}
-
-static int Points(char c) => "AEIORSTU".Contains(c) ? 1 : "DLN".Contains(c) ? 2 : "GH".Contains(c) ? 3 : "BCFMPW".Contains(c) ? 4 : c is 'K' or 'V' ? 5 : c == 'X' ? 8 : c is 'J' or 'Q' ? 10 : c == 'Z' ? 10 : 3;
-
-internal sealed record Screen(string Name, int W, int H, bool Tablet, bool Reduced, string[] Board, string Rack, int NavBar, bool CoverHeaderLeft = false, int TopOffsetRef = 0);
-
-internal static class Layout
-{
-    public static readonly string[] Regular =
-    [
-        "0,0,0,6,0,0,3,0,3,0,0,6,0,0,0",
-        "0,0,2,0,0,4,0,0,0,4,0,0,2,0,0",
-        "0,2,0,0,2,0,0,0,0,0,2,0,0,2,0",
-        "6,0,0,3,0,0,0,4,0,0,0,3,0,0,6",
-        "0,0,2,0,0,0,2,0,2,0,0,0,2,0,0",
-        "0,4,0,0,0,3,0,0,0,3,0,0,0,4,0",
-        "3,0,0,0,2,0,0,0,0,0,2,0,0,0,3",
-        "0,0,0,4,0,0,0,0,0,0,0,4,0,0,0",
-    ];
-
-    public static readonly string[] Reduced =
-    [
-        "3,0,6,0,0,0,0,0,6,0,3",
-        "0,4,0,0,0,4,0,0,0,4,0",
-        "6,0,2,0,2,0,2,0,2,0,6",
-        "0,0,0,3,0,0,0,3,0,0,0",
-        "0,0,2,0,0,0,0,0,2,0,0",
-        "0,4,0,0,0,0,0,0,0,4,0",
-    ];
+    return SKTypeface.FromFile(path);
 }
