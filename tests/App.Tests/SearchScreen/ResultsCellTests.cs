@@ -47,10 +47,28 @@ public class ResultsCellTests
     [InlineData(-1, false, false, "No Words Found")]
     [InlineData(349, false, false, "349 Words")]
     [InlineData(12, true, false, "12 Saved Words")]
+    [InlineData(999, false, false, "999 Words")]
+    [InlineData(1000, false, false, "1,000 Words")]
+    [InlineData(149314, false, false, "149,314 Words")]
+    [InlineData(1234567, false, false, "1,234,567 Words")]
+    [InlineData(2500, true, false, "2,500 Saved Words")]
     public void The_total_names_the_words(int total, bool saved, bool level, string expected)
     {
         var model = new WordsClientModel { meta = new MetaModel { total = total } };
         Assert.Equal(expected, WordsResultsController.TotalText(model, saved, level));
+    }
+
+    [Theory]
+    [InlineData(25, 149314, "Showing 25 of 149,314 Words")]
+    [InlineData(1050, 1200, "Showing 1,050 of 1,200 Words")]
+    [InlineData(5, 9, "Showing 5 of 9 Words")]
+    public void The_show_more_counter_separates_thousands(int shown, int total, string expected)
+    {
+        using var h = new App.Tests.Shell.ShellHost();
+        var cell = h.Runtime.CreateObject("More").AddComponent<CellViewMore>();
+        cell.counterText = h.Runtime.CreateObject("Counter").AddComponent<Tilequarry.Engine.UI.Text.RichTextLabel>();
+        cell.SetData(new WordRowMore { shownResults = shown, totalResults = total });
+        Assert.Equal(expected, cell.counterText.Text);
     }
 
     [Fact]

@@ -60,6 +60,7 @@ public sealed class LandingTests : IDisposable
     [InlineData("scrabble")]
     [InlineData("crossword")]
     [InlineData("wordscapes")]
+    [InlineData("WORDLE")]
     public void Feature_titles_keep_clear_of_their_picture(string gameId)
     {
         using var h = new ShellHost();
@@ -67,6 +68,7 @@ public sealed class LandingTests : IDisposable
         h.Runtime.Scenes.Register(SceneNames.LandingScreen, LandingScreenScene.Build);
         h.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
         h.Host.Step(3);
+        Save(h, "landing-feature-" + gameId);
         var landing = h.Runtime.FindFirst<LandingScreenController>()!;
         foreach (var (title, picture) in new[] { (landing.button1Title!, landing.button1OverlayIcon!), (landing.button2Title!, landing.button2OverlayIcon!) })
         {
@@ -81,6 +83,57 @@ public sealed class LandingTests : IDisposable
             Assert.True(textRight <= pictureLeft, $"\"{title.Text}\" ends at {textRight}, the picture starts at {pictureLeft}");
             Assert.True(title.EffectiveFontSize >= title.MinFontSize);
         }
+        foreach (var (subtitle, picture) in new[] { (landing.button1Subtitle!, landing.button1OverlayIcon!), (landing.button2Subtitle!, landing.button2OverlayIcon!) })
+        {
+            if (!subtitle.Object.ActiveInHierarchy || subtitle.Text.Length == 0)
+            {
+                continue;
+            }
+            var box = subtitle.Rect.WorldBounds;
+            var pictureBox = picture.Rect.WorldBounds;
+            Assert.True(box.XMax <= pictureBox.XMin, $"the subtitle \"{subtitle.Text}\" reaches {box.XMax}, the picture starts at {pictureBox.XMin}");
+            var layout = subtitle.CurrentLayout;
+            Assert.True(layout.Lines.Max(l => l.Left + l.Width) <= subtitle.Rect.Width + 0.5f, $"\"{subtitle.Text}\" is wider than its room");
+        }
+    }
+
+    /// <summary>Every row of the sheet that shows above the see-all-games bar shows whole.</summary>
+    private static void AssertWholeRows(LandingScreenController landing)
+    {
+        var viewport = landing.selectGameScroller!.Viewport.WorldBounds;
+        var bar = landing.bottomButtonPanelGO!.Rect.WorldBounds;
+        // the part of the viewport the bar leaves free, whichever way the world's y points
+        bool barAtLowEnd = bar.YMin <= viewport.YMin + 1;
+        float top = barAtLowEnd ? Math.Max(viewport.YMin, bar.YMax) : viewport.YMin;
+        float bottom = barAtLowEnd ? viewport.YMax : Math.Min(viewport.YMax, bar.YMin);
+        int whole = 0;
+        foreach (var row in landing.supportedGamesRows)
+        {
+            var r = row.Rect.WorldBounds;
+            float shown = Math.Max(0, Math.Min(bottom, r.YMax) - Math.Max(top, r.YMin));
+            Assert.True(shown < 0.5f || shown > r.Height - 0.5f, $"a row shows {shown} of its {r.Height}");
+            whole += shown > 0.5f ? 1 : 0;
+        }
+        Assert.True(whole >= 2, $"{whole} rows show");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1100)]
+    [InlineData(600, 900)]
+    public void The_change_game_sheet_shows_whole_rows(int width, int height)
+    {
+        using var h = new ShellHost(width: width, height: height);
+        h.Store.SetString("selectedGameId", "WWF");
+        h.Runtime.Scenes.Register(SceneNames.LandingScreen, LandingScreenScene.Build);
+        h.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        h.Host.Step(3);
+        var landing = h.Runtime.FindFirst<LandingScreenController>()!;
+        landing.ShowModalSelectGame();
+        h.Host.Step(3);
+        AssertWholeRows(landing);
+        // the sheet starts below the game's name and rules button
+        Assert.False(landing.whiteBackgroundRT!.WorldBounds.Overlaps(landing.rulesButton!.Rect.WorldBounds));
     }
 
     [Fact]
@@ -114,12 +167,18 @@ public sealed class LandingTests : IDisposable
             h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
             Assert.Equal(0, -landing.whiteBackgroundRT!.OffsetMax.Y, 0.5f);
             Save(h, "landing-all-games");
+            // the full list is white to its corners, and once it rests no bar runs along its right edge
+            h.Host.RunFor(1.5);
+            foreach (var (x, y) in new[] { (1, 1), (538, 1), (1, 958), (538, 958), (533, 300), (533, 600) })
+            {
+                Assert.Equal(SkiaSharp.SKColors.White, h.Host.PixelAt(x, y));
+            }
             h.Host.Tap(landing.supportedGameItems.Single(i => i.Game!.id == Game.GameId.scrabble).gameIcon!.Object);
             h.Host.RunFor(LandingScreenController.SheetSeconds + 0.1);
             Assert.Equal(0, changes);
             Assert.False(landing.IsSelectGamePanelShown);
             Assert.Empty(landing.supportedGameItems);
-            Assert.Equal(LandingScreenScene.SheetInitialTop, -landing.whiteBackgroundRT.OffsetMax.Y, 0.5f);
+            Assert.Equal(landing.initialWhiteBackgroundPanelTop, -landing.whiteBackgroundRT.OffsetMax.Y, 0.5f);
             Assert.False(CrossSceneInfo.Instance.mainMenuLoad.mustClearInputSearch);
 
             landing.ShowModalSelectGame();

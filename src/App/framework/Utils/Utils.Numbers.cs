@@ -7,6 +7,9 @@ public static partial class Utils
 {
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
+    /// <summary>A count as people read it, with thousands separators: 149314 is "149,314".</summary>
+    public static string FormatCount(long count) => count.ToString("#,0", CultureInfo.InvariantCulture);
+
     /// <summary>
     /// Crown counters' text: the plain digits below 10,000, then thousands, millions or billions with
     /// up to two decimals in the current culture's decimal separator (12,345 is "12.3K").

@@ -19,7 +19,7 @@ public class CellViewMore : CellView
         rowMore = more;
         if (counterText is not null)
         {
-            counterText.Text = "Showing " + more.shownResults + " of " + more.totalResults + " Words";
+            counterText.Text = "Showing " + Quillbrook.Utils.FormatCount(more.shownResults) + " of " + Quillbrook.Utils.FormatCount(more.totalResults) + " Words";
         }
         if (buttonText is not null)
         {

@@ -295,16 +295,16 @@ public class WordsResultsController : Component, IRecyclingListSource
         var total = model.meta?.total ?? 0;
         if (savedWords)
         {
-            return total.ToString(CultureInfo.InvariantCulture) + " Saved Words";
+            return Utils.FormatCount(total) + " Saved Words";
         }
         if (wordscapesLevel)
         {
             // every word of the level (answer group 1), not just the ones shown before "show more"
             var level = model.groups.Count > 1 ? model.groups[1] : null;
             int words = level is null ? 0 : Math.Max(level.meta?.total ?? 0, level.items.Count);
-            return words.ToString(CultureInfo.InvariantCulture) + " Words";
+            return Utils.FormatCount(words) + " Words";
         }
-        return total <= 0 ? "No Words Found" : total.ToString(CultureInfo.InvariantCulture) + " Words";
+        return total <= 0 ? "No Words Found" : Utils.FormatCount(total) + " Words";
     }
 
     /// <summary>A result tab was chosen: the list tab reloads when the header changed its height.</summary>

@@ -42,6 +42,11 @@ public partial class LandingScreenController
             if (whiteBackgroundRT is not null)
             {
                 whiteBackgroundRT.OffsetMax = new Vector2(whiteBackgroundRT.OffsetMax.X, -value);
+                // the corners straighten as the sheet reaches the top, so a full-screen list has none
+                if (whiteBackgroundRT.Object.GetComponent<Tilequarry.Engine.UI.Widgets.RoundedPanel>() is { } sheet)
+                {
+                    sheet.CornerRadius = Math.Clamp(value / 4f, 0f, SheetCornerRadius);
+                }
             }
         }
     }
@@ -60,8 +65,30 @@ public partial class LandingScreenController
         }
     }
 
+    /// <summary>Corner radius of the sheet while it does not reach the top of the screen.</summary>
+    public const float SheetCornerRadius = 56;
+
+    /// <summary>Content above the first row of the sheet: the viewport's inset and the heading.</summary>
+    public const float SheetRowsTop = 10 + 40;
+
+    /// <summary>
+    /// The sheet's top inset on a screen of the given height: as high as <paramref name="lowestTop"/> allows
+    /// while the space above the see-all-games bar holds whole rows, so no row shows cut.
+    /// </summary>
+    public static float WholeRowsSheetTop(float screenHeight, float barHeight, float lowestTop)
+    {
+        // the last whole row ends at the bar's top edge, so the next one starts under the bar
+        float room = screenHeight - barHeight - SheetRowsTop;
+        int rows = Math.Max(1, (int)Math.Floor((room - lowestTop) / PickerRowHeight));
+        return Math.Max(0, room - (rows * PickerRowHeight));
+    }
+
     public void ShowSelectGamePanel()
     {
+        if (selectGamePanelGO is not null && bottomButtonPanelGO is not null)
+        {
+            SheetTop = WholeRowsSheetTop(selectGamePanelGO.Rect.Height, bottomButtonPanelGO.Rect.Height, LandingScreenScene.SheetLowestTop);
+        }
         initialWhiteBackgroundPanelTop = SheetTop;
         mainButtonsGO?.SetActive(false);
         secondaryButtonsGO?.SetActive(false);

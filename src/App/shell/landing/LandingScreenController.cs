@@ -206,6 +206,8 @@ public partial class LandingScreenController : Component
         if (subtitle is not null)
         {
             subtitle.Text = RichTextParser.Escape(ButtonSubtitle(game, entry));
+            // the subtitle keeps clear of the picture like the title above it
+            subtitle.Rect.OffsetMax = new System.Numerics.Vector2(-LandingScreenScene.TitleRightInset(layout.PictureSize * PictureScale), subtitle.Rect.OffsetMax.Y);
         }
         if (picture is not null)
         {

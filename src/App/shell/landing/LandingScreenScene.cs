@@ -143,6 +143,9 @@ public static class LandingScreenScene
 
     public const float SheetInitialTop = 700;
 
+    /// <summary>The sheet's top stays below the game's name and rules button.</summary>
+    public const float SheetLowestTop = HeaderHeight + 480;
+
     /// <summary>Side of a feature button's picture until the layout sizes it.</summary>
     public const float InitialPictureSize = 187;
 
@@ -165,7 +168,7 @@ public static class LandingScreenScene
         var white = ScreenKit.Fill(panel, "WhiteBackground", new Vector4(0, 0, 0, SheetInitialTop));
         var sheet = white.AddComponent<RoundedPanel>();
         sheet.Color = Color.White;
-        sheet.CornerRadius = 56;
+        sheet.CornerRadius = LandingScreenController.SheetCornerRadius;
         sheet.HitTarget = true;
         controller.whiteBackgroundRT = white.Rect;
         var viewport = ScreenKit.Fill(white, "Viewport", new Vector4(0, 0, 0, 10));
@@ -180,11 +183,11 @@ public static class LandingScreenScene
         scroll.Horizontal = false;
         controller.selectGameScroller = scroll;
         controller.gamesRowsParentTransform = content;
-        var scrollbar = ScreenKit.Child(white, "Scrollbar", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 80, 14, 80));
-        scrollbar.Rect.OffsetMin = new Vector2(-12, 80);
-        var bar = scrollbar.AddComponent<RoundedPanel>();
-        bar.Color = new Color(0, 0, 0, 0.15f);
-        bar.CornerRadius = 6;
+        var scrollbar = ScreenKit.Child(white, "Scrollbar", new Vector2(1, 0), new Vector2(1, 1), new Vector4(0, 40, 10, 40));
+        scrollbar.Rect.OffsetMin = new Vector2(-20, 40);
+        // a thumb that shows while the list moves, not a line along the whole sheet
+        var bar = scrollbar.AddComponent<ScrollIndicator>();
+        bar.View = scroll;
         controller.selectGameScrollbarGO = scrollbar;
 
         var bottom = ScreenKit.Child(panel, "SeeAllGames", new Vector2(0, 0), new Vector2(1, 0));
@@ -225,9 +228,13 @@ public static class LandingScreenScene
         title.AutoSize = true;
         title.MaxFontSize = 78;
         title.MinFontSize = 54;
-        var subtitle = ScreenKit.Text(o, "Subtitle", "", 42, White70, TextAlign.TopLeft, false, new Vector4(70, 0, 70, 0));
+        var subtitle = ScreenKit.Text(o, "Subtitle", "", 42, White70, TextAlign.TopLeft, false, new Vector4(70, 0, TitleRightInset(InitialPictureSize), 0));
         subtitle.Object.Rect.AnchorMax = new Vector2(1, 0.5f);
-        subtitle.Object.Rect.OffsetMax = new Vector2(-70, -16);
+        subtitle.Object.Rect.OffsetMax = new Vector2(-TitleRightInset(InitialPictureSize), -16);
+        subtitle.Wrap = true;
+        subtitle.AutoSize = true;
+        subtitle.MaxFontSize = 42;
+        subtitle.MinFontSize = 32;
         var arrow = ScreenKit.Icon(o, "Arrow", "\uE5C8", 72, Color.White, new Vector4(0, 0, 50, 0));
         arrow.Alignment = TextAlign.BottomRight;
         arrow.Object.Rect.OffsetMin = new Vector2(0, 40);
