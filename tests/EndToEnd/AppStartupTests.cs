@@ -1,10 +1,13 @@
 using System.Diagnostics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using EndToEnd.Support;
 using Quillbrook;
 using Tilequarry.Desktop;
 using Tilequarry.Engine.Hosting;
 using Tilequarry.Engine.Storage;
 using Tilequarry.Server.Settings;
+using Tilequarry.Server.Testing;
 
 namespace EndToEnd;
 
@@ -23,7 +26,7 @@ public sealed class AppStartupTests : IDisposable
         _data.Dispose();
     }
 
-    private HeadlessHost StartApp()
+    private HeadlessHost StartApp(string? serviceUrl = null)
     {
         var host = new HeadlessHost(new EngineOptions
         {
@@ -34,7 +37,7 @@ public sealed class AppStartupTests : IDisposable
             FontDirectory = AppPaths.FontDirectory,
             RandomSeed = 1,
         });
-        StartScenes.Start(host.Runtime, new DesktopOptions { DataDirectory = _data.Path });
+        StartScenes.Start(host.Runtime, new DesktopOptions { DataDirectory = _data.Path, ServiceUrl = serviceUrl });
         return host;
     }
 
@@ -48,7 +51,7 @@ public sealed class AppStartupTests : IDisposable
         Assert.True(store.Save());
     }
 
-    private static bool WaitFor(HeadlessHost host, Func<bool> condition, int seconds = 60)
+    private static bool WaitFor(HeadlessHost host, Func<bool> condition, int seconds = 60, int pauseMilliseconds = 1)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -58,9 +61,40 @@ public sealed class AppStartupTests : IDisposable
                 return false;
             }
             host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(pauseMilliseconds);
         }
         return true;
+    }
+
+    // the operator's own settings file in the server's data folder, read when the server starts: the
+    // shipped file with one value of this build's environment changed
+    private void OperatorSettingsFile(string crosswordDictionary)
+    {
+        var root = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "data", SettingsStore.FileName)))!.AsObject();
+        if (root["environments"] is not JsonObject environments)
+        {
+            root["environments"] = environments = [];
+        }
+        if (environments[RemoteSettingProvider.BuildEnvironmentId] is not JsonObject own)
+        {
+            environments[RemoteSettingProvider.BuildEnvironmentId] = own = [];
+        }
+        own["crossword_dict"] = crosswordDictionary;
+        string folder = Path.Combine(_data.Path, "server");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, SettingsStore.FileName), root.ToJsonString());
+    }
+
+    // the remote-settings section of the search screen's state dump, as written to state-dump.json
+    private static JsonElement RemoteSettingsDump(HeadlessHost host)
+    {
+        host.Runtime.Scenes.LoadNow(SceneNames.MainMenu);
+        host.Step(3);
+        var dump = host.Runtime.FindFirst<StateDump>();
+        Assert.NotNull(dump);
+        dump.Write();
+        using var document = JsonDocument.Parse(File.ReadAllText(dump.FilePath));
+        return document.RootElement.GetProperty("remoteSettings").Clone();
     }
 
     // the embedded service as the app starts it (the app finds it running)
@@ -123,30 +157,115 @@ public sealed class AppStartupTests : IDisposable
     }
 
     [Fact]
-    public void A_value_changed_on_the_server_is_seen_by_the_next_run_after_the_cached_one()
+    public void A_value_the_operator_changes_in_the_settings_file_is_seen_by_the_next_run_after_the_cached_one()
     {
         ReturningUser();
-        ServerSettings().SetValue(RemoteSettingProvider.BuildEnvironmentId, "crossword_dict", "EARLIER");
+        OperatorSettingsFile("EARLIER");
         using (var host = StartApp())
         {
             var remote = RemoteSettingProvider.Instance;
             Assert.True(WaitFor(host, () => remote.isCurrentSessionUpdated));
             Assert.Equal("EARLIER", remote.crosswordDictionary);
-            // a fresh configuration stays fixed for the rest of the run
+            // a fresh configuration stays fixed for the rest of the run, whatever the server answers now
             ServerSettings().SetValue(RemoteSettingProvider.BuildEnvironmentId, "crossword_dict", "LATER");
             host.Step(400);
             Assert.Equal("EARLIER", remote.crosswordDictionary);
         }
 
+        // the operator edits the file and restarts the server
+        OperatorSettingsFile("LATER");
+        EmbeddedWordService.Stop();
         using (var host = StartApp())
         {
             // the next run starts from the cached value, then fetches the changed one
             var remote = RemoteSettingProvider.Instance;
             Assert.False(remote.isCurrentSessionUpdated);
+            Assert.Equal(ConfigOrigin.Cached, remote.Origin);
             Assert.Equal("EARLIER", remote.crosswordDictionary);
             Assert.True(WaitFor(host, () => remote.isCurrentSessionUpdated));
             Assert.Equal("LATER", remote.crosswordDictionary);
+            var dump = RemoteSettingsDump(host);
+            Assert.Equal("Remote", dump.GetProperty("origin").GetString());
+            Assert.Equal(JsonValueKind.Null, dump.GetProperty("lastFetchError").ValueKind);
         }
+    }
+
+    [Fact]
+    public async Task A_refused_settings_fetch_starts_on_the_built_in_values_and_the_next_reachable_report_fetches_again()
+    {
+        ReturningUser();
+        await using var server = await TestServer.StartAsync();
+        SettingsRoutes.Store(server.Services).SetValue(RemoteSettingProvider.BuildEnvironmentId, "crossword_dict", "AFTERRETRY");
+        var failures = new List<string>();
+        void Watch(Log.Level level, string message)
+        {
+            if (message.StartsWith("Remote settings - fetch failed: HTTP/1.1 503", StringComparison.Ordinal))
+            {
+                lock (failures)
+                {
+                    failures.Add(message);
+                }
+            }
+        }
+        Log.Written += Watch;
+        try
+        {
+            // only the first fetch is refused
+            using var refusal = server.FailWith(LocalRemoteConfig.SettingsPath, 503, times: 1);
+            using var host = StartApp(server.BaseUrl);
+            var remote = RemoteSettingProvider.Instance;
+            Assert.True(WaitFor(host, () => remote.LastFetchError is not null, pauseMilliseconds: 10), "the refused fetch never ended");
+            Assert.False(remote.isCurrentSessionUpdated);
+            Assert.Equal(ConfigOrigin.None, remote.Origin);
+            Assert.Equal(RemoteSettingProvider.DefaultCrosswordDictionary, remote.crosswordDictionary);
+            Assert.StartsWith("HTTP/1.1 503", remote.LastFetchError, StringComparison.Ordinal);
+            lock (failures)
+            {
+                Assert.Contains(failures, f => f.EndsWith("; the built-in values stay in force", StringComparison.Ordinal));
+            }
+
+            // the network monitor's first reachable report asks again, and that fetch is answered
+            Assert.True(WaitFor(host, () => remote.isCurrentSessionUpdated), "the settings were not fetched again");
+            Assert.Equal("AFTERRETRY", remote.crosswordDictionary);
+            Assert.Equal(2, remote.FetchesAsked);
+            Assert.Null(remote.LastFetchError);
+        }
+        finally
+        {
+            Log.Written -= Watch;
+        }
+    }
+
+    [Fact]
+    public void An_unreachable_settings_service_leaves_the_built_in_values_and_the_state_dump_says_why()
+    {
+        ReturningUser();
+        using var host = StartApp("http://127.0.0.1:" + ClosedPort());
+        var remote = RemoteSettingProvider.Instance;
+        Assert.True(WaitFor(host, () => remote.LastFetchError is not null), "the fetch never ended");
+        // nothing waits for the settings: the splash goes on to the landing screen
+        Assert.True(WaitFor(host, () => host.Runtime.Scenes.ActiveScene.Name == SceneNames.LandingScreen), "the app did not reach the landing screen");
+        host.Step(400);
+        Assert.False(remote.isCurrentSessionUpdated);
+        Assert.Equal(RemoteSettingProvider.DefaultCrosswordDictionary, remote.crosswordDictionary);
+        Assert.Equal(new RemoteSettingProvider().playfabRetryTime, remote.playfabRetryTime);
+        // no reachable report, so no further fetch
+        Assert.Equal(1, remote.FetchesAsked);
+
+        var dump = RemoteSettingsDump(host);
+        Assert.Equal("None", dump.GetProperty("origin").GetString());
+        Assert.False(dump.GetProperty("freshThisRun").GetBoolean());
+        Assert.False(string.IsNullOrEmpty(dump.GetProperty("lastFetchError").GetString()));
+        Assert.Equal(RemoteSettingProvider.DefaultCrosswordDictionary, dump.GetProperty("crosswordDictionary").GetString());
+    }
+
+    private static int ClosedPort()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
     }
 }
 

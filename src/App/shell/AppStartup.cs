@@ -52,8 +52,8 @@ public static class AppStartup
 
     /// <summary>
     /// Services that start before the first scene: made outside any scene build, so that the selected
-    /// game is read before the first screen asks; the network monitor and the ad controller follow
-    /// every scene load; the mini-games manager sends results an earlier run left waiting.
+    /// game is read before the first screen asks; the network monitor, the remote settings' state-dump
+    /// section and the ad controller follow every scene load; the mini-games manager sends results an earlier run left waiting.
     /// </summary>
     private static void StartServices(Runtime runtime)
     {
@@ -62,6 +62,9 @@ public static class AppStartup
         var monitor = runtime.CreateObject(nameof(NetworkMonitor));
         runtime.KeepAcrossLoads(monitor);
         monitor.AddComponent<NetworkMonitor>();
+        var settingsState = runtime.CreateObject(nameof(RemoteSettingsStateSection));
+        runtime.KeepAcrossLoads(settingsState);
+        settingsState.AddComponent<RemoteSettingsStateSection>();
         _ = MinigamesManager.Instance;
         runtime.Services.Require<AdMediationController>()
             .Attach(runtime, Preferences.Store.HasKey(GameSelector.SelectedGameIdKey));

@@ -155,6 +155,48 @@ public sealed class RemoteSettingsTests : IAsyncLifetime
         Assert.Equal(3, completed);
     }
 
+    [Fact]
+    public async Task An_answer_without_settings_is_a_failed_fetch_that_keeps_the_cached_values()
+    {
+        File.WriteAllText(Path.Combine(_folder, LocalRemoteConfig.CacheFileName),
+            """{"environment":"release-1","settings":{"crossword_dict":"uk"}}""");
+        using var listener = new System.Net.HttpListener();
+        int port = FreePort();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        var answering = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            byte[] body = "{\"errors\":\"busy\"}"u8.ToArray();
+            context.Response.ContentType = "application/json";
+            await context.Response.OutputStream.WriteAsync(body);
+            context.Response.Close();
+        });
+        var config = Config($"http://127.0.0.1:{port}");
+        var log = new List<string>();
+        var remote = Provider(config, log);
+        await SettleAsync(config);
+        await answering.WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(ConfigOrigin.Cached, remote.Origin);
+        Assert.False(remote.isCurrentSessionUpdated);
+        Assert.Equal("uk", remote.crosswordDictionary);
+        Assert.Equal("the answer holds no settings", remote.LastFetchError);
+        Assert.Equal(1, remote.FetchesAsked);
+        var state = JsonSerializer.SerializeToElement(remote.DescribeState());
+        Assert.Equal("Cached", state.GetProperty("origin").GetString());
+        Assert.Equal("the answer holds no settings", state.GetProperty("lastFetchError").GetString());
+    }
+
+    private static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     [Theory]
     [InlineData(0, "9.0", "", "1.0", 34, false)]
     [InlineData(1, "", "21", "1.0", 34, false)]

@@ -15,4 +15,7 @@ public interface IRemoteConfigService
 
     /// <summary>The text of a key in force, or null when the configuration has no such key.</summary>
     string? GetText(string key);
+
+    /// <summary>Why the last fetch brought no configuration (refused, unreachable, unreadable); null after a fetch that did, or before any.</summary>
+    string? LastFetchError => null;
 }

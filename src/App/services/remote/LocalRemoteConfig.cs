@@ -38,6 +38,8 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     /// <summary>The fetch on its way, for tests that wait for it.</summary>
     public HttpOperation? Running => _running;
 
+    public string? LastFetchError { get; private set; }
+
     public string? GetText(string key) => _values is not null && _values.TryGetValue(key, out var v) ? v : null;
 
     public void Fetch()
@@ -56,11 +58,14 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
             {
                 _values = fresh;
                 Origin = ConfigOrigin.Remote;
+                LastFetchError = null;
                 WriteCache(response.Text);
             }
-            else if (!response.IsSuccess)
+            else
             {
-                _logWarning("Remote settings - fetch failed: " + response.Error);
+                LastFetchError = response.IsSuccess ? "the answer holds no settings" : response.Error;
+                _logWarning("Remote settings - fetch failed: " + LastFetchError + "; "
+                    + (Origin == ConfigOrigin.None ? "the built-in values stay in force" : "the values in force stay"));
             }
             FetchCompleted?.Invoke(Origin);
         });

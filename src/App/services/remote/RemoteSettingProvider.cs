@@ -80,6 +80,7 @@ public sealed class RemoteSettingProvider
         if (service is not null)
         {
             service.FetchCompleted += HandleRemoteConfig;
+            FetchesAsked++;
             service.Fetch();
             Quillbrook.EventManager.OnNetworkReachabilityUpdate += OnNetworkReachabilityUpdate;
         }
@@ -106,12 +107,35 @@ public sealed class RemoteSettingProvider
         set => Tilequarry.Engine.Core.ServiceRegistry.Current.Set(value);
     }
 
+    /// <summary>Where the values in force come from: none (built-in), the previous run's cache, or a fetch of this run.</summary>
+    public ConfigOrigin Origin => _service?.Origin ?? ConfigOrigin.None;
+
+    /// <summary>Why the last fetch brought nothing, or null.</summary>
+    public string? LastFetchError => _service?.LastFetchError;
+
+    /// <summary>Fetches asked for in this run (the first at creation, then one per reachable report until a fresh configuration).</summary>
+    public int FetchesAsked { get; private set; }
+
+    /// <summary>The state dump's view: where the values come from, the last failure and the values the screens use.</summary>
+    public object DescribeState() => new Dictionary<string, object?>
+    {
+        ["origin"] = Origin.ToString(),
+        ["freshThisRun"] = isCurrentSessionUpdated,
+        ["fetchesAsked"] = FetchesAsked,
+        ["lastFetchError"] = LastFetchError,
+        ["crosswordDictionary"] = crosswordDictionary,
+        ["wordscapesMaxLevel"] = wordscapesMaxLevel,
+        ["boardSolverSearchesToShowInterstitial"] = boardSolverSearchesToShowInterstitial,
+        ["playfabRetryTime"] = playfabRetryTime,
+    };
+
     /// <summary>The network monitor's report: a reachable network fetches again until a fresh configuration has arrived.</summary>
     public void OnNetworkReachabilityUpdate(bool isReachable)
     {
-        if (isReachable && !isCurrentSessionUpdated)
+        if (isReachable && !isCurrentSessionUpdated && _service is not null)
         {
-            _service?.Fetch();
+            FetchesAsked++;
+            _service.Fetch();
         }
     }
 
