@@ -2,10 +2,10 @@ using Quillbrook;
 using Tilequarry.Engine.UI.Widgets;
 
 /// <summary>
-/// The back key (Escape) closes exactly one thing, the first that applies: the current popup; the
-/// first active back or close button of the modal header; the on-screen keyboard; the scene's own back
-/// button; otherwise the app goes to the background. A sheet or menu over the screen closes right
-/// after a popup.
+/// The back key (Escape) closes exactly one thing, the first that applies: a question dialog; the
+/// current popup; an open sheet or menu over the screen; the first active back or close button of the
+/// modal header; the on-screen keyboard; the scene's own back button; otherwise the app goes to the
+/// background.
 /// </summary>
 public class AndroidBackButton : Quillbrook.Action
 {
@@ -36,8 +36,21 @@ public class AndroidBackButton : Quillbrook.Action
         }
     }
 
+    /// <summary>Whether an active handler in the runtime reads the back key (dialogs then leave it to it).</summary>
+    public static bool HandlesBackKey(Tilequarry.Engine.Core.Runtime runtime) =>
+        runtime.FindAll<AndroidBackButton>().Any(b => b.listenToBackKey && b.Object.ActiveInHierarchy);
+
     public override void Execute()
     {
+        // the newest question is drawn on top
+        foreach (var dialog in Enumerable.Reverse(Runtime.FindAll<IBackKeyDialog>()))
+        {
+            if (dialog.IsDialogShown())
+            {
+                dialog.DismissDialog();
+                return;
+            }
+        }
         if (popupLayer is { } popups && popups.IsPopupActive())
         {
             popups.DismissPopup(false);

@@ -10,7 +10,7 @@ namespace Quillbrook;
 /// A yes-or-no question drawn by the app over everything: a dimmed backdrop, the question, "Cancel" and
 /// the confirm button. Escape, the back key, answers no. One question at a time; a second waits.
 /// </summary>
-public sealed class ConfirmDialog : Component, IUserConfirmation
+public sealed class ConfirmDialog : Component, IUserConfirmation, IBackKeyDialog
 {
     private readonly Queue<(string Question, string Label, Action<bool> Answer)> _waiting = new();
     private RichTextLabel? _question;
@@ -54,11 +54,15 @@ public sealed class ConfirmDialog : Component, IUserConfirmation
 
     protected override void OnFrame()
     {
-        if (IsShowing && Runtime.Input.BackPressed)
+        if (IsShowing && Runtime.Input.BackPressed && !AndroidBackButton.HandlesBackKey(Runtime))
         {
             Answer(false);
         }
     }
+
+    public bool IsDialogShown() => IsShowing;
+
+    public void DismissDialog() => Answer(false);
 
     private void ShowNext()
     {

@@ -9,8 +9,9 @@ using Tilequarry.Engine.UI.Text;
 /// <summary>
 /// The sort dropdown of the results table header: a closed button that names the current order and
 /// a panel of up to three options (A to Z, Z to A, Points; "Length" twice for Wordscapes levels).
+/// While it is open a tap beside it or the back key closes it and nothing else.
 /// </summary>
-public class DropdownSortController : Component
+public class DropdownSortController : Component, IBackKeyOverlay, IStateDumpSection
 {
     public SceneObject? dropdownPanel;
     public SceneObject? dropdownBackgroundHeaderTab;
@@ -143,6 +144,35 @@ public class DropdownSortController : Component
         else
         {
             Tweens.Call(0.15f, OnCompleteAnimation, Object);
+        }
+    }
+
+    public string StateDumpKey => "sortMenu";
+
+    public object? DescribeState() => new Dictionary<string, object?>
+    {
+        ["open"] = isOpen,
+        ["selected"] = sortText?.Text ?? "",
+        ["options"] = dropdownButtonsGO.Where(b => b.ActiveSelf).Select(b => _labels[dropdownButtonsGO.IndexOf(b)]).ToList(),
+        // where a click opens it, in window pixels from the top left
+        ["window"] = ButtonWindowPoint(),
+    };
+
+    private float[] ButtonWindowPoint()
+    {
+        var centre = Object.Rect.LocalToScreen(Object.Rect.LocalRect.Center);
+        return [centre.X, Runtime.Screen.Height - centre.Y];
+    }
+
+    /// <summary>Open, or on its way open: the back key then belongs to it.</summary>
+    public bool IsOverlayShown() => isAnimating ? !isOpen : isOpen;
+
+    /// <summary>Closes the open panel; a press during the opening slide is taken and does nothing more.</summary>
+    public void CloseOverlay()
+    {
+        if (isOpen && !isAnimating)
+        {
+            Toggle();
         }
     }
 

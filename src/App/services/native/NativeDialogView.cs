@@ -6,7 +6,7 @@ using Tilequarry.Engine.UI;
 using Tilequarry.Engine.UI.Widgets;
 
 /// <summary>The in-app three-button dialog over everything: a title, a message and accept, neutral and decline buttons; Escape declines.</summary>
-public class NativeDialogView : Component
+public class NativeDialogView : Component, IBackKeyDialog
 {
     public static NativeDialogView Show(Runtime runtime, string title, string message, string accept, string neutral, string decline)
     {
@@ -39,11 +39,15 @@ public class NativeDialogView : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.BackPressed)
+        if (Runtime.Input.BackPressed && !AndroidBackButton.HandlesBackKey(Runtime))
         {
             Answer(DialogAnswerType.Negative);
         }
     }
+
+    public bool IsDialogShown() => !Object.IsDestroying;
+
+    public void DismissDialog() => Answer(DialogAnswerType.Negative);
 
     /// <summary>Closes the dialog and reports the button the way the platform dialog's callbacks do.</summary>
     public void Answer(DialogAnswerType answer)

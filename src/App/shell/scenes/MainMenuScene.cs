@@ -238,6 +238,13 @@ public static class MainMenuScene
         dropdown.sortText = sortLabel;
         dropdown.sortButtonImage = arrow;
 
+        // while the options are open, a tap anywhere else on the results closes them without choosing
+        var beside = ScreenKit.Fill(panelResults, "SortBackdrop");
+        var besideButton = ScreenKit.MakeButton(beside, new Color(0, 0, 0, 0), dropdown.CloseOverlay);
+        besideButton.Transition = StateTransition.None;
+        beside.SetActive(false);
+        dropdown.dropdownBackgroundTQTab = beside;
+
         var panel = ScreenKit.Child(panelResults, "SortPanel", new Vector2(1, 1), new Vector2(1, 1));
         panel.Rect.Pivot = new Vector2(1, 1);
         panel.Rect.SizeDelta = new Vector2(440, 0);
