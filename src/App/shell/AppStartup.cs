@@ -17,9 +17,21 @@ public static class AppStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
+        KeepDesignShape(runtime.Screen);
         RegisterServices(runtime, serviceBaseUrl ?? "");
         StartServices(runtime);
         RegisterScenes(runtime);
+    }
+
+    /// <summary>
+    /// The screens are designed for a portrait phone: a wider window shows them in a column of that shape at
+    /// the window's full height, centred, with quiet grey bands beside it, rather than stretched so wide
+    /// that only a strip of each screen fits.
+    /// </summary>
+    private static void KeepDesignShape(ScreenInfo screen)
+    {
+        screen.MaxAspect = ViewKit.ReferenceResolution.X / ViewKit.ReferenceResolution.Y;
+        screen.MarginColor = CustomColor.keyboardBackground;
     }
 
     /// <summary>

@@ -678,7 +678,7 @@ public sealed class Runtime
         MakeCurrent();
         MainThread.RunPending();
         Time.BeginFrame();
-        Input.Update(input, Screen.Height);
+        Input.Update(input, Screen);
         Scenes.BeginFrame();
         RunStarts();
 

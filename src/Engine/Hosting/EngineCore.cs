@@ -26,9 +26,10 @@ public sealed class EngineCore : IDisposable
 
     public Runtime Runtime { get; }
 
-    public int Width => Runtime.Screen.Width;
+    /// <summary>Width of the frame the host shows: the whole window (the app's area may be a column of it).</summary>
+    public int Width => Runtime.Screen.WindowWidth;
 
-    public int Height => Runtime.Screen.Height;
+    public int Height => Runtime.Screen.WindowHeight;
 
     /// <summary>Colour behind everything the UI draws (the runtime's <see cref="Runtime.BackgroundColor"/>).</summary>
     public Color ClearColor
@@ -61,7 +62,7 @@ public sealed class EngineCore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Runtime.MakeCurrent();
-        _renderer.Render(canvas, Width, Height);
+        _renderer.Render(canvas, Runtime.Screen);
         _renderedVersion = Runtime.VisualVersion;
     }
 

@@ -135,8 +135,7 @@ public sealed class HeadlessHost : IDisposable
     public Vector2 WindowPointOf(SceneObject o)
     {
         ArgumentNullException.ThrowIfNull(o);
-        var centre = o.Rect.LocalToScreen(o.Rect.LocalRect.Center);
-        return new Vector2(centre.X, Runtime.Screen.Height - centre.Y);
+        return Runtime.Screen.ToWindow(o.Rect.LocalToScreen(o.Rect.LocalRect.Center));
     }
 
     /// <summary>Taps the centre of an object's rectangle.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Tilequarry.Engine.Core;
 
 namespace Tilequarry.Engine.Input;
 
 /// <summary>
 /// Input as components read it during a frame. The mouse acts as finger 0; positions are in
-/// window pixels with the origin at the bottom left. Escape is the platform back key.
+/// pixels of the app's area (<see cref="ScreenInfo"/>) with the origin at its bottom left. Escape is the platform back key.
 /// </summary>
 public sealed class InputState
 {
@@ -68,8 +69,8 @@ public sealed class InputState
 
     public bool AnyKeyDown => _pressed.Count > 0 || ButtonsPressed != MouseButtons.None;
 
-    /// <summary>Takes the host's snapshot for a new frame; <paramref name="windowHeight"/> flips y.</summary>
-    internal void Update(InputSnapshot? s, int windowHeight)
+    /// <summary>Takes the host's snapshot for a new frame; <paramref name="screen"/> turns window pixels into its area.</summary>
+    internal void Update(InputSnapshot? s, ScreenInfo screen)
     {
         _pressed.Clear();
         _released.Clear();
@@ -89,7 +90,7 @@ public sealed class InputState
             return;
         }
 
-        var position = new Vector2(s.MousePosition.X, windowHeight - s.MousePosition.Y);
+        var position = screen.FromWindow(s.MousePosition);
         MouseDelta = position - MousePosition;
         MousePosition = position;
         MouseInWindow = s.MouseInWindow;

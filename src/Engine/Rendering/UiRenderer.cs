@@ -6,7 +6,8 @@ using Tilequarry.Engine.UI;
 namespace Tilequarry.Engine.Rendering;
 
 /// <summary>
-/// Draws every canvas into a Skia canvas of the window's size. Graphics that are disabled,
+/// Draws every canvas into a Skia canvas of the window's size: the app's area of the screen, and the
+/// margin colour beside it when the area is narrower than the window. Graphics that are disabled,
 /// fully transparent, empty, off screen or outside their clip masks are skipped.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
@@ -25,11 +26,19 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Graphics drawn by the last <see cref="Render"/> (for tests and statistics).</summary>
     public int LastDrawnCount { get; private set; }
 
-    public void Render(SKCanvas canvas, int width, int height)
+    public void Render(SKCanvas canvas, ScreenInfo area)
     {
         canvas.ResetMatrix();
-        var clear = _runtime.BackgroundColor;
-        canvas.Clear(new SKColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), ToByte(clear.A)));
+        var width = area.Width;
+        var height = area.Height;
+        var offset = new SKPoint(area.ContentX, area.ContentY);
+        if (area.HasMargins)
+        {
+            canvas.Clear(ToSkia(area.MarginColor));
+        }
+        canvas.Save();
+        canvas.ClipRect(SKRect.Create(offset.X, offset.Y, width, height));
+        canvas.Clear(ToSkia(_runtime.BackgroundColor));
         var screen = new Rect(0, 0, width, height);
         var drawn = 0;
         _context.Canvas = canvas;
@@ -72,10 +81,10 @@ internal sealed class UiRenderer : IDisposable
             for (var i = _masks.Count - 1; i >= 0; i--)
             {
                 var mask = _masks[i].Rect;
-                canvas.SetMatrix(ToSkia(mask.WorldMatrix, height));
+                canvas.SetMatrix(ToSkia(mask.WorldMatrix, height, offset));
                 canvas.ClipRect(ToSkia(mask.LocalRect), SKClipOperation.Intersect, antialias: true);
             }
-            canvas.SetMatrix(ToSkia(g.Rect.WorldMatrix, height));
+            canvas.SetMatrix(ToSkia(g.Rect.WorldMatrix, height, offset));
             _context.Bounds = ToSkia(g.Rect.LocalRect);
             _context.GroupAlpha = alpha;
             try
@@ -91,28 +100,32 @@ internal sealed class UiRenderer : IDisposable
             }
             canvas.Restore();
         }
+        canvas.Restore();
         canvas.ResetMatrix();
         LastDrawnCount = drawn;
     }
 
     /// <summary>
     /// Local space (y up) to Skia's device space (y down): the local rectangle is drawn with its
-    /// y flipped, so a graphic sees its top edge at the smaller y.
+    /// y flipped, so a graphic sees its top edge at the smaller y; <paramref name="origin"/> is where the
+    /// app's area starts in the window.
     /// </summary>
-    internal static SKMatrix ToSkia(Matrix3x2 m, int screenHeight) => new()
+    internal static SKMatrix ToSkia(Matrix3x2 m, int screenHeight, SKPoint origin) => new()
     {
         ScaleX = m.M11,
         SkewX = -m.M21,
-        TransX = m.M31,
+        TransX = m.M31 + origin.X,
         SkewY = -m.M12,
         ScaleY = m.M22,
-        TransY = screenHeight - m.M32,
+        TransY = screenHeight - m.M32 + origin.Y,
         Persp0 = 0,
         Persp1 = 0,
         Persp2 = 1,
     };
 
     internal static SKRect ToSkia(Rect r) => new(r.XMin, -r.YMax, r.XMax, -r.YMin);
+
+    private static SKColor ToSkia(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 

@@ -64,6 +64,9 @@ public static class ViewKit
         return button;
     }
 
+    /// <summary>The size in canvas units every screen is designed for.</summary>
+    public static readonly Vector2 ReferenceResolution = new(1080, 1920);
+
     /// <summary>A root canvas scaled from the 1080 x 1920 reference, matching width.</summary>
     public static SceneObject Canvas(Runtime runtime, string name, int sortingOrder = 0)
     {
@@ -72,7 +75,7 @@ public static class ViewKit
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         var scaler = root.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.ReferenceResolution = ReferenceResolution;
         scaler.MatchWidthOrHeight = 0;
         return root;
     }
