@@ -58,8 +58,8 @@ public sealed class LandingTests : IDisposable
     [Theory]
     [InlineData("WWF")]
     [InlineData("scrabble")]
-    [InlineData("crossword")]
-    [InlineData("wordscapes")]
+    [InlineData("CROSS")]
+    [InlineData("SCAPE")]
     [InlineData("WORDLE")]
     public void Feature_titles_keep_clear_of_their_picture(string gameId)
     {

@@ -46,6 +46,13 @@ public static class SupportedGamesValidator
             {
                 problems.Add(Where($"icon \"{g.iconSpriteName}\" is missing"));
             }
+            foreach (var picture in g.landingButtonImageNames)
+            {
+                if (resources is not null && (string.IsNullOrEmpty(picture) || !resources.Exists("Sprites/LandingButtons/" + picture + "_POT")))
+                {
+                    problems.Add(Where($"landing button picture \"{picture}\" is missing"));
+                }
+            }
             if (g.landingPageGradient.colors.Count == 0)
             {
                 problems.Add(Where("no landing gradient"));

@@ -152,6 +152,9 @@ public static class LandingScreenScene
     /// <summary>Centre of a feature button's picture, from the button's right edge.</summary>
     public const float PictureCentreFromRight = 170;
 
+    /// <summary>How far a feature button's picture sits above the button's middle, so it keeps clear of the arrow below it.</summary>
+    public const float PictureLift = 36;
+
     /// <summary>Room kept right of a feature button's title: the picture of that width and a gap.</summary>
     public static float TitleRightInset(float pictureWidth) => PictureCentreFromRight + (pictureWidth / 2f) + 16;
 
@@ -217,7 +220,7 @@ public static class LandingScreenScene
         var gradient = o.AddComponent<GradientFill>();
         gradient.CornerRadius = 56;
         gradient.HitTarget = true;
-        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-PictureCentreFromRight, 0), new Vector2(InitialPictureSize, InitialPictureSize)).AddComponent<Image>();
+        var picture = ScreenKit.Box(o, "Picture", new Vector2(1, 0.5f), new Vector2(-PictureCentreFromRight, PictureLift), new Vector2(InitialPictureSize, InitialPictureSize)).AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.Color = new Color(1, 1, 1, 0.9f);
         var glyph = ScreenKit.Icon(picture.Object, "Glyph", "", 150, new Color(1, 1, 1, 0.35f));
