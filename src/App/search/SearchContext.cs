@@ -3,14 +3,41 @@ using Tilequarry.Engine.Storage;
 /// <summary>
 /// What the search logic reads from and does to the rest of the app: the preference store, the
 /// selected game, the screen's modal state, reachability, toasts, the request objects and the
-/// services. The search screen fills it when it builds the results list; tests fill it with their own
-/// parts. Every member but <see cref="preferences"/> has a harmless default.
+/// services. The running app makes it from the services of its registry (<c>SearchScreenServices</c>);
+/// tests fill its members with their own parts. Every member but <see cref="preferences"/> has a
+/// harmless default.
 /// </summary>
 public sealed class SearchContext
 {
     public SearchContext(IPreferenceStore preferences)
     {
         this.preferences = preferences ?? throw new ArgumentNullException(nameof(preferences));
+    }
+
+    /// <summary>A context whose members ask the given services.</summary>
+    public SearchContext(IPreferenceStore preferences, ISearchGameSelection games, ISearchModalState modals, ISearchDevice device, ISearchTips tips, ISearchRequestFactory requests)
+        : this(preferences)
+    {
+        ArgumentNullException.ThrowIfNull(games);
+        ArgumentNullException.ThrowIfNull(modals);
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(tips);
+        ArgumentNullException.ThrowIfNull(requests);
+        selectedGame = () => games.SelectedGame;
+        defaultGame = () => games.DefaultGame;
+        isWordscapesByLevel = () => games.IsWordscapesByLevel;
+        setWordscapesDailyPuzzle = games.SetWordscapesDailyPuzzle;
+        isNetworkReachable = device.IsNetworkReachable;
+        isTablet = device.IsTablet;
+        showToast = device.ShowToast;
+        isModalWithResultsShown = modals.IsModalWithResultsShown;
+        isModalShown = modals.IsModalShown;
+        isRelatedFormsShown = modals.IsRelatedFormsShown;
+        wordleQuery = modals.WordleQuery;
+        onWordleSearchSent = modals.OnWordleSearchSent;
+        contextualTip = tips.TipFor;
+        areTipsEnabled = tips.AreTipsEnabled;
+        createRequest = requests.Create;
     }
 
     public IPreferenceStore preferences;

@@ -60,6 +60,8 @@ public static class AppStartup
         services.Get(() => RemoteSettingProvider.ForLocalServer(runtime.Http, () => address.Address, runtime.DataDirectory));
         services.Get(() => new AdMediationController());
         services.Get(() => new OCRInit(runtime.DataDirectory, OCRDataFiles.Default(runtime.ResourceRoot)));
+        // what the search screen depends on: game selection, modal state, device, tips, requests
+        SearchScreenServices.Register(runtime);
     }
 
     /// <summary>

@@ -9,11 +9,12 @@ namespace App.Tests.SearchScreen;
 /// <summary>The search screen in a headless engine, talking to the test server.</summary>
 internal sealed class SearchScreenHost : IDisposable
 {
-    public SearchScreenHost(string serviceUrl, Action<IPreferenceStore>? prepare = null, int width = 540, int height = 960, Action<Runtime>? beforeStart = null)
+    public SearchScreenHost(string serviceUrl, Action<IPreferenceStore>? prepare = null, int width = 540, int height = 960, Action<Runtime>? beforeStart = null, Action<Runtime>? beforeLoad = null)
     {
         Store = PreferenceStore.InMemory();
         prepare?.Invoke(Store);
         Host = AppTestHost.Start(serviceUrl, Store, "screen", width, height);
+        beforeLoad?.Invoke(Host.Runtime);
         Host.Runtime.Scenes.LoadNow(MainMenuScene.Name);
         beforeStart?.Invoke(Host.Runtime);
         Host.Step(3);

@@ -74,7 +74,7 @@ public static class MainMenuScene
 
         var controllerObject = ScreenKit.Fill(results, "WordsResultsController");
         var controller = controllerObject.AddComponent<WordsResultsController>();
-        controller.context = CreateContext(runtime);
+        controller.context = SearchScreenServices.CreateContext(runtime.Services);
         controller.scroller = list;
         controller.totalWordsText = total;
         controller.panelResults = panelResults;
@@ -183,47 +183,6 @@ public static class MainMenuScene
         dump.screen = screen;
         dump.input = input;
         dump.modals = modals;
-    }
-
-    /// <summary>The search's view of the rest of the app.</summary>
-    public static SearchContext CreateContext(Runtime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return new SearchContext(Preferences.Store)
-        {
-            selectedGame = () => GameSelector.Instance?.SelectedGame ?? SearchContext.DefaultGame,
-            defaultGame = () => GameSelector.Instance?.GetDefaultGame() ?? SearchContext.DefaultGame,
-            isWordscapesByLevel = () => GameSelector.Instance?.IsWordscapesByLevel ?? false,
-            setWordscapesDailyPuzzle = on =>
-            {
-                if (GameSelector.Instance is { } s)
-                {
-                    s.IsWordscapesDailyPuzzle = on;
-                }
-            },
-            isNetworkReachable = Utils.IsNetworkReachable,
-            isModalWithResultsShown = () => ModalController.Instance?.IsModalWithResultsShown() ?? false,
-            isModalShown = () => ModalController.Instance?.IsModalShown() ?? false,
-            isRelatedFormsShown = () => ModalController.Instance?.IsModalShown(ModalController.Category.RelatedForms) ?? false,
-            isTablet = Utils.IsTabletAspect,
-            wordleQuery = () => ModalController.Instance?.GetPanel(ModalController.Category.WordleSolver) is ModalWordle wordle ? wordle.GetQuery() : null,
-            onWordleSearchSent = () =>
-            {
-                CrossSceneInfo.Instance.mainMenuModal.mustGoToLandingOnModalClose = false;
-                ModalController.Instance?.HideAllModals();
-            },
-            showToast = (toastTitle, message) => Utils.ShowAlertMessage(message, toastTitle),
-            createRequest = name => new EngineSearchRequest(runtime.Http, () => WordService.BaseUrl, name),
-            contextualTip = (search, score, length) => GameSelector.Instance is { } s
-                ? ContextualTipsController.TipFor(s.SelectedGame, search, score, length)
-                : null,
-            areTipsEnabled = () => ContextualTipsController.Instance?.AreTipsEnabled() ?? false,
-            remoteSettings = RemoteSettingProvider.Instance,
-            analytics = AnalyticsManager.Instance,
-            logInfo = Log.Info,
-            logWarning = Log.Warning,
-            logError = Log.Error,
-        };
     }
 
     private static DropdownSortController BuildSortDropdown(SceneObject tableHeader, SceneObject panelResults, WordsResultsController list)
