@@ -22,12 +22,38 @@ public static class DesktopHost
         ArgumentNullException.ThrowIfNull(error);
         // Listening before the window shows, so a stop request that comes right away is not lost.
         using var signals = new QuitSignals();
-        using var window = RaylibWindow.Open(DefaultWidth, DefaultHeight, Title, out var problem);
+        var placementFile = WindowPlacementFile.PathIn(dataDirectory);
+        var saved = WindowPlacementFile.Load(placementFile);
+        using var window = RaylibWindow.Open(saved?.Width ?? DefaultWidth, saved?.Height ?? DefaultHeight, Title,
+            hidden: saved is not null, out var problem);
         if (window is null)
         {
             error.WriteLine($"tilequarry: {problem}");
             return ExitCodes.Failure;
         }
+        if (saved is { } last)
+        {
+            window.Place(WindowPlacement.Fit(last, window.Monitors()));
+            window.Show();
+        }
+        try
+        {
+            return RunFrames(options, dataDirectory, window, signals);
+        }
+        finally
+        {
+            // The size and place the window had at the end, for the next start (a minimised window has no size
+            // to keep: the earlier file stays).
+            var end = window.Placement;
+            if (end.Width > 0 && end.Height > 0 && !WindowPlacementFile.Save(placementFile, end, out var notSaved))
+            {
+                error.WriteLine($"tilequarry: {notSaved}");
+            }
+        }
+    }
+
+    private static int RunFrames(DesktopOptions options, string dataDirectory, RaylibWindow window, QuitSignals signals)
+    {
         using var audio = RaylibAudio.Open();
 
         using var engine = new EngineCore(new EngineOptions

@@ -37,11 +37,16 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool Minimized => Raylib.IsWindowMinimized();
 
-    /// <summary>Opens a resizable window; null with <paramref name="error"/> set when the platform refuses.</summary>
-    public static RaylibWindow? Open(int width, int height, string title, out string? error)
+    /// <summary>
+    /// Opens a resizable window; null with <paramref name="error"/> set when the platform refuses. With
+    /// <paramref name="hidden"/> it stays unmapped until <see cref="Show"/>, so it can be placed first.
+    /// </summary>
+    public static RaylibWindow? Open(int width, int height, string title, bool hidden, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,10 +55,45 @@ internal sealed class RaylibWindow : IDisposable
         }
         // Escape is the app's back key, never a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(160, 240);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         error = null;
         return new RaylibWindow { _open = true, _clicks = X11ClickWatcher.TryOpen() };
     }
+
+    /// <summary>The desktop's monitors, each as its area in screen pixels.</summary>
+    public IReadOnlyList<ScreenRect> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new List<ScreenRect>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            var w = Raylib.GetMonitorWidth(i);
+            var h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) monitors.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
+        }
+        return monitors;
+    }
+
+    /// <summary>The window's inner area on the desktop now.</summary>
+    public ScreenRect Placement
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            return new ScreenRect((int)at.X, (int)at.Y, Width, Height);
+        }
+    }
+
+    /// <summary>Gives the window's inner area this size and place.</summary>
+    public void Place(ScreenRect area)
+    {
+        Raylib.SetWindowSize(area.Width, area.Height);
+        Raylib.SetWindowPosition(area.X, area.Y);
+    }
+
+    /// <summary>Maps a window opened hidden.</summary>
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     /// <summary>Physical pixels per window pixel (above 1 on a high-density display).</summary>
     public float DisplayScale => Math.Max(1f, Raylib.GetWindowScaleDPI().X);

@@ -33,11 +33,32 @@ internal sealed class AppWindow
     /// <summary>The window's inner size in pixels.</summary>
     public (int Width, int Height) Size()
     {
+        var (_, _, width, height) = Geometry();
+        return (width, height);
+    }
+
+    /// <summary>Where the window sits on the screen, in pixels from the top left.</summary>
+    public (int X, int Y) Position()
+    {
+        var (x, y, _, _) = Geometry();
+        return (x, y);
+    }
+
+    /// <summary>Resizes the window as a user dragging its border would.</summary>
+    public void Resize(int width, int height) => Tools.Run("xdotool", "windowsize", "--sync", Id,
+        width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Moves the window to a point of the screen.</summary>
+    public void Move(int x, int y) => Tools.Run("xdotool", "windowmove", "--sync", Id,
+        x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    private (int X, int Y, int Width, int Height) Geometry()
+    {
         var geometry = Tools.Run("xdotool", "getwindowgeometry", "--shell", Id);
         int Read(string key) => int.Parse(
             geometry.Output.Split('\n').First(l => l.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..],
             CultureInfo.InvariantCulture);
-        return (Read("WIDTH"), Read("HEIGHT"));
+        return (Read("X"), Read("Y"), Read("WIDTH"), Read("HEIGHT"));
     }
 
     /// <summary>Writes what the window shows to a PNG file and decodes it.</summary>

@@ -33,6 +33,9 @@ internal sealed class Picture
         return new Picture(bitmap.Width, bitmap.Height, pixels);
     }
 
+    /// <summary>The colour at a point, as 0xRRGGBB.</summary>
+    public uint At(int x, int y) => _pixels[(y * Width) + x];
+
     public int DistinctColours => _pixels.Distinct().Count();
 
     /// <summary>The most common colour, taken as the background.</summary>
