@@ -74,11 +74,16 @@ public static class DesktopHost
         });
         engine.Runtime.Screen.DisplayScale = window.DisplayScale;
         engine.Runtime.Screen.Dpi = 96f * window.DisplayScale;
-        // The embedded word service starts while the window goes on reading its events, so a close
-        // that comes during the start is seen at once instead of after it.
-        if (options.Demo is null && string.IsNullOrEmpty(options.ServiceUrl))
+        // The slow start-up work (the embedded word service, the game catalogue) runs while the window goes
+        // on reading its events, so a close that comes during the start is seen at once instead of after it.
+        if (options.Demo is null)
         {
-            var starting = Task.Run(() => EmbeddedWordService.Resolve(null, engine.Runtime.DataDirectory));
+            var resources = engine.Runtime.Resources;
+            var starting = Task.WhenAll(
+                Task.Run(() => AppStartup.Prepare(resources)),
+                string.IsNullOrEmpty(options.ServiceUrl)
+                    ? Task.Run(() => EmbeddedWordService.Resolve(null, engine.Runtime.DataDirectory))
+                    : Task.CompletedTask);
             while (!starting.IsCompleted)
             {
                 if (window.CloseRequested || signals.Requested)

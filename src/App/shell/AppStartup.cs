@@ -1,5 +1,6 @@
 using Quillbrook;
 using Tilequarry.Engine.Core;
+using Tilequarry.Engine.Resources;
 using Tilequarry.Engine.Storage;
 
 /// <summary>
@@ -11,6 +12,13 @@ public static class AppStartup
 {
     /// <summary>The scene the app opens first: the splash, with the start-up object.</summary>
     public const string FirstScene = global::SceneNames.Splash;
+
+    /// <summary>
+    /// Start-up work that needs no runtime and may run on any thread: the game catalogue with its board and
+    /// rack layouts, the slowest part of <see cref="Configure"/>. A host runs it while it keeps its window
+    /// answering, so that a close during the start is seen at once; <see cref="Configure"/> then finds it done.
+    /// </summary>
+    public static void Prepare(ResourceStore resources) => SupportedGamesLoader.GetOrLoad(resources);
 
     /// <summary>Prepares <paramref name="runtime"/> for its first scene, with the word service at <paramref name="serviceBaseUrl"/>.</summary>
     public static void Configure(Runtime runtime, string serviceBaseUrl)
