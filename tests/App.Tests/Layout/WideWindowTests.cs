@@ -66,6 +66,59 @@ public sealed class WideWindowTests(WordServiceFixture service)
 
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_word_sheet_opens_inside_the_column(int width, int height)
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"), width, height);
+        Assert.True(screen.Search("RETINAS"));
+        screen.Results.OnWordTapped(screen.Results.logic!.data.OfType<WordRowContent>().First(w => w is not PlayableWordRowContent));
+        screen.Host.Step(30);
+        screen.Save($"sheet-{width}x{height}");
+
+        var sheet = screen.Runtime.FindFirst<OptionsMenuController>(includeInactive: true)!;
+        Assert.True(sheet.IsShown);
+        var panel = sheet.wordOptionsPanelGO!.Rect.WorldBounds;
+        Assert.InRange(panel.XMin, -0.5f, 0.5f);
+        Assert.InRange(panel.XMax, screen.Runtime.Screen.Width - 0.5f, screen.Runtime.Screen.Width + 0.5f);
+        Assert.InRange(panel.YMin, -0.5f, screen.Runtime.Screen.Height / 2f);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_landing_screen_shows_every_feature_button_in_the_column(int width, int height)
+    {
+        var store = Tilequarry.Engine.Storage.PreferenceStore.InMemory();
+        store.SetString("selectedGameId", "WWF");
+        using var host = AppTestHost.Start(service.Server.BaseUrl, store, "landing", width, height);
+        try
+        {
+            host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+            host.Step(60);
+            var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
+            Directory.CreateDirectory(folder);
+            host.SavePng(Path.Combine(folder, $"landing-{width}x{height}.png"));
+
+            var area = host.Runtime.Screen;
+            Assert.Equal((width - area.Width) / 2, area.ContentX);
+            var buttons = host.Runtime.FindAll<Tilequarry.Engine.UI.Widgets.Button>().Where(b => b.Object.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(b.Object.Rect.WorldBounds is var r && r.XMin >= -0.5f && r.XMax <= area.Width + 0.5f,
+                $"{b.Object.Name} lies outside the column"));
+        }
+        finally
+        {
+            var data = host.Runtime.DataDirectory;
+            host.Dispose();
+            CrossSceneInfo.Instance.Reset();
+            TestFolders.Delete(data);
+        }
+    }
+
     private static int VisibleWordRows(SearchScreenHost screen)
     {
         var scroller = screen.Results.scroller!;
