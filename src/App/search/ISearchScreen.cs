@@ -25,7 +25,8 @@ public interface ISearchScreen
 
     void CollapseAdvancedPanel();
     void ExpandAdvancedPanel();
-    void SetSearchKeyEnabled(bool enabled);
+    /// <summary>Greys the search keys or not; a greyed key says <paramref name="disabledReason"/> when tapped.</summary>
+    void SetSearchKeyEnabled(bool enabled, string disabledReason);
     void HideDailyPuzzleBanner();
     void HideKeyboard();
 

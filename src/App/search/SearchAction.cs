@@ -336,20 +336,25 @@ public sealed class SearchAction
 
     public void HideErrorPanel() => _screen.HideErrorPanel();
 
-    /// <summary>An input changed: the search key is enabled only when the input can be searched.</summary>
+    public const string NeedsTwoLetters = "Enter at least 2 letters to search";
+    public const string NeedsThreeLetters = "Enter at least 3 letters to search";
+    public const string NeedsLevelNumber = "Enter a level number to search";
+
+    /// <summary>An input changed: the search key is enabled only when the input can be searched (greyed, it says why).</summary>
     public void OnInputUpdated(bool fromMainInput)
     {
         Game game = _context.selectedGame();
         string input = _screen.InputText;
         if (game.IsWordscapes())
         {
-            _screen.SetSearchKeyEnabled(_context.isWordscapesByLevel() ? input.TrimStart('0').Length > 0 : input.Length >= 3);
+            bool level = _context.isWordscapesByLevel();
+            _screen.SetSearchKeyEnabled(level ? input.TrimStart('0').Length > 0 : input.Length >= 3, level ? NeedsLevelNumber : NeedsThreeLetters);
             return;
         }
         bool advancedText = IsAdvancedSearch();
         if (input.Length == 0)
         {
-            _screen.SetSearchKeyEnabled(false);
+            _screen.SetSearchKeyEnabled(false, NeedsTwoLetters);
             if (fromMainInput && !advancedText)
             {
                 _screen.CollapseAdvancedPanel();
@@ -358,10 +363,10 @@ public sealed class SearchAction
         }
         if (input.Length == 1 && advancedText)
         {
-            _screen.SetSearchKeyEnabled(true);
+            _screen.SetSearchKeyEnabled(true, "");
             return;
         }
-        _screen.SetSearchKeyEnabled(input.Length >= 2);
+        _screen.SetSearchKeyEnabled(input.Length >= 2, NeedsTwoLetters);
         if (!_screen.MustMaintainAdvancedSearchCollapsed)
         {
             _screen.ExpandAdvancedPanel();

@@ -153,7 +153,7 @@ public class InputFieldTests
         using var rig = new InputRig(new FakeGame("WWF"));
         rig.Type("A?_2B");
         Assert.Equal(5, rig.Input.CaretIndex);
-        rig.Input.caretInputField!.caretPosition = 2; // after "A?" although the shown text holds markup
+        rig.Input.caretInputField!.CaretPosition = 2; // after "A?" although the shown text holds markup
         rig.Input.AddKey("Z");
         Assert.Equal("A?Z_2B", rig.Input.InputText);
         Assert.Equal(3, rig.Input.CaretIndex);
@@ -161,7 +161,7 @@ public class InputFieldTests
         rig.Input.Backspace();
         Assert.Equal("A_2B", rig.Input.InputText);
         Assert.Equal(1, rig.Input.CaretIndex);
-        rig.Input.caretInputField.caretPosition = 0;
+        rig.Input.caretInputField.CaretPosition = 0;
         rig.Input.Backspace();
         Assert.Equal("A_2B", rig.Input.InputText);
         Assert.Equal(0, rig.Input.CaretIndex);
@@ -176,7 +176,7 @@ public class InputFieldTests
         using var rig = new InputRig(game);
         rig.Input.Keyboard = InputNoKeyboard.KeyboardType.Space;
         rig.Type("?_3");
-        Assert.Equal(3, rig.Input.caretInputField!.ElementCount);
+        Assert.Equal(3, rig.Input.caretInputField!.Label!.Parsed.Elements.Count);
     }
 
     [Fact]

@@ -32,7 +32,13 @@ public sealed class FakeSearchScreen : ISearchScreen
 
     public void ExpandAdvancedPanel() => AdvancedExpanded = true;
 
-    public void SetSearchKeyEnabled(bool enabled) => SearchKeyEnabled = enabled;
+    public string SearchKeyDisabledReason { get; private set; } = "";
+
+    public void SetSearchKeyEnabled(bool enabled, string disabledReason)
+    {
+        SearchKeyEnabled = enabled;
+        SearchKeyDisabledReason = enabled ? "" : disabledReason;
+    }
 
     public void HideDailyPuzzleBanner() => Calls.Add("HideDailyPuzzleBanner");
 

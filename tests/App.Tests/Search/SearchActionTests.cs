@@ -151,6 +151,8 @@ public sealed class SearchActionTests(WordServiceFixture fixture)
         h.Action.OnInputUpdated(fromMainInput: true);
         Assert.Equal(key, h.Screen.SearchKeyEnabled);
         Assert.Equal(expanded, h.Screen.AdvancedExpanded);
+        // a greyed key has a reason to give, an enabled one none
+        Assert.Equal(key == false, h.Screen.SearchKeyDisabledReason.Length > 0);
     }
 
     [Fact]

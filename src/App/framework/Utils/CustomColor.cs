@@ -17,6 +17,7 @@ public static class CustomColor
     public static readonly Color keyboardBackground = new(210/255f, 213/255f, 219/255f, 1f);
     public static readonly Color transparent = new(0f, 0f, 0f, 0f);
     public static readonly Color caret = new(0.196f, 0.196f, 0.196f, 1f);
+    public static readonly Color inputFeedback = new(0.8f, 0.16f, 0.12f, 1f);
     public static readonly Color headerColor = new(0f, 0.176f, 0.427f, 1f);
     public static readonly Color resultsTableBackground = new(0f, 0.129f, 0.318f, 1f);
     public static readonly Color separatorLightBlue = new(0f, 0.62f, 1f, 1f);

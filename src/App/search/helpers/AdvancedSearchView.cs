@@ -77,9 +77,11 @@ public static class AdvancedSearchView
             field.searchModeImage.SetActive(false);
             field.searchModeImage = null;
         }
-        if (field.caretInputField?.textComponent is { } text)
+        if (field.caretInputField?.Label is { } text)
         {
             text.FontSize = 50;
+            text.MaxFontSize = 50;
+            text.MinFontSize = 30;
             field.caretInputField.Rect.OffsetMin = new Vector2(20, 6);
             field.caretInputField.Rect.OffsetMax = new Vector2(-70, -6);
         }

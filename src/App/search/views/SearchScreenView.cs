@@ -127,10 +127,9 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         }
     }
 
-    public void SetSearchKeyEnabled(bool enabled)
+    public void SetSearchKeyEnabled(bool enabled, string disabledReason)
     {
-        inputComponent?.SetSearchKeyEnabled(enabled);
-        inputComponent?.SetSearchKeyNumericEnabled(enabled);
+        inputComponent?.SetSearchKeysEnabled(enabled, disabledReason);
     }
 
     public void HideDailyPuzzleBanner() => wsDailyPuzzleController?.Object.SetActive(false);

@@ -52,6 +52,7 @@ public static class MainMenuScene
         inputArea.Rect.OffsetMax = new Vector2(-40, inputArea.Rect.OffsetMax.Y);
         ScreenKit.Panel(inputArea, Color.White);
         var input = InputFieldView.Build(inputArea, "InputField", InputNoKeyboard.InputFieldType.Main, Vector2.Zero, Vector2.One);
+        input.Object.AddComponent<InputFieldStateSection>().input = input;
 
         // results
         var results = ScreenKit.Fill(root, "Results", new Vector4(0, 0, 0, ResultsTop));

@@ -13,7 +13,8 @@ namespace Tilequarry.Engine.UI.Widgets;
 /// "?" in a colour or "_" as a sprite), and the caret and selection are kept in plain-text
 /// units and mapped to the shown elements only for drawing and hits. While focused and
 /// allowing input, the physical keyboard types into it (typed text, Backspace, Delete,
-/// arrows with Shift, Home, End, Ctrl+A/C/X/V with the host clipboard, Enter ends the edit).
+/// arrows with Shift, Home, End, Ctrl+A/C/X/V with the host clipboard, Enter ends the edit);
+/// a held Backspace, Delete or arrow repeats. An <see cref="EditHandler"/> can take the edits over.
 /// </summary>
 public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDragHandler, IDragEndHandler
 {
@@ -30,6 +31,7 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
     private double _blinkStart;
     private bool _caretVisible = true;
     private bool _lastBlinkPhase;
+    private readonly KeyRepeat _repeat = new();
 
     /// <summary>The label that shows the text; by default the first rich-text label in the field.</summary>
     public RichTextLabel? Label
@@ -46,8 +48,8 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? Placeholder { get; set; }
 
-    /// <summary>Markup shown for the character at an index of the text; null shows characters as they are.</summary>
-    public Func<string, int, string>? DisplayMarkup { get; set; }
+    /// <summary>Markup shown for the character at an index of the text; no function, or a null answer, shows the character as it is.</summary>
+    public Func<string, int, string?>? DisplayMarkup { get; set; }
 
     /// <summary>Markup put around the shown text (for example "&lt;b&gt;" and "&lt;/b&gt;").</summary>
     public string DisplayPrefix { get; set; } = "";
@@ -80,12 +82,38 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
 
     public Color SelectionColor { get; set; } = new(0.66f, 0.81f, 1f, 0.55f);
 
+    /// <summary>Takes over typing, pasting, deleting and Enter; null lets the field edit its text itself.</summary>
+    public ITextEditHandler? EditHandler { get; set; }
+
+    /// <summary>Seconds a held Backspace, Delete or arrow key waits before it repeats, and between repeats.</summary>
+    public float KeyRepeatDelay
+    {
+        get => _repeat.Delay;
+        set => _repeat.Delay = Math.Max(0.01f, value);
+    }
+
+    public float KeyRepeatInterval
+    {
+        get => _repeat.Interval;
+        set => _repeat.Interval = Math.Max(0.01f, value);
+    }
+
+    /// <summary>Backspace and Delete act as on-screen keys do: a tap when it comes up, a hold only after the delay.</summary>
+    public bool DeleteTapActsOnRelease { get; set; }
+
     public UiEvent<string> ValueChanged { get; } = new();
 
     /// <summary>Raised with the text when editing ends (Enter, or the focus moves away).</summary>
     public UiEvent<string> EndEdit { get; } = new();
 
     public bool IsFocused => _focused;
+
+    /// <summary>Whether the caret is to be shown while the field is focused (see <see cref="ShowCaret"/>).</summary>
+    public bool IsCaretVisible => _caretVisible;
+
+    /// <summary>The field of <paramref name="runtime"/> that has the keyboard focus, or null.</summary>
+    public static TextField? FocusedIn(Runtime runtime) =>
+        runtime?.FindExtension<FocusedField>() is { Current: { IsDestroyed: false } field } ? field : null;
 
     public string Text
     {
@@ -400,6 +428,7 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
     {
         var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var now = Runtime.Time.UnscaledTime;
         if (ctrl)
         {
             if (input.GetKeyDown(Key.A))
@@ -413,30 +442,30 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
             else if (input.GetKeyDown(Key.X) && _anchor != _focus)
             {
                 Runtime.Host.Clipboard?.SetText(SelectedText);
-                Backspace();
+                DeleteKey(false);
             }
             else if (input.GetKeyDown(Key.V) && Runtime.Host.Clipboard is { } clipboard)
             {
-                Insert(clipboard.GetText() ?? "");
+                Typed(clipboard.GetText() ?? "", true);
             }
         }
         else if (input.TypedText.Length > 0)
         {
-            Insert(input.TypedText);
+            Typed(input.TypedText, false);
         }
-        if (input.GetKeyDown(Key.Backspace))
+        for (var n = _repeat.Fires(input, Key.Backspace, now, DeleteTapActsOnRelease); n > 0; n--)
         {
-            Backspace();
+            DeleteKey(false);
         }
-        if (input.GetKeyDown(Key.Delete))
+        for (var n = _repeat.Fires(input, Key.Delete, now, DeleteTapActsOnRelease); n > 0; n--)
         {
-            DeleteForward();
+            DeleteKey(true);
         }
-        if (input.GetKeyDown(Key.Left))
+        for (var n = _repeat.Fires(input, Key.Left, now); n > 0; n--)
         {
             Move(_anchor != _focus && !shift ? Ordered().A : PreviousBoundary(_focus), shift);
         }
-        if (input.GetKeyDown(Key.Right))
+        for (var n = _repeat.Fires(input, Key.Right, now); n > 0; n--)
         {
             Move(_anchor != _focus && !shift ? Ordered().B : NextBoundary(_focus), shift);
         }
@@ -454,11 +483,46 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         }
         if ((input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter)) && !Multiline)
         {
-            Blur();
+            if (EditHandler is { } handler)
+            {
+                handler.OnSubmitKey(this);
+            }
+            else
+            {
+                Blur();
+            }
         }
         else if (input.GetKeyDown(Key.Enter) && Multiline)
         {
-            Insert("\n");
+            Typed("\n", false);
+        }
+    }
+
+    private void Typed(string text, bool pasted)
+    {
+        if (EditHandler is { } handler)
+        {
+            handler.OnTextTyped(this, text, pasted);
+        }
+        else
+        {
+            Insert(text);
+        }
+    }
+
+    private void DeleteKey(bool forward)
+    {
+        if (EditHandler is { } handler)
+        {
+            handler.OnDeleteKey(this, forward);
+        }
+        else if (forward)
+        {
+            DeleteForward();
+        }
+        else
+        {
+            Backspace();
         }
     }
 

@@ -202,6 +202,77 @@ public class TextFieldTests
         Assert.Equal(0, field.CaretPosition);
     }
 
+    [Theory]
+    // held 0.5 s with repeats every 0.2 s after 0.2 s: on the press, at 0.2 and at 0.4
+    [InlineData(false, 0.5, "abcdef", "abc")]
+    // as an on-screen key: nothing on the press, the two repeats, nothing on the release
+    [InlineData(true, 0.5, "abcdef", "abcd")]
+    // a short tap acts once either way
+    [InlineData(false, 0.05, "abcdef", "abcde")]
+    [InlineData(true, 0.05, "abcdef", "abcde")]
+    public void A_held_backspace_repeats_after_the_delay(bool tapActsOnRelease, double held, string text, string expected)
+    {
+        using var host = TestScreens.Host(400, Height);
+        host.FrameSeconds = 0.05;
+        var field = MakeField(host, text);
+        field.KeyRepeatDelay = 0.2f;
+        field.KeyRepeatInterval = 0.2f;
+        field.DeleteTapActsOnRelease = tapActsOnRelease;
+        host.Step();
+        field.Focus();
+        field.CaretPosition = text.Length;
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        host.RunFor(held - 0.05);
+        host.KeyUp(Key.Backspace);
+        host.Step();
+        host.Step();
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void An_edit_handler_takes_typing_paste_deletes_and_enter_while_the_field_keeps_caret_and_selection()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "abcd");
+        var handler = new RecordingEdits();
+        field.EditHandler = handler;
+        host.Step();
+        field.Focus();
+        Assert.Same(field, TextField.FocusedIn(host.Runtime));
+        field.CaretPosition = 4;
+        host.Type("x");
+        host.KeyDown(Key.LeftShift);
+        host.PressKey(Key.Left);
+        host.KeyUp(Key.LeftShift);
+        Assert.Equal("d", field.SelectedText);
+        host.KeyDown(Key.LeftControl);
+        host.PressKey(Key.X);
+        Assert.Equal("d", host.Runtime.Host.Clipboard!.GetText()); // the field copies the selection, the handler deletes
+        host.Runtime.Host.Clipboard.SetText("pasted");
+        host.PressKey(Key.V);
+        host.KeyUp(Key.LeftControl);
+        host.PressKey(Key.Backspace);
+        host.PressKey(Key.Delete);
+        host.PressKey(Key.Enter);
+        Assert.Equal(["typed x", "delete back", "pasted pasted", "delete back", "delete forward", "submit"], handler.Calls);
+        Assert.Equal("abcd", field.Text); // the handler applied nothing
+        Assert.True(field.IsFocused); // Enter went to the handler instead of ending the edit
+        field.Blur();
+        Assert.Null(TextField.FocusedIn(host.Runtime));
+    }
+
+    private sealed class RecordingEdits : ITextEditHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnTextTyped(TextField field, string text, bool pasted) => Calls.Add((pasted ? "pasted " : "typed ") + text);
+
+        public void OnDeleteKey(TextField field, bool forward) => Calls.Add(forward ? "delete forward" : "delete back");
+
+        public void OnSubmitKey(TextField field) => Calls.Add("submit");
+    }
+
     private static TextField MakeField(HeadlessHost host, string text)
     {
         var canvas = TestScreens.PixelCanvas(host.Runtime);

@@ -3,12 +3,14 @@ using Tilequarry.Engine;
 using Tilequarry.Engine.Core;
 using Tilequarry.Engine.UI;
 using Tilequarry.Engine.UI.Text;
+using Tilequarry.Engine.UI.Widgets;
 
 namespace Quillbrook;
 
 /// <summary>
-/// Builds an input field (the object named "InputField" for the main input): the text with its caret,
-/// the placeholder, the magnifier icon shown while empty, the clear button and the focus underline.
+/// Builds an input field (the object named "InputField" for the main input): the text in the toolkit's
+/// text field (caret and selection), the placeholder, the magnifier icon shown while empty, the clear
+/// button, the focus underline and the feedback line shown under the field when a key is refused.
 /// </summary>
 public static class InputFieldView
 {
@@ -35,13 +37,17 @@ public static class InputFieldView
         text.Color = CustomColor.veryDarkGray;
         text.Alignment = TextAlign.Left;
         text.Wrap = false;
+        // fifteen letters fit: a long text is drawn smaller rather than cut
+        text.AutoSize = true;
+        text.MaxFontSize = 72;
+        text.MinFontSize = 40;
         text.SpriteSheet = TileSpriteSheet.Sheet;
-        var caret = ViewKit.Panel(textObject, "Caret", Vector2.Zero, Vector2.Zero, CustomColor.caret);
-        var caretField = textObject.AddComponent<CaretInputField>();
-        caretField.textComponent = text;
-        caretField.caretImage = caret;
-        caret.Object.SetActive(false);
-        input.caretInputField = caretField;
+        text.HitTarget = true; // a press on the text puts the caret there
+        var textField = textObject.AddComponent<TextField>();
+        textField.Label = text;
+        textField.CaretColor = CustomColor.caret;
+        textField.CaretWidth = 4;
+        input.caretInputField = textField;
 
         var placeholder = ViewKit.Text(field, "Placeholder", "Enter your letters", 54, CustomColor.lightGray, TextAlign.Left);
         placeholder.Rect.OffsetMin = new Vector2(120, 0);
@@ -58,6 +64,24 @@ public static class InputFieldView
         underline.Rect.Pivot = new Vector2(0.5f, 0);
         underline.Rect.SetSizeWithCurrentAnchors(Axis.Vertical, 3);
         input.underline = underline.Rect;
+
+        // why a key or the search was refused, just under the field and over what lies below it
+        var feedback = ViewKit.Panel(field, "Feedback", Vector2.Zero, new Vector2(1, 0), Color.White);
+        feedback.Rect.Pivot = new Vector2(0.5f, 1);
+        feedback.Rect.OffsetMin = new Vector2(0, -84);
+        feedback.Rect.OffsetMax = Vector2.Zero;
+        var layer = feedback.Object.AddComponent<Canvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 2;
+        var edge = ViewKit.Panel(feedback.Object, "Edge", Vector2.Zero, new Vector2(0, 1), CustomColor.inputFeedback);
+        edge.Rect.OffsetMax = new Vector2(8, 0);
+        var message = ViewKit.Text(feedback.Object, "Text", "", 38, CustomColor.inputFeedback, TextAlign.Left, bold: true);
+        message.Rect.OffsetMin = new Vector2(30, 0);
+        message.Rect.OffsetMax = new Vector2(-20, 0);
+        message.Wrap = false;
+        input.feedback = feedback.Object;
+        input.feedbackText = message;
+        feedback.Object.SetActive(false);
         return input;
     }
 }

@@ -11,8 +11,9 @@ using Tilequarry.Engine.UI.Widgets;
 namespace Quillbrook;
 
 /// <summary>
-/// The app's text input: a display-only field typed through the app's own keyboard. It owns the text,
-/// the caret (in characters of the text), the length and wildcard limits, the keyboard variant and hints,
+/// The app's text input: the toolkit's text field (which keeps the caret and the selection in characters
+/// of the text and draws them) typed through the app's own keyboard or the computer's. It owns the text,
+/// the length and wildcard limits with the feedback when a key is refused, the keyboard variant and hints,
 /// the placeholders, the remembered last input and the hand-off of keys to a keyboard listener.
 /// Missing optional views are skipped.
 /// </summary>
@@ -44,6 +45,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     public const double maxPreserveInputTime = 900000;
     public const string NullTextError = "Trying to set InputText to null. Shouldn't happen!";
     public const string WordleExcludesHint = "Enter the letters that must not be in the word\n(<color=#3A3A3C>grayed</color> letters)";
+    public const float FeedbackSeconds = 2.5f;
     public const string WordleIncludesHint = "Enter letters that must be included in the word\n(<color=#538D4E>green</color> and <color=#B59F3A>yellow</color>)";
 
     private static readonly string[] CrosswordGameIds = ["CROSS", "CWF", "NYTC", "BIG", "ALL"];
@@ -84,11 +86,15 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     private int lettersCounter;
     private bool isMainInput;
     private bool _keyboardVisible;
+    private string _feedbackShown = "";
+    private Routine? _feedbackRoutine;
 
     public IKeyboardListener? keyboardListener;
 
     // Views, wired by the view builder; every one is optional.
-    public CaretInputField? caretInputField;
+    public TextField? caretInputField;
+    public SceneObject? feedback;
+    public RichTextLabel? feedbackText;
     public SceneObject? placeHolder;
     public SceneObject? additionalPlaceHolder;
     public RichTextLabel? placeholderText;
@@ -147,7 +153,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     /// <summary>The caret in characters of <see cref="InputText"/>.</summary>
     public int CaretIndex
     {
-        get => caretInputField?.caretPosition ?? Math.Min(caretIndex, inputText.Length);
+        get => caretInputField?.CaretPosition ?? Math.Min(caretIndex, inputText.Length);
         set => caretIndex = Math.Max(value, 0);
     }
 
@@ -221,6 +227,17 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     protected override void OnCreated()
     {
         isMainInput = inputFieldType == InputFieldType.Main;
+        if (caretInputField is null)
+        {
+            // an input without a shown text still takes the computer's keys through a field of its own
+            caretInputField = Runtime.CreateObject("KeyInput", Object).AddComponent<TextField>();
+        }
+        caretInputField.BlurOnOutsidePress = false;
+        caretInputField.DisplayMarkup = ShownCharacter;
+        caretInputField.EditHandler = new PhysicalKeyboard(this);
+        caretInputField.KeyRepeatDelay = VirtualKey.RepeatSeconds;
+        caretInputField.KeyRepeatInterval = VirtualKey.RepeatSeconds;
+        caretInputField.DeleteTapActsOnRelease = true; // Backspace held on the computer deletes as the on-screen key does
         if (isMainInput && caretInputField is not null && Utils.IsTabletAspect())
         {
             var rect = caretInputField.Rect;
@@ -256,6 +273,16 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         }
     }
 
+    protected override void OnFrame()
+    {
+        // the active input keeps the keyboard focus unless another text field took it
+        if (ReferenceEquals(VirtualKey.inputKeyboard, this) && caretInputField is { IsFocused: false } field
+            && field.IsActiveAndEnabled && TextField.FocusedIn(Runtime) is null)
+        {
+            field.Focus();
+        }
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(VirtualKey.inputKeyboard, this))
@@ -266,45 +293,71 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
 
     // --------------------------------------------------------------- typing
 
-    public void AddKey(string key)
+    public void AddKey(string key) => TryAddKey(key);
+
+    /// <summary>Types a key like <see cref="AddKey"/>; false when the field's limits refused it (and said why).</summary>
+    public bool TryAddKey(string key)
     {
         if (string.IsNullOrEmpty(key))
         {
-            return;
+            return false;
         }
         if (disallowRepetition && inputText.Contains(key, StringComparison.Ordinal))
         {
-            return;
+            return false;
         }
         if (keyboardListener is not null)
         {
             keyboardListener.OnKeyTapped(key);
-            return;
+            return true;
         }
         placeHolder?.SetActive(false);
         additionalPlaceHolder?.SetActive(false);
         searchModeImage?.SetActive(false);
-        if (inputText.Length >= maxLength)
+        var (start, end) = SelectedRange();
+        string kept = inputText.Remove(start, end - start);
+        if (kept.Length >= maxLength)
         {
-            return;
+            ShowFeedback(LengthLimitFeedback);
+            return false;
         }
         if (key == "?")
         {
-            int n = Utils.NumRepeatedCharacters(inputText, "?");
+            int n = Utils.NumRepeatedCharacters(kept, "?");
             if (n >= maxWildcards)
             {
-                return;
+                ShowFeedback(WildcardLimitFeedback);
+                return false;
             }
             if (n + 1 == maxWildcards)
             {
                 SetSpecialKeyInteractable(false);
             }
         }
-        int caret = Math.Clamp(CaretIndex, 0, inputText.Length);
-        caretIndex = caret + key.Length;
+        caretIndex = start + key.Length;
         clearInputGroup?.SetActive(true);
-        InputText = inputText.Insert(caret, key);
+        InputText = kept.Insert(start, key);
         SaveInput();
+        return true;
+    }
+
+    /// <summary>
+    /// Text from the computer's keyboard or the clipboard: every character the keyboard variant has a key
+    /// for is typed as that key, in order; other characters are left out, and typing stops at the length limit.
+    /// </summary>
+    public void TypeText(string text)
+    {
+        foreach (char c in text ?? "")
+        {
+            if (PhysicalKeyboard.Map(c, currentKeyboardType) is not { } key)
+            {
+                continue;
+            }
+            if (!TryAddKey(key) && keyboardListener is null && inputText.Length - SelectedLength() >= maxLength)
+            {
+                break;
+            }
+        }
     }
 
     public void Backspace()
@@ -318,13 +371,55 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         {
             return;
         }
-        int caret = Math.Clamp(CaretIndex, 0, inputText.Length);
-        string text = caret > 0 ? inputText.Remove(caret - 1, 1) : inputText;
-        caretIndex = Math.Max(caret - 1, 0);
-        InputText = text;
+        var (start, end) = SelectedRange();
+        if (start == end && start > 0)
+        {
+            start--;
+        }
+        DeleteRange(start, end);
+    }
+
+    /// <summary>Deletes the selection or the character after the caret (the computer's Delete key).</summary>
+    public void DeleteForward()
+    {
+        if (keyboardListener is not null || IsEmpty())
+        {
+            return;
+        }
+        var (start, end) = SelectedRange();
+        if (start == end && end < inputText.Length)
+        {
+            end++;
+        }
+        DeleteRange(start, end);
+    }
+
+    private void DeleteRange(int start, int end)
+    {
+        caretIndex = start;
+        InputText = inputText.Remove(start, end - start);
         SaveInput();
         UpdateInputElements();
         UpdateSpecialKey();
+    }
+
+    // The selected characters of the text, or an empty range at the caret.
+    private (int Start, int End) SelectedRange()
+    {
+        int caret = Math.Clamp(CaretIndex, 0, inputText.Length);
+        if (caretInputField is null || caretInputField.Text.Length != inputText.Length)
+        {
+            return (caret, caret);
+        }
+        int a = Math.Clamp(caretInputField.SelectionAnchor, 0, inputText.Length);
+        int b = Math.Clamp(caretInputField.SelectionFocus, 0, inputText.Length);
+        return a <= b ? (a, b) : (b, a);
+    }
+
+    private int SelectedLength()
+    {
+        var (start, end) = SelectedRange();
+        return end - start;
     }
 
     public void Clear()
@@ -390,6 +485,38 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     {
         StopBlinkingCursor();
         SetUnderline(3);
+        caretInputField?.Blur();
+    }
+
+    /// <summary>The computer's keyboard types into this field from now on (the keys' active input takes it).</summary>
+    public void TakeKeyboardFocus()
+    {
+        if (caretInputField is { IsDestroyed: false } field)
+        {
+            field.Focus();
+        }
+    }
+
+    /// <summary>Typing on the computer's keyboard shows the caret and the focus line, with or without the on-screen keyboard.</summary>
+    public void ShowTypingFocus()
+    {
+        if (caretInputField is { IsCaretVisible: false })
+        {
+            StartBlinkingCursor();
+        }
+        SetUnderline(6);
+    }
+
+    /// <summary>Enter on the computer's keyboard: the search key of the keyboard variant, as if tapped.</summary>
+    public void PressSearchKey()
+    {
+        var key = currentKeyboardType == KeyboardType.Numeric ? keyboardSearchKeyNumeric ?? keyboardSearchKey : keyboardSearchKey;
+        if (key is null || key.IsDestroyed)
+        {
+            return;
+        }
+        key.Press();
+        key.Release();
     }
 
     public void OnPointerClick(PointerEvent e) => OnFocus();
@@ -628,7 +755,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     /// <summary>The special key follows the wildcard count; nothing while the field takes no input.</summary>
     public void UpdateSpecialKey()
     {
-        if (caretInputField is not null && !caretInputField.AllowInput)
+        if (caretInputField is not null && !(caretInputField.AllowInput && caretInputField.IsActiveAndEnabled))
         {
             return;
         }
@@ -660,14 +787,24 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     /// <summary>Builds the shown rich text from the typed text and raises the input-updated event.</summary>
     public void SetTextComponentText()
     {
-        string shown = IsLevelMode ? inputText : ToRichText(inputText, Game);
         if (caretInputField is not null)
         {
-            caretInputField.text = shown;
-            caretInputField.caretPosition = Math.Min(caretIndex, inputText.Length);
+            if (string.Equals(caretInputField.Text, inputText, StringComparison.Ordinal))
+            {
+                caretInputField.Refresh(); // the game or the mode may map characters differently now
+            }
+            else
+            {
+                caretInputField.Text = inputText;
+            }
+            caretInputField.CaretPosition = Math.Min(caretIndex, inputText.Length);
         }
         onInputUpdated?.Invoke(inputFieldType);
     }
+
+    // The shown markup of one typed character; the plain character in Wordscapes level-search mode.
+    private string? ShownCharacter(string text, int index) =>
+        IsLevelMode ? null : ToRichText(text[index].ToString(), Game);
 
     /// <summary>"2", "3", "4" become the game's bonus tiles, "?" the wildcard colour, "_" an empty square.</summary>
     public static string ToRichText(string text, ISelectedGameInfo? game)
@@ -704,7 +841,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         caretIndex = inputText.Length;
         if (caretInputField is not null)
         {
-            caretInputField.caretPosition = inputText.Length;
+            caretInputField.CaretPosition = inputText.Length;
         }
     }
 
@@ -715,7 +852,11 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         ShowCaretAtRight();
     }
 
-    public void StartBlinkingCursor() => caretInputField?.ShowCaret(1);
+    public void StartBlinkingCursor()
+    {
+        TakeKeyboardFocus();
+        caretInputField?.ShowCaret(1);
+    }
 
     public void StopBlinkingCursor() => caretInputField?.HideCaret();
 
@@ -765,6 +906,71 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     public void SetSearchKeyEnabled(bool enabled) => keyboardSearchKey?.SetEnabledState(enabled);
 
     public void SetSearchKeyNumericEnabled(bool enabled) => keyboardSearchKeyNumeric?.SetEnabledState(enabled);
+
+    /// <summary>Both search keys greyed or not; greyed, a tap on them (or Enter) says <paramref name="disabledReason"/>.</summary>
+    public void SetSearchKeysEnabled(bool enabled, string disabledReason)
+    {
+        foreach (var key in new[] { keyboardSearchKey, keyboardSearchKeyNumeric })
+        {
+            if (key is not null)
+            {
+                key.SetEnabledState(enabled);
+                key.disabledReason = enabled ? "" : disabledReason ?? "";
+            }
+        }
+    }
+
+    // --------------------------------------------------------------- feedback
+
+    /// <summary>Said when a key would pass the length limit.</summary>
+    public string LengthLimitFeedback => "You can enter up to " + maxLength.ToString(CultureInfo.InvariantCulture) + " letters";
+
+    /// <summary>Said when a "?" would pass the wildcard limit.</summary>
+    public string WildcardLimitFeedback => "You can include up to "
+        + (maxWildcards == maxWildcardsCrossword ? maxWildcardsCrosswordAsString : maxWildcards == maxWildcardsDefault ? maxWildcardsDefaultAsString : maxWildcards.ToString(CultureInfo.InvariantCulture))
+        + " " + RichText.Color('?', CustomColor.wildcard) + " as wildcards";
+
+    /// <summary>The feedback on screen now, or "".</summary>
+    public string FeedbackShown => _feedbackShown;
+
+    /// <summary>Says under the field why a key or the search was refused, for <see cref="FeedbackSeconds"/>.</summary>
+    public void ShowFeedback(string message)
+    {
+        if (string.IsNullOrEmpty(message) || IsDestroyed)
+        {
+            return;
+        }
+        _feedbackShown = message;
+        Log.Info("InputNoKeyboard - " + message);
+        if (feedbackText is not null)
+        {
+            feedbackText.Text = message;
+        }
+        feedback?.SetActive(true);
+        if (underline?.Object.GetComponent<Image>() is { } line)
+        {
+            line.Color = CustomColor.inputFeedback;
+        }
+        StopRoutine(_feedbackRoutine);
+        _feedbackRoutine = Object.ActiveInHierarchy ? StartRoutine(HideFeedbackLater()) : null;
+    }
+
+    public void HideFeedback()
+    {
+        _feedbackShown = "";
+        feedback?.SetActive(false);
+        if (underline?.Object.GetComponent<Image>() is { } line)
+        {
+            line.Color = CustomColor.buttonBlue;
+        }
+    }
+
+    private IEnumerator HideFeedbackLater()
+    {
+        yield return Wait.RealSeconds(FeedbackSeconds);
+        _feedbackRoutine = null;
+        HideFeedback();
+    }
 
     public void SetWildcardKeyEnabled(bool enabled) => keyboardSpecialKey?.SetEnabledState(enabled);
 

@@ -86,8 +86,6 @@ public static class KeyboardView
         input.keyboardSearchKeyNumeric = Key(digits, "Key Search", VirtualKey.KeyType.Search, "", 0.65f, RowBottom(3), 0.3f, null, CustomColor.buttonBlue, "Search", Color.White);
         digits.SetActive(false);
 
-        var physical = keyboard.AddComponent<PhysicalKeyboard>();
-        physical.searchKey = input.keyboardSearchKey;
         return keyboard;
     }
 

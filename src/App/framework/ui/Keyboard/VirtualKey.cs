@@ -13,6 +13,7 @@ namespace Quillbrook;
 /// One key of the on-screen keyboard. Every key types into one active input. A press shows the
 /// magnifier bubble; the release types, deletes or searches. Backspace repeats while held: the first
 /// repeat 0.2 s after the press, then every 0.2 s; the release deletes one only if the hold deleted none.
+/// The release of the greyed search key, or of the wildcard key at the limit, has the field say why.
 /// </summary>
 public class VirtualKey : Component, IPointerDownHandler, IPointerUpHandler
 {
@@ -42,6 +43,8 @@ public class VirtualKey : Component, IPointerDownHandler, IPointerUpHandler
 
     public KeyType keyType;
     public string keyValue = "";
+    /// <summary>What a tap on this key says while it is disabled (the search key's reason); "" says nothing.</summary>
+    public string disabledReason = "";
     public bool disableKeyMagnifier;
     public bool isInitiallyActive = true;
     public SceneObject? keyPlaceholder;
@@ -84,6 +87,7 @@ public class VirtualKey : Component, IPointerDownHandler, IPointerUpHandler
             inputKeyboard.OnFocusLost();
         }
         inputKeyboard = input;
+        input?.TakeKeyboardFocus();
     }
 
     protected override void OnCreated()
@@ -155,11 +159,20 @@ public class VirtualKey : Component, IPointerDownHandler, IPointerUpHandler
     public void Release()
     {
         keyPlaceholder?.SetActive(false);
+        var input = inputKeyboard;
         if (!IsUsable)
         {
+            // a greyed key types nothing, but the field says why
+            if (keyType == KeyType.Search && !isEnabled)
+            {
+                input?.ShowFeedback(disabledReason);
+            }
+            else if (keyType == KeyType.Wildcard && !isInteractable && keyValue == "?" && input is { keyboardListener: null })
+            {
+                input.ShowFeedback(input.WildcardLimitFeedback);
+            }
             return;
         }
-        var input = inputKeyboard;
         switch (keyType)
         {
             case KeyType.Backspace:
