@@ -147,6 +147,11 @@ public class OptionsMenuController : Component, IBackKeyOverlay, IStateDumpSecti
         {
             return;
         }
+        // the sheet's title names what the options are about (the word of the last word options otherwise)
+        if (wordTitleText is not null)
+        {
+            wordTitleText.Text = ModalOCR.Title;
+        }
         ResizeBottomMenu(boardOptionsPanelGO);
         ShowBottomMenu();
     }

@@ -26,6 +26,8 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
             store.SetString("selectedGameId", "WWF");
             store.SetInt("TutorialCompleted", 1);
             Host = AppTestHost.Start(serviceUrl, store, "escape", seed: 7);
+            // no recognition engine: its set-up would copy its data into the folder while the test ends
+            LandingScreenController.ocrInit = null;
             // made by the splash scene in the app, and kept across scenes
             Host.Runtime.CreateObject("PopupController").AddComponent<PopupController>();
             Host.Runtime.Scenes.LoadNow(scene);
@@ -102,7 +104,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         using var app = new App(service.Server.BaseUrl, MainMenuScene.Name);
         app.Search("CATS");
         app.Open(category);
-        Assert.Equal(category, app.Modals.GetTopCategory());
+        AssertTitledWithAWayBack(app, category);
 
         PressEscapeThroughLayers(app, MainMenuScene.Name, app.Modal(category));
 
@@ -115,7 +117,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
     {
         using var app = new App(service.Server.BaseUrl, SceneNames.LandingScreen);
         app.Open(category);
-        Assert.Equal(category, app.Modals.GetTopCategory());
+        AssertTitledWithAWayBack(app, category);
 
         PressEscapeThroughLayers(app, SceneNames.LandingScreen, app.Modal(category));
     }
@@ -308,6 +310,19 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         app.Host.Step(2);
         return new Layer("question", () => answer is null);
     }
+
+    /// <summary>The modal on top shows a title and a back or close button that a click reaches.</summary>
+    private static void AssertTitledWithAWayBack(App app, Category category)
+    {
+        var modals = app.Modals;
+        Assert.Equal(category, modals.GetTopCategory());
+        Assert.False(string.IsNullOrWhiteSpace(modals.modalCategoryTitle!.Text), category + " has no title");
+        var buttons = new[] { modals.backButton!, modals.closeButton! }.Where(b => b.Object.ActiveInHierarchy).ToList();
+        Assert.True(buttons.Count > 0, category + " shows neither a back nor a close button");
+        app.Host.SavePng(Path.Combine(Captures, "modal-" + app.SceneName + "-" + category + ".png"));
+    }
+
+    private static string Captures => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screen-captures")).FullName;
 
     /// <summary>Presses Escape once per layer: each press closes the top one and nothing below it.</summary>
     private static void PressEscapeThroughLayers(App app, string scene, params Layer[] layers)

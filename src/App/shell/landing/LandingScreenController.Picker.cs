@@ -68,8 +68,11 @@ public partial class LandingScreenController
     /// <summary>Corner radius of the sheet while it does not reach the top of the screen.</summary>
     public const float SheetCornerRadius = 56;
 
-    /// <summary>Content above the first row of the sheet: the viewport's inset and the heading.</summary>
-    public const float SheetRowsTop = 10 + 40;
+    /// <summary>The sheet's own header: its title and close button, above the games.</summary>
+    public const float SheetHeaderHeight = 120;
+
+    /// <summary>Content above the first row of the sheet: the viewport's inset under the header, and the heading.</summary>
+    public const float SheetRowsTop = 10 + SheetHeaderHeight + 40;
 
     /// <summary>
     /// The sheet's top inset on a screen of the given height: as high as <paramref name="lowestTop"/> allows

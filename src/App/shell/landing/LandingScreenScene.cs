@@ -158,6 +158,22 @@ public static class LandingScreenScene
     /// <summary>Room kept right of a feature button's title: the picture of that width and a gap.</summary>
     public static float TitleRightInset(float pictureWidth) => PictureCentreFromRight + (pictureWidth / 2f) + 16;
 
+    /// <summary>The sheet's title and, at its right, the close button (it closes without a change, as a tap beside it does).</summary>
+    private static void BuildSheetHeader(SceneObject sheet, LandingScreenController controller)
+    {
+        var header = ScreenKit.TopBar(sheet, "SheetHeader", 10, LandingScreenController.SheetHeaderHeight);
+        var title = ScreenKit.Text(header, "Title", ModalSelectGame.Title, 44, CustomColor.headerColor, TextAlign.Left, true, new Vector4(48, 0, 150, 0));
+        // the whole title on one line, smaller on a narrow window
+        title.AutoSize = true;
+        title.MinFontSize = 30;
+        title.MaxFontSize = 44;
+        var close = ScreenKit.Child(header, "CloseButton", new Vector2(1, 0), new Vector2(1, 1));
+        close.Rect.OffsetMin = new Vector2(-140, 0);
+        close.Rect.OffsetMax = new Vector2(-20, 0);
+        ScreenKit.Icon(close, "Icon", "\uE5CD", 64, CustomColor.gray);
+        ScreenKit.MakeButton(close, Color.White, controller.OnStatusBarTapped);
+    }
+
     /// <summary>The in-place picker: a dark veil that closes it on a tap, the white sheet with its rows, and the see-all-games bar.</summary>
     private static Button BuildSheet(SceneObject safe, LandingScreenController controller)
     {
@@ -174,7 +190,8 @@ public static class LandingScreenScene
         sheet.CornerRadius = LandingScreenController.SheetCornerRadius;
         sheet.HitTarget = true;
         controller.whiteBackgroundRT = white.Rect;
-        var viewport = ScreenKit.Fill(white, "Viewport", new Vector4(0, 0, 0, 10));
+        BuildSheetHeader(white, controller);
+        var viewport = ScreenKit.Fill(white, "Viewport", new Vector4(0, 0, 0, 10 + LandingScreenController.SheetHeaderHeight));
         viewport.AddComponent<ClipMask>();
         ScreenKit.Panel(viewport, Color.Clear, hitTarget: true);
         var content = ScreenKit.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1));

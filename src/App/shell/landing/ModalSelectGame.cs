@@ -24,7 +24,9 @@ public class ModalSelectGame : Modal
 
     private bool _built;
 
-    public override string GetModalPanelTitle() => "Select the game you want answers for";
+    public const string Title = "Select the game you want answers for";
+
+    public override string GetModalPanelTitle() => Title;
 
     protected override void OnEnabled()
     {

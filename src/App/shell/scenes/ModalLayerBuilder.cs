@@ -12,6 +12,9 @@ using Tilequarry.Engine.UI.Text;
 /// </summary>
 public static class ModalLayerBuilder
 {
+    /// <summary>Width of the header's back and close buttons.</summary>
+    public const float HeaderButtonWidth = 160;
+
     /// <summary>Builds the layer under <paramref name="root"/>; the title is <paramref name="titleSize"/> high, kept <paramref name="titleMargin"/> clear of each side.</summary>
     public static (T Modals, SceneObject Layer) Build<T>(SceneObject root, float headerHeight, float titleSize, float titleMargin)
         where T : ModalController, new()
@@ -21,16 +24,18 @@ public static class ModalLayerBuilder
         ScreenKit.Panel(layer, Color.White, hitTarget: true);
         var header = ScreenKit.TopBar(layer, "ModalHeader", 0, headerHeight);
         ScreenKit.Panel(header, CustomColor.headerColor);
+        // never under the back or close button, which would hide the title's ends
+        titleMargin = Math.Max(titleMargin, HeaderButtonWidth);
         var title = ScreenKit.Text(header, "Title", "", titleSize, Color.White, TextAlign.Center, true, new Vector4(titleMargin, 0, titleMargin, 0));
         // a long title shrinks to fit between the buttons
         title.AutoSize = true;
         title.MaxFontSize = titleSize;
         title.MinFontSize = titleSize * 0.6f;
         var backObject = ScreenKit.Child(header, "Back", new Vector2(0, 0), new Vector2(0, 1));
-        backObject.Rect.OffsetMax = new Vector2(160, 0);
+        backObject.Rect.OffsetMax = new Vector2(HeaderButtonWidth, 0);
         ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
         var closeObject = ScreenKit.Child(header, "Close", new Vector2(1, 0), new Vector2(1, 1));
-        closeObject.Rect.OffsetMin = new Vector2(-160, 0);
+        closeObject.Rect.OffsetMin = new Vector2(-HeaderButtonWidth, 0);
         ScreenKit.Icon(closeObject, "Icon", "\uE5CD", 80, Color.White);
         var modals = modalsRoot.AddComponent<T>();
         modals.modalCategoryTitle = title;
