@@ -69,7 +69,7 @@ public partial class LandingScreenController
     public const float SheetCornerRadius = 56;
 
     /// <summary>The sheet's own header: its title and close button, above the games.</summary>
-    public const float SheetHeaderHeight = 120;
+    public const float SheetHeaderHeight = 100;
 
     /// <summary>Content above the first row of the sheet: the viewport's inset under the header, and the heading.</summary>
     public const float SheetRowsTop = 10 + SheetHeaderHeight + 40;
