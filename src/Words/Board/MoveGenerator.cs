@@ -1,3 +1,7 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Tilequarry.Words.Board;
 
 /// <summary>
@@ -31,7 +35,6 @@ public sealed class MoveGenerator
     private readonly byte[] word = new byte[BoardGrid.MaxSize];
     private readonly int[] tileMain = new int[BoardGrid.MaxSize];
     private readonly int[] tileCross = new int[BoardGrid.MaxSize];
-    private readonly byte[] scratch = new byte[BoardGrid.MaxSize];
     private readonly int[] placed = new int[BoardGrid.MaxSize];
 
     private Square[] squares = [];
@@ -45,6 +48,9 @@ public sealed class MoveGenerator
     private int start;
     private int blanks;
     private int deficit;
+
+    // Letters of which the rack still holds a tile the current path has not placed.
+    private uint onRack;
     private int rackTiles;
 
     // The best-plays walk: how many plays it keeps, the lowest score it still records and the
@@ -179,6 +185,12 @@ public sealed class MoveGenerator
 
         blanks = rack.Blanks;
         deficit = 0;
+        onRack = 0;
+        for (var c = 0; c < 26; c++)
+        {
+            onRack |= have[c] > 0 ? 1u << c : 0;
+        }
+
         rackTiles = rack.TileCount;
         this.keep = keep;
         floor = 0;
@@ -271,7 +283,7 @@ public sealed class MoveGenerator
     /// <summary>Puts a letter on square <paramref name="pos"/> of the line, walking from <paramref name="node"/>.</summary>
     private void Gen(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
-        ref var sq = ref squares[lineBase + pos];
+        ref var sq = ref At(pos);
         int l = sq.Letter;
         if (l >= 0)
         {
@@ -295,44 +307,59 @@ public sealed class MoveGenerator
         int wmHere = sq.WordMultiplier;
         var wm = wordMultiplier * wmHere;
         var cs = sq.CrossScore;
+
+        // With no blank to spare only the letters still on the rack can go here.
         var spare = deficit < blanks;
-        for (var bits = allowed; bits != 0; bits &= bits - 1)
+        var rackLetters = onRack;
+        ref var wordAt = ref word[pos];
+        ref var mainAt = ref tileMain[pos];
+        ref var crossAt = ref tileCross[pos];
+        ref var needed = ref MemoryMarshal.GetArrayDataReference(need);
+        ref var held = ref MemoryMarshal.GetArrayDataReference(have);
+        ref var valueOf = ref MemoryMarshal.GetArrayDataReference(values);
+        for (var bits = spare ? allowed : allowed & rackLetters; bits != 0; bits &= bits - 1)
         {
             var bit = bits & (0u - bits);
-            var c = System.Numerics.BitOperations.TrailingZeroCount(bit);
-            var fromRack = need[c] < have[c];
-            if (!fromRack && !spare)
-            {
-                continue;
-            }
-
-            var v = values[c] * lm;
+            var c = BitOperations.TrailingZeroCount(bit);
+            var fromRack = (rackLetters & bit) != 0;
+            var v = Unsafe.Add(ref valueOf, c) * lm;
             var crossPart = cs >= 0 ? (cs + v) * wmHere : 0;
-            word[pos] = (byte)c;
-            tileMain[pos] = v;
-            tileCross[pos] = cs >= 0 ? v * wmHere : 0;
-            need[c]++;
+            wordAt = (byte)c;
+            mainAt = v;
+            crossAt = cs >= 0 ? v * wmHere : 0;
+            ref var n = ref Unsafe.Add(ref needed, c);
+            n++;
             if (!fromRack)
             {
                 deficit++;
             }
+            else if (n == Unsafe.Add(ref held, c))
+            {
+                onRack = rackLetters & ~bit;
+            }
 
             GoOn(pos, gaddag.ChildOf(node, bit), mainSum + v, wm, crossSum + crossPart, tiles + 1);
-            need[c]--;
+            n--;
             if (!fromRack)
             {
                 deficit--;
             }
+
+            onRack = rackLetters;
         }
     }
+
+    /// <summary>Square <paramref name="pos"/> of the line walked; the walk only asks for positions inside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Square At(int pos) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(squares), lineBase + pos);
 
     private void GoOn(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
         var more = tiles < rackTiles;
         if (pos <= split)
         {
-            var leftFree = pos == 0 || squares[lineBase + pos - 1].Letter < 0;
-            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !squares[lineBase + pos - 1].Anchor))))
+            var leftFree = pos == 0 || At(pos - 1).Letter < 0;
+            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor))))
             {
                 Gen(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             }
@@ -351,14 +378,14 @@ public sealed class MoveGenerator
 
             start = pos;
             var r = split + 1;
-            if (r == length || squares[lineBase + r].Letter < 0)
+            if (r == length || At(r).Letter < 0)
             {
                 if (Gaddag.IsTerminal(sep))
                 {
                     Record(split, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || (Gaddag.Arcs(sep) & squares[lineBase + r].Cross) == 0)
+                if (r == length || !more || (Gaddag.Arcs(sep) & At(r).Cross) == 0)
                 {
                     return;
                 }
@@ -369,14 +396,14 @@ public sealed class MoveGenerator
         else
         {
             var r = pos + 1;
-            if (r == length || squares[lineBase + r].Letter < 0)
+            if (r == length || At(r).Letter < 0)
             {
                 if (Gaddag.IsTerminal(node))
                 {
                     Record(pos, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || (Gaddag.Arcs(node) & squares[lineBase + r].Cross) == 0)
+                if (r == length || !more || (Gaddag.Arcs(node) & At(r).Cross) == 0)
                 {
                     return;
                 }
@@ -467,19 +494,9 @@ public sealed class MoveGenerator
 
     private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB)
     {
-        if (!Keeps(score))
+        if (Keeps(score))
         {
-            return;
+            output.Add(x, y, direction, score, tiles, word.AsSpan(start, len), blankA - start, blankB < 0 ? -1 : blankB - start);
         }
-
-        var letters = scratch.AsSpan(0, len);
-        word.AsSpan(start, len).CopyTo(letters);
-        letters[blankA - start] |= PlayList.BlankFlag;
-        if (blankB >= 0)
-        {
-            letters[blankB - start] |= PlayList.BlankFlag;
-        }
-
-        output.Add(x, y, direction, score, tiles, letters);
     }
 }

@@ -67,7 +67,11 @@ public sealed class PlayList
         letterCount = 0;
     }
 
-    internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word)
+    internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word) =>
+        Add(x, y, direction, score, tiles, word, -1, -1);
+
+    /// <summary>Adds a play whose letters at <paramref name="blankA"/> and <paramref name="blankB"/> (-1: none) are blanks.</summary>
+    internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word, int blankA, int blankB)
     {
         if (Count >= Limit)
         {
@@ -84,7 +88,18 @@ public sealed class PlayList
             Array.Resize(ref letters, Math.Max(letters.Length * 2, letterCount + word.Length));
         }
 
-        word.CopyTo(letters.AsSpan(letterCount));
+        var into = letters.AsSpan(letterCount, word.Length);
+        word.CopyTo(into);
+        if (blankA >= 0)
+        {
+            into[blankA] |= BlankFlag;
+        }
+
+        if (blankB >= 0)
+        {
+            into[blankB] |= BlankFlag;
+        }
+
         entries[Count++] = new Entry(x, y, direction, word.Length, tiles, score, letterCount);
         letterCount += word.Length;
     }
