@@ -51,6 +51,10 @@ public sealed class WindowPlacementWindowTests : IDisposable
 
         // the keyboard types into the field, and a click on a key of the screen's keyboard lands on that key
         again.Focus();
+        var dump = WaitForDump(again, dataDir, d => d.TryGetProperty("screen", out _), ChangeWait);
+        Assert.True(dump is not null, "the state dump has no screen section:\n" + second.Output);
+        Assert.Equal([x, 0, width, 700], dump!.Value.GetProperty("screen").GetProperty("area").EnumerateArray().Select(e => e.GetInt32()));
+        Assert.Equal([1000, 700], dump.Value.GetProperty("screen").GetProperty("window").EnumerateArray().Select(e => e.GetInt32()));
         again.Type("reti");
         AssertInput(again, dataDir, "RETI", second);
         again.Click((int)keys.X, (int)keys.Y);

@@ -25,7 +25,7 @@ public static class AppStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.MakeCurrent();
-        KeepDesignShape(runtime.Screen);
+        KeepDesignShape(runtime);
         RegisterServices(runtime, serviceBaseUrl ?? "");
         StartServices(runtime);
         RegisterScenes(runtime);
@@ -36,10 +36,13 @@ public static class AppStartup
     /// the window's full height, centred, with quiet grey bands beside it, rather than stretched so wide
     /// that only a strip of each screen fits.
     /// </summary>
-    private static void KeepDesignShape(ScreenInfo screen)
+    private static void KeepDesignShape(Runtime runtime)
     {
-        screen.MaxAspect = ViewKit.ReferenceResolution.X / ViewKit.ReferenceResolution.Y;
-        screen.MarginColor = CustomColor.keyboardBackground;
+        runtime.Screen.MaxAspect = ViewKit.ReferenceResolution.X / ViewKit.ReferenceResolution.Y;
+        runtime.Screen.MarginColor = CustomColor.keyboardBackground;
+        var section = runtime.CreateObject(nameof(ScreenShapeSection));
+        runtime.KeepAcrossLoads(section);
+        section.AddComponent<ScreenShapeSection>();
     }
 
     /// <summary>
