@@ -36,13 +36,14 @@ public static class ScreenRenderer
         using var fill = new SKPaint { IsAntialias = true };
         canvas.Clear(new SKColor(252, 252, 252));
 
-        // Header band (dark enough to count, not dark enough to be a letter) and, for a reduced board, its theme mark.
+        // Header band (dark enough to count, not dark enough to be a letter) and, for a reduced board, its theme
+        // colour: a patch of the header's corner, large enough to keep its colour through shrinking and JPEG.
         fill.Color = new SKColor(150, 60, 170);
         canvas.DrawRect(0, topOffset + 40, s.W, 80, fill);
         if (s.Reduced)
         {
             fill.Color = new SKColor(140, 39, 110);
-            canvas.DrawRect(9 * s.W / refW - 2, topOffset - 2, 5, 3, fill);
+            canvas.DrawRect(0, topOffset - 12 * s.H / refH, 30 * s.W / refW, 24 * s.H / refH, fill);
         }
         if (s.TopOffsetRef > 0)
         {

@@ -194,7 +194,8 @@ public class LetterRecognitionTests
 
     [Theory]
     [InlineData(false, false, 200, 590, true)] // face noise
-    [InlineData(false, false, 200, 460, true)] // a quarter of the way to the letter: still face
+    [InlineData(false, false, 200, 510, true)] // a sixth of the way to the letter: still face
+    [InlineData(false, false, 200, 480, false)] // a quarter of the way: a thin digit, softened on a small phone
     [InlineData(false, false, 200, 420, false)] // a softened digit, far from the letter's own colour
     [InlineData(false, false, 200, 211, false)]
     [InlineData(true, false, 200, 420, false)]

@@ -62,8 +62,7 @@ public class SoftenedScreenTests
     public static TheoryData<string, double> Cases()
     {
         var data = new TheoryData<string, double>();
-        // The reduced board is left out: its coloured squares' softened edges are not handled yet.
-        foreach (var name in SyntheticScreens.Names.Where(n => !n.StartsWith("reduced", StringComparison.Ordinal)))
+        foreach (var name in SyntheticScreens.Names)
         {
             foreach (var scale in new[] { 0.5, 0.6, 0.75 })
             {
@@ -87,10 +86,9 @@ public class SoftenedScreenTests
 
 public class SmallScreenTests
 {
-    // Left out: the reduced board (see the softened copies) and the 2289 px screenshot, whose header
-    // offset is configured for that height only.
+    // Left out: the 2289 px screenshot, whose header offset is configured for that height only.
     internal static IEnumerable<string> ScalableNames =>
-        SyntheticScreens.Names.Where(n => !n.StartsWith("reduced", StringComparison.Ordinal) && !n.Contains("2289", StringComparison.Ordinal));
+        SyntheticScreens.Names.Where(n => !n.Contains("2289", StringComparison.Ordinal));
 
     public static TheoryData<string> Screens() => new(ScalableNames);
 

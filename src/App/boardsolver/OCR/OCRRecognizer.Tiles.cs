@@ -9,12 +9,20 @@ public sealed partial class OCRRecognizer
     public string ProcessTile(OCRRect tileFrame, int width, int minLetterPixels, int boardWidth)
     {
         lastTileUnread = false;
+        if (IsPlainSquare(tileFrame, width))
+        {
+            return "";
+        }
         var misreads = numberOfBoardLettersWithExcessiveMismatches;
         var discardedI = numberOfDiscardedI;
         var letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, null, out var letterInk);
-        if (letter.Length > 0 || letterInk < minLetterPixels)
+        if (letter.Length > 0)
         {
-            return letter;
+            return lastKeptShare >= WholeLetterShare ? letter : ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
+        }
+        if (letterInk < minLetterPixels)
+        {
+            return ReadThinGlyph(tileFrame, width, minLetterPixels, boardWidth, letterInk);
         }
         // Dark ink that matched no letter: a softened or heavier glyph. Read it again at a cut half way
         // between the tile's face and its darkest ink before giving the square up.
@@ -99,6 +107,7 @@ public sealed partial class OCRRecognizer
             }
         }
 
+        var ink = tile.Count(isInk => isInk);
         var kept = OCRTileImage.CleanBlobs(tile, w, h, minLetterPixels);
         if (kept == 0 || kept > (int)Math.Round(w * 0.9 * h))
         {
@@ -110,6 +119,7 @@ public sealed partial class OCRRecognizer
         {
             return "";
         }
+        lastKeptShare = (double)tile.Count(isInk => isInk) / ink;
         var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
         var sW = box.Width;
         var sH = box.Height;
@@ -262,7 +272,7 @@ public sealed partial class OCRRecognizer
     }
 
     /// <summary>How far from the face towards the letter's brightness a pixel of the number corner is ink.</summary>
-    public const double NumberInkShare = 0.3;
+    public const double NumberInkShare = 0.2;
 
     /// <summary>The brightness (r + g + b) of the tile's face: the median over the frame's face pixels.</summary>
     public int GetTileFaceBrightness(OCRRect tileFrame, int width)
