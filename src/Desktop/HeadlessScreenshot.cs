@@ -1,8 +1,12 @@
+using Tilequarry.Desktop.Window;
 using Tilequarry.Engine.Hosting;
 
 namespace Tilequarry.Desktop;
 
-/// <summary>Renders the first frames without a window and saves the last one as a PNG.</summary>
+/// <summary>
+/// Renders the first frames without a window and saves the last one as a PNG, at the size the window would
+/// open with: the size kept in the data folder by the last run, else the default.
+/// </summary>
 public static class HeadlessScreenshot
 {
     /// <summary>How many frames run before the picture is taken (one second at 60 frames per second).</summary>
@@ -14,10 +18,13 @@ public static class HeadlessScreenshot
         ArgumentNullException.ThrowIfNull(error);
         try
         {
+            var size = WindowPlacementFile.Load(WindowPlacementFile.PathIn(dataDirectory)) is { } saved
+                ? WindowPlacement.Fit(saved, [])
+                : new ScreenRect(0, 0, DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
             using var host = new HeadlessHost(new EngineOptions
             {
-                WindowWidth = DesktopHost.DefaultWidth,
-                WindowHeight = DesktopHost.DefaultHeight,
+                WindowWidth = size.Width,
+                WindowHeight = size.Height,
                 DataDirectory = dataDirectory,
                 ResourceRoot = AppPaths.ResourceRoot,
                 FontDirectory = AppPaths.FontDirectory,
