@@ -240,7 +240,7 @@ public sealed class AppStartupTests : IDisposable
     public void An_unreachable_settings_service_leaves_the_built_in_values_and_the_state_dump_says_why()
     {
         ReturningUser();
-        using var host = StartApp("http://127.0.0.1:" + ClosedPort());
+        using var host = StartApp("http://127.0.0.1:" + LoopbackPort.Free());
         var remote = RemoteSettingProvider.Instance;
         Assert.True(WaitFor(host, () => remote.LastFetchError is not null), "the fetch never ended");
         // nothing waits for the settings: the splash goes on to the landing screen
@@ -257,15 +257,6 @@ public sealed class AppStartupTests : IDisposable
         Assert.False(dump.GetProperty("freshThisRun").GetBoolean());
         Assert.False(string.IsNullOrEmpty(dump.GetProperty("lastFetchError").GetString()));
         Assert.Equal(RemoteSettingProvider.DefaultCrosswordDictionary, dump.GetProperty("crosswordDictionary").GetString());
-    }
-
-    private static int ClosedPort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
 

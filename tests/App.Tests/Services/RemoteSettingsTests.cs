@@ -161,7 +161,7 @@ public sealed class RemoteSettingsTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(_folder, LocalRemoteConfig.CacheFileName),
             """{"environment":"release-1","settings":{"crossword_dict":"uk"}}""");
         using var listener = new System.Net.HttpListener();
-        int port = FreePort();
+        int port = LoopbackPort.Free();
         listener.Prefixes.Add($"http://127.0.0.1:{port}/");
         listener.Start();
         var answering = Task.Run(async () =>
@@ -186,15 +186,6 @@ public sealed class RemoteSettingsTests : IAsyncLifetime
         var state = JsonSerializer.SerializeToElement(remote.DescribeState());
         Assert.Equal("Cached", state.GetProperty("origin").GetString());
         Assert.Equal("the answer holds no settings", state.GetProperty("lastFetchError").GetString());
-    }
-
-    private static int FreePort()
-    {
-        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 
     [Theory]
