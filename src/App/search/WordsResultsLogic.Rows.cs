@@ -12,6 +12,8 @@ public sealed partial class WordsResultsLogic
         {
             return;
         }
+        // the tip of this search stays, expanded or not, while its groups show more, collapse or expand
+        var shownTip = data.OfType<RowContextualTip>().FirstOrDefault();
         data.Clear();
         Game game = _context.selectedGame();
         bool showPoints = searchType != SearchType.SavedWords && game.hasPoints;
@@ -25,6 +27,10 @@ public sealed partial class WordsResultsLogic
             {
                 data.Add(new RowContextualTip { tip = tip, tipType = 0 });
             }
+        }
+        else if (cellAction != ResultsCellAction.None && shownTip is not null)
+        {
+            data.Add(shownTip);
         }
 
         if (model.HasPlayableWord())

@@ -54,10 +54,12 @@ public sealed class BoardAndTipRowsTests(WordServiceFixture fixture)
     [InlineData(true, true, WordsResultsLogic.ResultsCellAction.None, true)]
     [InlineData(false, true, WordsResultsLogic.ResultsCellAction.None, false)]
     [InlineData(true, false, WordsResultsLogic.ResultsCellAction.None, false)]
-    [InlineData(true, true, WordsResultsLogic.ResultsCellAction.ShowMore, false)]
+    [InlineData(true, true, WordsResultsLogic.ResultsCellAction.ShowMore, true)]
+    [InlineData(true, true, WordsResultsLogic.ResultsCellAction.Collapse, true)]
     public async Task A_contextual_tip_joins_a_fresh_list_only_when_tips_are_on_and_no_results_modal_covers_it(bool tipsOn, bool listOnTop, WordsResultsLogic.ResultsCellAction action, bool expected)
     {
         (string, int, int)? asked = null;
+        int asks = 0;
         using var h = new SearchHarness(fixture.Server, configure: c =>
         {
             c.areTipsEnabled = () => tipsOn;
@@ -65,6 +67,7 @@ public sealed class BoardAndTipRowsTests(WordServiceFixture fixture)
             c.contextualTip = (search, score, length) =>
             {
                 asked = (search, score, length);
+                asks++;
                 return "tip";
             };
         });
@@ -75,6 +78,8 @@ public sealed class BoardAndTipRowsTests(WordServiceFixture fixture)
         if (expected)
         {
             Assert.Equal(("RETINAS", WordsResultsLogic.clientModel.GetMaxScore(), 7), asked);
+            // show more, collapse and expand keep the search's tip instead of asking for another
+            Assert.Equal(action == WordsResultsLogic.ResultsCellAction.None ? 2 : 1, asks);
         }
     }
 

@@ -245,6 +245,7 @@ public class ImportScreenshotPicker : Component
         list.AddComponent<ClipMask>();
         ScreenKit.Panel(list, Color.White, hitTarget: true);
         var scroll = list.AddComponent<ScrollView>();
+        scroll.ScrollSensitivity = ScreenKit.WheelStep;
         var content = ScreenKit.Child(list, "Content", new Vector2(0, 1), new Vector2(1, 1));
         content.Rect.Pivot = new Vector2(0.5f, 1);
         var column = content.AddComponent<VerticalLayoutGroup>();

@@ -302,6 +302,7 @@ public class ModalTileStats : Modal, IStateDumpSection
         listObject.AddComponent<ClipMask>();
         ScreenKit.Panel(listObject, Color.White, hitTarget: true);
         var scroll = listObject.AddComponent<ScrollView>();
+        scroll.ScrollSensitivity = ScreenKit.WheelStep;
         var content = ScreenKit.Child(listObject, "Content", new Vector2(0, 1), new Vector2(1, 1));
         content.Rect.Pivot = new Vector2(0.5f, 1);
         var column = content.AddComponent<VerticalLayoutGroup>();

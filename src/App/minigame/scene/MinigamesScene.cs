@@ -159,6 +159,7 @@ public static partial class MinigamesScene
         var content = ScreenKit.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1));
         content.Rect.Pivot = new Vector2(0.5f, 1);
         var scroller = viewport.AddComponent<RecyclingList>();
+        scroller.ScrollSensitivity = ScreenKit.WheelStep;
         scroller.Content = content.Rect;
         scroller.Vertical = true;
         scroller.Horizontal = false;

@@ -41,6 +41,7 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
         if (inputComponent is not null)
         {
             inputComponent.onInputUpdated += type => action?.OnInputUpdated(type == InputNoKeyboard.InputFieldType.Main);
+            inputComponent.onInputUpdated += _ => OnMainInputChanged();
         }
         errorPanel?.SetActive(false);
         loadingSpinner?.SetActive(false);
@@ -53,6 +54,28 @@ public class SearchScreenView : Component, ISearchScreen, ISearchKeyTarget
     protected override void OnStart() => action?.OnInputUpdated(true);
 
     private void OnGameChanged() => action?.OnGameChanged();
+
+    private string _lastMainInput = "";
+
+    /// <summary>
+    /// Emptying the main input takes the results of the earlier search away (and the same letters typed again
+    /// search again), unless advanced filters or a modal's own results still use the list.
+    /// </summary>
+    private void OnMainInputChanged()
+    {
+        string text = inputComponent?.InputText ?? "";
+        bool emptied = text.Length == 0 && _lastMainInput.Length > 0;
+        _lastMainInput = text;
+        if (!emptied || scrollerController?.logic is not { } logic || logic.IsOCRBoardSearch()
+            || scrollerController.context?.isModalWithResultsShown() == true
+            || StartsWithText.Length > 0 || ContainsText.Length > 0 || EndsWithText.Length > 0)
+        {
+            return;
+        }
+        logic.currentSearch = "";
+        scrollerController.ResetUI();
+        HideErrorPanel();
+    }
 
     // ---- the search key ----
 

@@ -199,6 +199,7 @@ public static class LandingScreenScene
         content.Rect.SizeDelta = new Vector2(0, 2000);
         ScreenKit.TopBar(content, "Heading", 10, 30);
         var scroll = viewport.AddComponent<ScrollView>();
+        scroll.ScrollSensitivity = ScreenKit.WheelStep;
         scroll.Content = content.Rect;
         scroll.Horizontal = false;
         controller.selectGameScroller = scroll;
@@ -327,6 +328,7 @@ public static class LandingScreenScene
         var content = ScreenKit.Child(viewport, "Content", new Vector2(0, 1), new Vector2(1, 1));
         content.Rect.Pivot = new Vector2(0.5f, 1);
         var scroll = viewport.AddComponent<ScrollView>();
+        scroll.ScrollSensitivity = ScreenKit.WheelStep;
         scroll.Content = content.Rect;
         scroll.Vertical = true;
         scroll.Horizontal = false;

@@ -63,6 +63,7 @@ public static class MainMenuScene
         var listObject = ScreenKit.Fill(panelResults, "ResultsList");
         listObject.AddComponent<ClipMask>();
         var list = listObject.AddComponent<RecyclingList>();
+        list.ScrollSensitivity = ScreenKit.WheelStep;
         var content = ScreenKit.Child(listObject, "Content", new Vector2(0, 1), new Vector2(1, 1));
         content.Rect.Pivot = new Vector2(0.5f, 1);
         list.Content = content.Rect;

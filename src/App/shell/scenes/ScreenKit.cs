@@ -8,6 +8,9 @@ using Tilequarry.Engine.UI.Widgets;
 /// <summary>Small helpers of the screen and cell builders: rectangles, panels, texts, icons and buttons in canvas units.</summary>
 public static class ScreenKit
 {
+    /// <summary>Content units one notch of the mouse wheel scrolls a list: about three rows of 120.</summary>
+    public const float WheelStep = 360;
+
     /// <summary>A child stretched between two anchors, with insets left, bottom, right, top.</summary>
     public static SceneObject Child(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector4 insets = default)
     {

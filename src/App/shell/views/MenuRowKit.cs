@@ -73,6 +73,7 @@ public static class MenuRowKit
         stack.ChildAlignment = TextAlign.TopLeft;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = viewport.AddComponent<ScrollView>();
+        scroll.ScrollSensitivity = ScreenKit.WheelStep;
         scroll.Content = content.Rect;
         scroll.Horizontal = false;
         return (scroll, content);
