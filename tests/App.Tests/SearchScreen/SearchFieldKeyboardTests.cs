@@ -161,6 +161,17 @@ public sealed class SearchFieldKeyboardTests(WordServiceFixture service) : IDisp
     }
 
     [Fact]
+    public void With_no_active_input_left_the_search_field_takes_the_computers_keys()
+    {
+        VirtualKey.SetInput(null); // as when the sheet of the active input closed
+        _screen.Host.Step();
+        Type("ab");
+        Assert.Equal("AB", Input.InputText);
+        Assert.Same(Input, VirtualKey.inputKeyboard);
+        Assert.True(Field.IsCaretVisible);
+    }
+
+    [Fact]
     public void The_state_dump_shows_the_fields_caret_focus_and_feedback()
     {
         Type("ab");

@@ -429,6 +429,15 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         var ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         var shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         var now = Runtime.Time.UnscaledTime;
+        // deletions first: one that acts when its key comes up was pressed before what was typed on this frame
+        for (var n = _repeat.Fires(input, Key.Backspace, now, DeleteTapActsOnRelease); n > 0; n--)
+        {
+            DeleteKey(false);
+        }
+        for (var n = _repeat.Fires(input, Key.Delete, now, DeleteTapActsOnRelease); n > 0; n--)
+        {
+            DeleteKey(true);
+        }
         if (ctrl)
         {
             if (input.GetKeyDown(Key.A))
@@ -452,14 +461,6 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
         else if (input.TypedText.Length > 0)
         {
             Typed(input.TypedText, false);
-        }
-        for (var n = _repeat.Fires(input, Key.Backspace, now, DeleteTapActsOnRelease); n > 0; n--)
-        {
-            DeleteKey(false);
-        }
-        for (var n = _repeat.Fires(input, Key.Delete, now, DeleteTapActsOnRelease); n > 0; n--)
-        {
-            DeleteKey(true);
         }
         for (var n = _repeat.Fires(input, Key.Left, now); n > 0; n--)
         {

@@ -231,6 +231,23 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_backspace_that_acts_on_release_comes_before_the_text_typed_on_that_frame()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "abc");
+        field.DeleteTapActsOnRelease = true;
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 3;
+        host.KeyDown(Key.Backspace);
+        host.Step();
+        Assert.Equal("abc", field.Text);
+        host.KeyUp(Key.Backspace);
+        host.Type("x");
+        Assert.Equal("abx", field.Text);
+    }
+
+    [Fact]
     public void An_edit_handler_takes_typing_paste_deletes_and_enter_while_the_field_keeps_caret_and_selection()
     {
         using var host = TestScreens.Host(400, Height);

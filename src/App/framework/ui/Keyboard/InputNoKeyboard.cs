@@ -275,8 +275,11 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
 
     protected override void OnFrame()
     {
-        // the active input keeps the keyboard focus unless another text field took it
-        if (ReferenceEquals(VirtualKey.inputKeyboard, this) && caretInputField is { IsFocused: false } field
+        // the active input keeps the keyboard focus unless another text field took it; with no active
+        // input left (its sheet closed) the main input takes the computer's keys
+        var active = VirtualKey.inputKeyboard;
+        bool noActive = active is null || active.IsDestroyed || !active.Object.ActiveInHierarchy;
+        if ((ReferenceEquals(active, this) || (isMainInput && noActive)) && caretInputField is { IsFocused: false } field
             && field.IsActiveAndEnabled && TextField.FocusedIn(Runtime) is null)
         {
             field.Focus();
@@ -500,6 +503,10 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     /// <summary>Typing on the computer's keyboard shows the caret and the focus line, with or without the on-screen keyboard.</summary>
     public void ShowTypingFocus()
     {
+        if (!ReferenceEquals(VirtualKey.inputKeyboard, this))
+        {
+            VirtualKey.SetInput(this); // typed into, the field becomes the keys' input as a tap on it would make it
+        }
         if (caretInputField is { IsCaretVisible: false })
         {
             StartBlinkingCursor();

@@ -16,14 +16,25 @@ public sealed class PhysicalKeyboard : ITextEditHandler
 
     public PhysicalKeyboard(InputNoKeyboard input) => _input = input;
 
+    // An input that shows no text (the board editor's, the crossword helper's) takes keys only through its listener.
+    private bool Takes => _input.keyboardListener is not null || _input.caretInputField?.Label is not null;
+
     public void OnTextTyped(TextField field, string text, bool pasted)
     {
+        if (!Takes)
+        {
+            return;
+        }
         _input.ShowTypingFocus();
         _input.TypeText(text);
     }
 
     public void OnDeleteKey(TextField field, bool forward)
     {
+        if (!Takes)
+        {
+            return;
+        }
         _input.ShowTypingFocus();
         if (forward)
         {
@@ -35,7 +46,13 @@ public sealed class PhysicalKeyboard : ITextEditHandler
         }
     }
 
-    public void OnSubmitKey(TextField field) => _input.PressSearchKey();
+    public void OnSubmitKey(TextField field)
+    {
+        if (Takes)
+        {
+            _input.PressSearchKey();
+        }
+    }
 
     /// <summary>The key a typed character stands for on the keyboard variant, or null.</summary>
     public static string? Map(char c, InputNoKeyboard.KeyboardType keyboard)
