@@ -110,6 +110,7 @@ public sealed partial class OCRRecognizer
         var cells = new string[numTilesX * numTilesY];
         var centre = numTilesX * numTilesY / 2;
         var boardIsEmpty = true;
+        var closeCalls = new List<BoardCloseCall>();
         int toBottom = tileOffsets[0], toTop = tileOffsets[1], toRight = tileOffsets[2], toLeft = tileOffsets[3];
         for (var j = 0; j < numTilesY; j++)
         {
@@ -143,25 +144,14 @@ public sealed partial class OCRRecognizer
                         letter = letter.ToLowerInvariant();
                     }
                     cells[z] = letter;
-                }
-                else if (reduced)
-                {
-                    cells[z] = GetBonusTileCode(tileFrame, w);
+                    if (lastCloseCall is { } call)
+                    {
+                        closeCalls.Add(new BoardCloseCall(z, call, EmptyCellCode(i, j, reduced, tileFrame, w, layout)));
+                    }
                 }
                 else
                 {
-                    var c = numTilesY / 2;
-                    var r = j <= c ? j : 2 * c - j;
-                    var index = i + numTilesX * r;
-                    if (index < 0 || index >= layout.Length)
-                    {
-                        OCRLog.Error("OCR - Index out of bounds: " + index + " [" + layout.Length + "]");
-                        cells[z] = "0";
-                    }
-                    else
-                    {
-                        cells[z] = layout[index].Length == 0 ? "0" : layout[index];
-                    }
+                    cells[z] = EmptyCellCode(i, j, reduced, tileFrame, w, layout);
                 }
                 if ((z + 1) % LOOP_TO_WAIT == 0)
                 {
@@ -172,6 +162,10 @@ public sealed partial class OCRRecognizer
         if (boardIsEmpty)
         {
             cells[centre] = "0";
+        }
+        if (ExceededLetterLimit() is not null && !RecheckCloseCallsOverLimit(cells, closeCalls))
+        {
+            OCRLog.Info("OCR - The close calls cannot bring the letter counts within their limits");
         }
         if (!PassesSanityChecks())
         {
@@ -223,6 +217,27 @@ public sealed partial class OCRRecognizer
             }
         }
         return blackRow;
+    }
+
+    /// <summary>
+    /// The code of a square without a letter: the bonus colour on a reduced board, else the empty layout's entry
+    /// (the layout holds the top half and the centre row; the lower half mirrors it).
+    /// </summary>
+    private string EmptyCellCode(int i, int j, bool reduced, OCRRect tileFrame, int width, string[] layout)
+    {
+        if (reduced)
+        {
+            return GetBonusTileCode(tileFrame, width);
+        }
+        var c = numTilesY / 2;
+        var r = j <= c ? j : 2 * c - j;
+        var index = i + numTilesX * r;
+        if (index < 0 || index >= layout.Length)
+        {
+            OCRLog.Error("OCR - Index out of bounds: " + index + " [" + layout.Length + "]");
+            return "0";
+        }
+        return layout[index].Length == 0 ? "0" : layout[index];
     }
 
     private static string[] FlattenLayout(string[]? rows) =>

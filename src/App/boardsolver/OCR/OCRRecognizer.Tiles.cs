@@ -9,6 +9,7 @@ public sealed partial class OCRRecognizer
     public string ProcessTile(OCRRect tileFrame, int width, int minLetterPixels, int boardWidth)
     {
         lastTileUnread = false;
+        lastCloseCall = null;
         if (IsPlainSquare(tileFrame, width))
         {
             return "";
@@ -133,32 +134,14 @@ public sealed partial class OCRRecognizer
     }
 
     /// <summary>
-    /// Matches a 48 x 51 glyph against the templates. The best template wins; on equal counts the later
-    /// letter. Too many mismatches give empty text and count the misread.
+    /// Matches a 48 x 51 glyph against the templates. The best template wins (on equal counts the later letter)
+    /// unless a close rival's telling strokes show it. Too many mismatches give empty text and count the misread.
     /// </summary>
     public string RecognizeLetter(bool[] tile, bool isRackLetter, bool isWeirdPaddingForLetterI, bool isWider)
     {
-        var best = int.MaxValue;
-        var index = -1;
-        for (var i = 0; i < 26; i++)
-        {
-            var template = letterSamples.Get(isRackLetter && i == 22 ? 26 : i);
-            var mismatches = 0;
-            var abandoned = false;
-            for (var k = 0; k < template.Length && k < tile.Length; k++)
-            {
-                if (template[k] != tile[k] && ++mismatches > best)
-                {
-                    abandoned = true;
-                    break;
-                }
-            }
-            if (!abandoned)
-            {
-                best = mismatches;
-                index = i;
-            }
-        }
+        var match = OCRLetterMatch.Find(letterSamples, tile, isRackLetter, CloseCallPixels);
+        var best = match.Mismatches;
+        var index = DecideCloseLetters(match, tile);
         var letter = GetAbecedaryLetter(index);
         if (isRackOnlyScan || letter.Length == 0)
         {
@@ -322,9 +305,7 @@ public sealed partial class OCRRecognizer
     /// <summary>Rejects boards with implausible letter counts, too many discarded I's or too many misreads.</summary>
     public bool PassesSanityChecks()
     {
-        int b = Count('B'), hh = Count('H'), i = Count('I'), j = Count('J'), l = Count('L'), p = Count('P'), t = Count('T'), z = Count('Z');
-        if (i > 10 || b > 4 || hh > 6 || l > 6 || t > 9 || j > 3 || z > 3 || p > 4 ||
-            j + l > 7 || b + i > 12 || l + i > 14 || j + t > 10 || z + j > 4 || hh + b + i > 16 || l + hh + b + i > 20)
+        if (ExceededLetterLimit() is not null)
         {
             OCRLog.Error("OCR - Too many tiles have been scanned wrongly");
             return false;
