@@ -11,8 +11,11 @@ internal static class FontGlyphs
         "/usr/share/texmf/fonts/opentype/public/tex-gyre/texgyreheros-bold.otf",
     ];
 
-    /// <summary>The letter drawn at <paramref name="size"/> pixels, as ink flags with its box's size.</summary>
-    public static (bool[] Ink, int Width, int Height) Draw(string fontPath, char letter, int size, float stroke = 1.2f)
+    /// <summary>
+    /// The letter drawn at <paramref name="size"/> pixels, softened by a blur of <paramref name="blur"/> pixels, as ink
+    /// flags with its box's size.
+    /// </summary>
+    public static (bool[] Ink, int Width, int Height) Draw(string fontPath, char letter, int size, float stroke = 1.2f, float blur = 0)
     {
         using var typeface = SKTypeface.FromFile(fontPath);
         var side = size * 2;
@@ -21,6 +24,10 @@ internal static class FontGlyphs
         canvas.Clear(SKColors.White);
         using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias };
         using var paint = new SKPaint { Color = SKColors.Black, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = stroke };
+        if (blur > 0)
+        {
+            paint.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        }
         canvas.DrawText(letter.ToString(), side / 4f, side * 0.75f, SKTextAlign.Left, font, paint);
         canvas.Flush();
         var ink = new bool[side * side];
@@ -36,12 +43,19 @@ internal static class FontGlyphs
     }
 
     /// <summary>How the board's template match reads the drawn letter.</summary>
-    public static string Read(OCRRecognizer recognizer, string fontPath, char letter, int size)
+    public static string Read(OCRRecognizer recognizer, string fontPath, char letter, int size, float blur = 0)
     {
-        var (ink, w, h) = Draw(fontPath, letter, size);
+        var (resized, isWider) = Glyph(fontPath, letter, size, blur);
+        return recognizer.RecognizeLetter(resized, false, false, isWider);
+    }
+
+    /// <summary>The drawn letter cut to its ink and scaled to the templates' size, and whether it is wider than tall.</summary>
+    public static (bool[] Glyph, bool IsWider) Glyph(string fontPath, char letter, int size, float blur = 0)
+    {
+        var (ink, w, h) = Draw(fontPath, letter, size, blur: blur);
         var (glyph, box) = OCRTileImage.RemoveTilePaddings(ink, w, h);
         var resized = OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, OCRRecognizer.letterSampleWidth, OCRRecognizer.letterSampleHeight);
-        return recognizer.RecognizeLetter(resized, false, false, box.Height * 0.8 < box.Width);
+        return (resized, box.Height * 0.8 < box.Width);
     }
 }
 
@@ -72,5 +86,90 @@ public class FontConfusionTests
             .Where(x => x.Read != x.Letter.ToString())
             .Select(x => x.Letter + " read as " + (x.Read.Length == 0 ? "nothing" : x.Read));
         Assert.Empty(confusions);
+    }
+}
+
+/// <summary>
+/// The letters whose templates lie close together (R/P, R/K, R/B, Q/O, F/P, J/I, M/N, M/H, N/H, G/O, C/O), drawn in
+/// fonts unlike the templates', at tile sizes and softened as screenshots are on their way to the desktop.
+/// </summary>
+public class CloseLetterTests
+{
+    private const string Urw = "/usr/share/fonts/opentype/urw-base35/";
+    private const string Gyre = "/usr/share/texmf/fonts/opentype/public/tex-gyre/";
+    private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
+    private const string PairLetters = "RPKBQOFJIMNHGC";
+    private static readonly float[] Blurs = [0, 0.7f, 1.2f];
+
+    private static string Font(string name) =>
+        new[] { Urw, Gyre, DejaVu }.Select(folder => folder + name).First(File.Exists);
+
+    /// <summary>Fonts, the pair letters each reads exactly at the size in every blur, and the size.</summary>
+    public static TheoryData<string, string, int> ReadExactly() => new()
+    {
+        { "NimbusSans-Bold.otf", PairLetters, 40 },
+        { "NimbusSans-Bold.otf", PairLetters, 56 },
+        { "texgyreheros-bold.otf", PairLetters, 40 },
+        { "NimbusSansNarrow-Bold.otf", PairLetters, 40 },
+        { "NimbusSansNarrow-Bold.otf", PairLetters, 56 },
+        { "NimbusSans-Regular.otf", PairLetters, 30 },
+        { "NimbusSans-Regular.otf", PairLetters, 56 },
+        // A geometric font whose R is closer to the P template than to the R.
+        { "URWGothic-Demi.otf", PairLetters, 56 },
+        { "texgyreadventor-bold.otf", PairLetters, 56 },
+        // A wide font whose M is closer to the N and H templates than to the M (its J, Q and R match no template
+        // within the mismatch limit: they are left unread).
+        { "DejaVuSans-Bold.ttf", "PKOFIMNHGC", 40 },
+        { "DejaVuSans-Bold.ttf", "PKBOFIMNHGC", 56 },
+        { "DejaVuSans.ttf", "PKBOFJIMNHGC", 56 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadExactly))]
+    public void Close_pair_letters_read_as_themselves_in_every_blur(string font, string letters, int size)
+    {
+        var path = Font(font);
+        var recognizer = new OCRRecognizer(SyntheticScreens.LetterSamples);
+        var wrong = letters.SelectMany(c => Blurs.Select(blur => (Letter: c, Blur: blur, Read: FontGlyphs.Read(recognizer, path, c, size, blur))))
+            .Where(x => x.Read != x.Letter.ToString())
+            .Select(x => $"{x.Letter} blurred {x.Blur} read as " + (x.Read.Length == 0 ? "nothing" : x.Read));
+        Assert.Empty(wrong);
+    }
+
+    public static TheoryData<string> AllFonts() => new(
+        "NimbusSans-Bold.otf", "texgyreheros-bold.otf", "NimbusSansNarrow-Bold.otf", "NimbusSans-Regular.otf",
+        "URWGothic-Demi.otf", "texgyreadventor-bold.otf", "texgyreheroscn-bold.otf", "DejaVuSans-Bold.ttf", "DejaVuSans.ttf");
+
+    /// <summary>Where a letter cannot be read in a font it is left unread (and reported), never taken for its rival.</summary>
+    [Theory]
+    [MemberData(nameof(AllFonts))]
+    public void Close_pair_letters_are_never_read_as_another_letter(string font)
+    {
+        var path = Font(font);
+        var recognizer = new OCRRecognizer(SyntheticScreens.LetterSamples);
+        var misread = PairLetters.SelectMany(c => new[] { 30, 40, 56 }.SelectMany(size => Blurs.Select(blur =>
+                (Letter: c, Size: size, Blur: blur, Read: FontGlyphs.Read(recognizer, path, c, size, blur)))))
+            .Where(x => x.Read.Length > 0 && x.Read != x.Letter.ToString())
+            .Select(x => $"{x.Letter} at {x.Size} blurred {x.Blur} read as {x.Read}");
+        Assert.Empty(misread);
+    }
+
+    [Theory]
+    [InlineData("URWGothic-Demi.otf", 'R', 56, 'P')]
+    [InlineData("texgyreadventor-bold.otf", 'R', 56, 'P')]
+    [InlineData("DejaVuSans-Bold.ttf", 'M', 40, 'N')]
+    [InlineData("DejaVuSans.ttf", 'Q', 56, 'O')]
+    public void The_telling_strokes_overrule_a_closer_rival_template(string font, char letter, int size, char closer)
+    {
+        var (glyph, isWider) = FontGlyphs.Glyph(Font(font), letter, size);
+        var match = OCRLetterMatch.Find(SyntheticScreens.LetterSamples, glyph, false, OCRRecognizer.CloseCallPixels);
+        Assert.Equal(closer, match.Letter);
+        Assert.Contains(match.Rivals, r => r.Index == letter - 'A');
+
+        var recognizer = new OCRRecognizer(SyntheticScreens.LetterSamples);
+        Assert.Equal(letter.ToString(), recognizer.RecognizeLetter(glyph, false, false, isWider));
+        var call = recognizer.lastCloseCall!.Value;
+        Assert.Equal((letter, closer), (call.Letter, call.Rival));
+        Assert.InRange(call.Margin, 0, OCRRecognizer.CloseCallMargin);
     }
 }

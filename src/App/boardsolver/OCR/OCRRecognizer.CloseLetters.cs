@@ -43,8 +43,8 @@ public sealed partial class OCRRecognizer
         }
         var byStrokes = candidates.All(d => d == letter || Decide(letter, d, tile) == letter);
         var rival = candidates.First(c => c != letter);
-        var rivalMismatches = rival == match.Letter ? match.Mismatches : match.Rivals.First(r => r.Index == rival - 'A').Mismatches;
-        var margin = Math.Abs(rivalMismatches - match.Mismatches) / (double)tile.Length;
+        int Mismatches(char c) => c == best ? match.Mismatches : match.Rivals.First(r => r.Index == c - 'A').Mismatches;
+        var margin = Math.Abs(Mismatches(rival) - Mismatches(letter)) / (double)tile.Length;
         var lean = byStrokes ? letter : OCRLetterStrokes.Lean(letter, rival, tile, letterSampleWidth, letterSampleHeight);
         lastCloseCall = new OCRCloseCall(letter, rival, byStrokes, lean, margin);
         return letter - 'A';
