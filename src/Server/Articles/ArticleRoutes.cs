@@ -30,9 +30,10 @@ public static class ArticleRoutes
             return ServerJson.Ok(new { status = "success", message = "", errors = "", data });
         });
 
-        routes.MapGet(ArticlePath + "{fullSlug}", (HttpContext context, string fullSlug) =>
+        // a slug may hold a "/" (the tips' articles), sent as it is or escaped as %2F
+        routes.MapGet(ArticlePath + "{**fullSlug}", (HttpContext context, string fullSlug) =>
         {
-            var entry = store.Value.Find(fullSlug);
+            var entry = store.Value.Find(Uri.UnescapeDataString(fullSlug ?? ""));
             if (entry is null)
             {
                 return Results.Json(new { status = "error", message = "", errors = "No article is called so.", data = (object?)null },
@@ -53,6 +54,9 @@ public static class ArticleRoutes
     private static object Data(ArticleStore store, ArticleStore.Entry a, string media, string body)
     {
         var updated = ArticleStore.UpdatedAt(a);
+        // an article without pictures answers empty addresses, and the reader shows no cover
+        string picture = store.HasPictures(a) ? media + a.slug : "";
+        string Picture(string suffix) => picture.Length == 0 ? "" : picture + suffix;
         return new
         {
             keywords = string.Join(",", a.tags),
@@ -74,11 +78,11 @@ public static class ArticleRoutes
                 credit = store.Author,
                 id = a.slug,
                 version = 1.0,
-                urlMedium = media + a.slug + ".png",
+                urlMedium = Picture(".png"),
                 height = 360,
                 description = a.title,
-                urlBase = media + a.slug + ".png",
-                urlSmall = media + a.slug + "-small.png",
+                urlBase = Picture(".png"),
+                urlSmall = Picture("-small.png"),
             },
             intro = a.teaser,
             categoryName = "Help",

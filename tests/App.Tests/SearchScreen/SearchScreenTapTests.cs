@@ -56,6 +56,31 @@ public sealed class SearchScreenTapTests(WordServiceFixture service)
         screen.Save("extended-results");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_search_the_word_service_fails_shows_the_oops_panel_with_the_reason_and_the_next_one_goes_again(bool dropped)
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
+        using (dropped ? service.Server.DropConnection(WordsResultsLogic.UnscramblerPath) : service.Server.FailWith(WordsResultsLogic.UnscramblerPath, 500))
+        {
+            Assert.True(screen.Search("CATS"));
+            Assert.True(screen.Screen.IsErrorPanelShown);
+        }
+        Assert.Equal(SearchAction.ErrorTitle, screen.Screen.titleError!.Text);
+        var text = screen.Screen.textError!.Text;
+        Assert.EndsWith("\nPlease check your internet connection and try again.</noparse>", text, StringComparison.Ordinal);
+        Assert.True(text.Length > "<noparse>\nPlease check your internet connection and try again.</noparse>".Length, "the reason is missing: " + text);
+        Assert.False(screen.Screen.loadingSpinner!.ActiveSelf);
+        Assert.False(screen.Screen.panelResults!.ActiveSelf);
+        screen.Save(dropped ? "search-dropped" : "search-failed");
+
+        // the same letters again are not taken for the search already shown
+        screen.Host.PressKey(Tilequarry.Engine.Input.Key.Enter);
+        Assert.True(screen.WaitFor(() => screen.Results.logic!.HasData()));
+        Assert.False(screen.Screen.IsErrorPanelShown);
+    }
+
     [Fact]
     public void A_word_service_that_does_not_answer_shows_the_oops_panel_with_the_reason()
     {

@@ -36,6 +36,32 @@ public sealed class ArticleRoutesTests
     }
 
     [Theory]
+    [InlineData("tips/save-the-s")]
+    [InlineData("tips%2Fsave-the-s")]
+    public async Task A_tips_article_is_found_by_its_slug_with_the_slash_sent_as_it_is_or_escaped(string slug)
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        var article = JsonDocument.Parse(await client.GetStringAsync(server.BaseUrl + ArticleRoutes.ArticlePath + slug + "?source=app")).RootElement.GetProperty("data");
+        Assert.Equal("tips/save-the-s", article.GetProperty("fullSlug").GetString());
+        Assert.Equal("Saving the S", article.GetProperty("title").GetString());
+        Assert.Contains("<p>", article.GetProperty("body").GetString(), StringComparison.Ordinal);
+        // no pictures: the reader shows none instead of a broken one
+        Assert.Equal("", article.GetProperty("coverImage").GetProperty("urlBase").GetString());
+    }
+
+    [Fact]
+    public async Task The_tips_articles_stay_out_of_the_list()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = new HttpClient();
+        var list = JsonDocument.Parse(await client.GetStringAsync(server.BaseUrl + ArticleRoutes.ListPath)).RootElement.GetProperty("data");
+        Assert.DoesNotContain(list.EnumerateArray(), a => a.GetProperty("fullSlug").GetString()!.StartsWith("tips/", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("/cms/v1/tqa/article/tips/no-such-tip")]
+    [InlineData("/cms/v1/tqa/article/tips%2F..%2Findex")]
     [InlineData("/cms/v1/tqa/article/no-such-article")]
     [InlineData("/cms/v1/tqa/media/index.json")]
     [InlineData("/cms/v1/tqa/media/..%2Findex.json")]
