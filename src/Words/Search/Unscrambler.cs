@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Tilequarry.Words.Games;
 using Tilequarry.Words.Lexicon;
 
@@ -128,6 +130,11 @@ public static class Unscrambler
         /// </summary>
         public void WalkRack(int firstRootEdge, int endRootEdge)
         {
+            if (_wild == 0 && firstRootEdge == _graph._firstEdge[WordGraph.Root] && endRootEdge == _graph._firstEdge[WordGraph.Root + 1])
+            {
+                WalkTiles();
+                return;
+            }
             WordGraph g = _graph;
             RackEdge[] edges = g._rackEdges;
             int[] counts = _counts;
@@ -270,6 +277,109 @@ public static class Unscrambler
                     end[depth] = taken.ChildFirst + BitOperations.PopCount(mask);
                 }
             }
+        }
+
+        /// <summary>
+        /// The walk of a rack without wildcards or board letters: at each level only the node's edges
+        /// whose letters are still on the rack, found from its letter mask, and a child is entered only
+        /// when the rack still holds one of its letters. A word's points are summed when it is found.
+        /// </summary>
+        private void WalkTiles()
+        {
+            WordGraph g = _graph;
+            ref RackEdge edges = ref MemoryMarshal.GetArrayDataReference(g._rackEdges);
+            ref int counts = ref MemoryMarshal.GetArrayDataReference(_counts);
+            int[] points = _points;
+            byte[] letters = _letterBytes;
+            byte[] marks = _marks;
+            WordHits results = Results;
+            int rack = _tilesLeft;
+            if (rack == 0)
+            {
+                return;
+            }
+            marks.AsSpan(0, rack).Fill((byte)'r');
+            uint onRack = 0;
+            for (int l = 0; l < 26; l++)
+            {
+                if (_counts[l] > 0)
+                {
+                    onRack |= 1u << l;
+                }
+            }
+            // wantBelow[d]: suffix lengths a child taken at depth d may have, with the tiles then left
+            Span<ulong> wantBelow = stackalloc ulong[rack];
+            for (int d = 0; d < rack; d++)
+            {
+                int left = rack - d - 1;
+                wantBelow[d] = left >= 63 ? ulong.MaxValue : (2UL << left) - 1;
+            }
+            Span<Level> levels = stackalloc Level[rack + 1];
+            levels[0] = new Level(g._firstEdge[WordGraph.Root], g._rootMask, g._rootMask & onRack);
+            int depth = 0;
+            int pops = 0;
+            while (true)
+            {
+                ref Level level = ref levels[depth];
+                uint bits = level.Pending;
+                if (bits == 0)
+                {
+                    if (depth == 0)
+                    {
+                        break;
+                    }
+                    depth--;
+                    int back = letters[depth];
+                    Unsafe.Add(ref counts, back)++;
+                    onRack |= 1u << back;
+                    if ((++pops & 0x3FF) == 0)
+                    {
+                        _cancel.ThrowIfCancellationRequested();
+                    }
+                    continue;
+                }
+                level.Pending = bits & (bits - 1);
+                int letter = BitOperations.TrailingZeroCount(bits);
+                ref readonly RackEdge taken = ref Unsafe.Add(ref edges, level.First + BitOperations.PopCount(level.Mask & ((1u << letter) - 1)));
+                ulong suffix = taken.Suffix;
+                if ((suffix & wantBelow[depth]) == 0)
+                {
+                    continue;
+                }
+                letters[depth] = (byte)letter;
+                if ((suffix & 1) != 0)
+                {
+                    int score = 0;
+                    for (int k = 0; k <= depth; k++)
+                    {
+                        score += points[letters[k]];
+                    }
+                    results.Add(letters.AsSpan(0, depth + 1), marks.AsSpan(0, depth + 1), score, depth + 1);
+                }
+                uint left = onRack;
+                if (--Unsafe.Add(ref counts, letter) == 0)
+                {
+                    left &= ~(1u << letter);
+                }
+                uint next = taken.ChildMask & left;
+                if (next == 0)
+                {
+                    // nothing the rack can take below: give the tile back at once
+                    Unsafe.Add(ref counts, letter)++;
+                    continue;
+                }
+                onRack = left;
+                depth++;
+                levels[depth] = new Level(taken.ChildFirst, taken.ChildMask, next);
+            }
+        }
+
+        /// <summary>A level of <see cref="WalkTiles"/>: where the node's edges start, its letter mask and the letters still to try.</summary>
+        private struct Level(int first, uint mask, uint pending)
+        {
+            public readonly int First = first;
+            public readonly uint Mask = mask;
+            public uint Pending = pending;
         }
 
         public void SetTiles(string tiles)
