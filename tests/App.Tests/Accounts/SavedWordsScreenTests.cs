@@ -23,6 +23,8 @@ public sealed class SavedWordsScreenTests(WordServiceFixture service)
         Assert.True(screen.mustShowDefaultSavedWords);
         Assert.Equal(["14:discombobulate", "8:numinous", "2:wo"], Shown(h));
         Assert.True(screen.defaultHint!.ActiveSelf);
+        // the samples are examples: the count says nothing is saved, as the hint does
+        Assert.Equal("No Saved Words", h.Results.totalWordsText!.Text);
         h.Save("saved-words-samples");
         screen.OnDismissHintTapped();
         h.Host.Step(10);
@@ -42,17 +44,26 @@ public sealed class SavedWordsScreenTests(WordServiceFixture service)
         h.Modals.ShowModalPanel(ModalController.Category.SavedWords, "", null, false, Modal.HeaderType.Back);
         h.Host.Step(5);
         Assert.Equal(["7:retinas", "3:tea", "3:eat", "3:ate"], Shown(h));
+        Assert.Equal("4 Saved Words", h.Results.totalWordsText!.Text);
+        Assert.False(Screen(h).defaultHint!.ActiveInHierarchy);
         h.Save("saved-words-list");
         Screen(h).UpdateTable(SearchCategory.Alphabetic);
         Assert.Equal(["7:retinas", "3:ate", "3:eat", "3:tea"], Shown(h));
         Assert.Equal((int)SearchCategory.Alphabetic, h.Store.GetInt(SavedWordsController.SortCategoryKey, -1));
         words.Remove("retinas");
         Assert.Equal(["3:ate", "3:eat", "3:tea"], Shown(h));
+        Assert.False(Screen(h).defaultHint!.ActiveInHierarchy);
         foreach (var w in new[] { "ate", "eat", "tea" })
         {
             words.Remove(w);
         }
         Assert.Equal(["14:discombobulate", "8:numinous", "2:wo"], Shown(h));
+        Assert.True(Screen(h).defaultHint!.ActiveInHierarchy);
+        Assert.Equal("No Saved Words", h.Results.totalWordsText!.Text);
+        words.Add("wren");
+        Assert.Equal(["4:wren"], Shown(h));
+        Assert.False(Screen(h).defaultHint!.ActiveInHierarchy);
+        Assert.Equal("1 Saved Words", h.Results.totalWordsText!.Text);
     }
 
     [Fact]

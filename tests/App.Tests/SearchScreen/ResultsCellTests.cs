@@ -47,6 +47,7 @@ public class ResultsCellTests
     [InlineData(-1, false, false, "No Words Found")]
     [InlineData(349, false, false, "349 Words")]
     [InlineData(12, true, false, "12 Saved Words")]
+    [InlineData(0, true, false, "No Saved Words")]
     [InlineData(999, false, false, "999 Words")]
     [InlineData(1000, false, false, "1,000 Words")]
     [InlineData(149314, false, false, "149,314 Words")]

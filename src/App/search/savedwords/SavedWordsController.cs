@@ -168,7 +168,8 @@ public sealed class SavedWordsController : Component, IStateDumpSection
             SearchCategory.Score => WordsModel.SortScoreDescending,
             _ => WordsModel.SortWordAlphabetic,
         };
-        var model = new WordsClientModel { meta = new MetaModel { total = shown.Count } };
+        // the samples are examples, not saved words: the count says none are saved
+        var model = new WordsClientModel { meta = new MetaModel { total = samples ? 0 : shown.Count } };
         foreach (var group in shown.GroupBy(w => w.Length).OrderByDescending(g => g.Key))
         {
             var items = group.Select(w => new WordsModel { word = w, scores = [-1] }).ToList();
@@ -246,6 +247,7 @@ public sealed class SavedWordsController : Component, IStateDumpSection
     {
         ["shown"] = IsShown,
         ["samples"] = mustShowDefaultSavedWords,
+        ["hint"] = defaultHint is { ActiveInHierarchy: true },
         ["sort"] = SortCategory.ToString(),
         ["words"] = IsShown ? WordsResultsLogic.clientModel.groups.SelectMany(g => g.items).Select(w => w.word).ToArray() : [],
     };

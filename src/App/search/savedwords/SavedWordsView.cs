@@ -9,7 +9,7 @@ using Tilequarry.Engine.UI.Widgets;
 /// <summary>Builds the saved-words modal of the search screen, which borrows the screen's results area.</summary>
 public static class SavedWordsView
 {
-    public const string HintText = "Tap the <b>⋮</b> next to a word and choose <b>Save this word</b> to keep it here.";
+    public const string HintText = "The words above are examples. Tap the <b>⋮</b> next to a word and choose <b>Save this word</b> to keep it here.";
 
     public static SavedWordsController Build(HelperModalsView.ScreenParts parts, SceneObject results, WordsResultsController list, SceneObject spinner, SceneObject error, SceneObject scrollerPanel)
     {

@@ -295,7 +295,7 @@ public class WordsResultsController : Component, IRecyclingListSource
         var total = model.meta?.total ?? 0;
         if (savedWords)
         {
-            return Utils.FormatCount(total) + " Saved Words";
+            return total <= 0 ? "No Saved Words" : Utils.FormatCount(total) + " Saved Words";
         }
         if (wordscapesLevel)
         {
