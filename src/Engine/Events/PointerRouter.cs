@@ -185,7 +185,7 @@ public sealed class PointerRouter
 
         if (input.Wheel != Vector2.Zero && input.MouseInWindow)
         {
-            var scrollTarget = Nearest<IScrollHandler>(top);
+            var scrollTarget = Nearest<IScrollHandler>(top ?? BesideTheArea(position));
             if (scrollTarget is not null)
             {
                 e.ScrollDelta = input.Wheel;
@@ -193,6 +193,23 @@ public sealed class PointerRouter
                 e.ScrollDelta = Vector2.Zero;
             }
         }
+    }
+
+    /// <summary>
+    /// For a pointer in a band beside the app's area (a window wider than the area's shape): what lies at the
+    /// nearest point of the area's edge at the same height, so the wheel turned over a band scrolls the list
+    /// beside it as it would in a page; null anywhere else.
+    /// </summary>
+    private SceneObject? BesideTheArea(Vector2 position)
+    {
+        var width = _runtime.Screen.Width;
+        var inBand = (position.X < 0 || position.X >= width) && position.Y >= 0 && position.Y < _runtime.Screen.Height;
+        if (!inBand)
+        {
+            return null;
+        }
+        var edge = new Vector2(Math.Clamp(position.X, 0.5f, width - 0.5f), position.Y);
+        return RaycastAll(edge) is [var hit, ..] ? hit.Object : null;
     }
 
     /// <summary>Offers the drag to the drag target, then up the tree while handlers pass it on.</summary>

@@ -64,6 +64,15 @@ public sealed class WideWindowTests(WordServiceFixture service)
         screen.Host.Step(30);
         Assert.True(results.GetScrollerFirstVisibleIndex() > first, "the wheel over the list did not scroll it");
 
+        // and over the grey band beside it, as in a page
+        var scrolled = results.GetScrollerFirstVisibleIndex();
+        for (var i = 0; i < 5; i++)
+        {
+            screen.Host.Wheel(-1, 100, list.Y);
+        }
+        screen.Host.Step(30);
+        Assert.True(results.GetScrollerFirstVisibleIndex() > scrolled, "the wheel over the band did not scroll the list");
+
     }
 
     [Theory]

@@ -107,6 +107,31 @@ public class ContentColumnTests
     }
 
     [Theory]
+    [InlineData(20, 50, 80)] // left band, level with the list
+    [InlineData(290, 50, 80)] // right band
+    [InlineData(20, 20, 0)] // left band, level with the bar above the list: nothing to scroll there
+    public void The_wheel_over_a_band_scrolls_what_lies_at_the_column_edge_beside_it(float x, float y, float scrolled)
+    {
+        using var host = TestScreens.Host(300, 100);
+        host.Runtime.Screen.MaxAspect = 0.5f; // a 50 x 100 column from x 125
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var viewport = TestScreens.Box(canvas, "viewport", 0, 0, 50, 70);
+        viewport.AddComponent<Image>().Color = Color.Clear;
+        var content = host.Runtime.CreateObject("content", viewport);
+        content.Rect.SetAnchors(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1));
+        content.Rect.Pivot = new System.Numerics.Vector2(0.5f, 1);
+        content.Rect.SizeDelta = new System.Numerics.Vector2(0, 1000);
+        var view = viewport.AddComponent<Tilequarry.Engine.UI.Scrolling.ScrollView>();
+        view.Content = content.Rect;
+        view.ScrollSensitivity = 40;
+        TestScreens.Box(canvas, "bar", 0, 70, 50, 30).AddComponent<Image>();
+        host.Step();
+
+        host.Wheel(-2, x, y);
+        Assert.Equal(scrolled, view.ContentPosition.Y, 3);
+    }
+
+    [Theory]
     [InlineData(-0.5f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
