@@ -121,4 +121,13 @@ internal sealed class AppWindow
     public void Type(string text) => Tools.Run("xdotool", "type", "--delay", "40", text);
 
     public void Key(string key) => Tools.Run("xdotool", "key", key);
+
+    /// <summary>Moves the pointer to a point of the window and turns the wheel one notch towards the user (down) or away.</summary>
+    public void WheelNotch(int x, int y, bool down)
+    {
+        Tools.Run("xdotool", "mousemove", "--window", Id,
+            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(100);
+        Tools.Run("xdotool", "click", down ? "5" : "4");
+    }
 }

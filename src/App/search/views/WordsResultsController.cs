@@ -11,7 +11,7 @@ using Tilequarry.Engine.UI.Text;
 /// per row kind, the total label, the results table header that slides away while the list scrolls,
 /// and the sort choice.
 /// </summary>
-public class WordsResultsController : Component, IRecyclingListSource
+public class WordsResultsController : Component, IRecyclingListSource, IStateDumpSection
 {
     public const string SceneTag = "WordsResultsController";
 
@@ -434,4 +434,14 @@ public class WordsResultsController : Component, IRecyclingListSource
         }
         _headerTween = resultsTableHeader.TweenAnchoredY(y, 0.3f).SetEase(Ease.OutSine).Id;
     }
+
+    public string StateDumpKey => "resultsList";
+
+    /// <summary>Where the list stands: its scroll position in content units and the first row in view.</summary>
+    public object? DescribeState() => new Dictionary<string, object?>
+    {
+        ["scrollPosition"] = scroller?.ScrollPosition ?? 0,
+        ["firstVisibleRow"] = GetScrollerFirstVisibleIndex(),
+        ["rowHeight"] = RowHeight(new WordRowContent(), 0),
+    };
 }
