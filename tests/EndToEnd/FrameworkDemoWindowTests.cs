@@ -30,7 +30,7 @@ public sealed class FrameworkDemoWindowTests : IDisposable
         Tools.RequireDisplay();
         using var app = AppProcess.Start(["--demo", "framework", "--data-dir", _temp.File("data")]);
         var window = AppWindow.WaitFor(app, WindowWait);
-        var blank = Picture.Load(WriteBlack(_temp.File("black.png")));
+        var blank = Picture.Black();
         var first = window.CaptureChanged(blank, Path.Combine(Screens, "framework-first.png"), minChangedPixels: 5000, ChangeWait);
         Assert.True(first.DistinctColours > 2, $"the window looks blank: {first}");
 
@@ -46,14 +46,5 @@ public sealed class FrameworkDemoWindowTests : IDisposable
         window.Key("Return");
         var answered = window.CaptureChanged(typed, Path.Combine(Screens, "framework-answer.png"), minChangedPixels: 6000, ChangeWait, Answer);
         Assert.True(answered.CountDifferentPixels(typed, Answer) >= 6000, $"no answer appeared; app output:\n{app.Output}");
-    }
-
-    private static string WriteBlack(string file)
-    {
-        using var bitmap = new SkiaSharp.SKBitmap(540, 960);
-        bitmap.Erase(SkiaSharp.SKColors.Black);
-        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 }

@@ -32,7 +32,7 @@ public sealed class SearchWindowTests : IDisposable
         using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
         var window = AppWindow.WaitFor(app, WindowWait);
         window.Focus();
-        var before = window.CaptureChanged(Picture.Load(WriteBlank(_temp.File("blank.png"))), Path.Combine(Screens, "search-empty.png"), 1000, WindowWait);
+        var before = window.CaptureChanged(Picture.Black(), Path.Combine(Screens, "search-empty.png"), 1000, WindowWait);
 
         // four letters on the computer's keyboard, three on the screen's, then the screen's search key;
         // like a person, each tap waits until the field shows the letter before the next one
@@ -129,14 +129,5 @@ public sealed class SearchWindowTests : IDisposable
             }
         }
         return count;
-    }
-
-    private static string WriteBlank(string file)
-    {
-        using var bitmap = new SKBitmap(540, 960);
-        bitmap.Erase(SKColors.Black);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 }

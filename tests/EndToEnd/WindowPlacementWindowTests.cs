@@ -1,7 +1,6 @@
 using System.Numerics;
 using EndToEnd.Support;
 using Quillbrook;
-using SkiaSharp;
 using Tilequarry.Desktop.Window;
 using static EndToEnd.Support.ScreenFolder;
 using static EndToEnd.Support.StateDumpWait;
@@ -35,13 +34,13 @@ public sealed class WindowPlacementWindowTests : IDisposable
         }
         Assert.Equal(new ScreenRect(120, 80, 1000, 700), WindowPlacementFile.Load(WindowPlacementFile.PathIn(dataDir)));
 
-        var keys = OnScreenKeyCentres(1000, 700);
+        var keys = KeyNCentre(1000, 700);
         using var second = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
         var again = AppWindow.WaitFor(second, WindowWait);
         Assert.Equal((1000, 700), again.Size());
         Assert.Equal((120, 80), again.Position());
 
-        var picture = again.CaptureChanged(Picture.Load(WriteBlank(_temp.File("blank.png"), 1000, 700)),
+        var picture = again.CaptureChanged(Picture.Black(1000, 700),
             Path.Combine(Screens, "placement-1000x700.png"), minChangedPixels: 20000, ChangeWait);
         var (x, _, width, _) = Tilequarry.Engine.Core.ScreenInfo.ContentArea(1000, 700, 1080f / 1920f);
         var band = Rgb(CustomColor.keyboardBackground);
@@ -56,9 +55,9 @@ public sealed class WindowPlacementWindowTests : IDisposable
         Assert.Equal([x, 0, width, 700], dump!.Value.GetProperty("screen").GetProperty("area").EnumerateArray().Select(e => e.GetInt32()));
         Assert.Equal([1000, 700], dump.Value.GetProperty("screen").GetProperty("window").EnumerateArray().Select(e => e.GetInt32()));
         again.Type("reti");
-        AssertInput(again, dataDir, "RETI", second);
+        RequireDump(again, dataDir, second, d => d.GetProperty("input").GetString() == "RETI", "the typed letters did not reach the field", ChangeWait);
         again.Click((int)keys.X, (int)keys.Y);
-        AssertInput(again, dataDir, "RETIN", second);
+        RequireDump(again, dataDir, second, d => d.GetProperty("input").GetString() == "RETIN", "the click on the N key did not reach the field", ChangeWait);
         Close(second, again);
     }
 
@@ -101,7 +100,7 @@ public sealed class WindowPlacementWindowTests : IDisposable
     }
 
     /// <summary>Where the N key of the screen's keyboard is in a window of this size, laid out headless.</summary>
-    private Vector2 OnScreenKeyCentres(int width, int height)
+    private Vector2 KeyNCentre(int width, int height)
     {
         using var host = LayoutHost.Start(_temp.File("layout"), MainMenuScene.Name, width, height);
         host.Step(3);
@@ -109,25 +108,9 @@ public sealed class WindowPlacementWindowTests : IDisposable
         return host.WindowPointOf(key.Object);
     }
 
-    private static void AssertInput(AppWindow window, string dataDir, string expected, AppProcess app)
-    {
-        string? last = null;
-        var typed = WaitForDump(window, dataDir, d => (last = d.GetProperty("input").GetString()) == expected, ChangeWait);
-        Assert.True(typed is not null, $"the input read {last ?? "nothing"} instead of {expected}:\n" + app.Output);
-    }
-
     private static uint Rgb(Tilequarry.Engine.Color c)
     {
         uint B(float v) => (uint)Math.Round(v * 255);
         return (B(c.R) << 16) | (B(c.G) << 8) | B(c.B);
-    }
-
-    private static string WriteBlank(string file, int width, int height)
-    {
-        using var bitmap = new SKBitmap(width, height);
-        bitmap.Erase(SKColors.Black);
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 }

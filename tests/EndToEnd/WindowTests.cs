@@ -34,7 +34,7 @@ public sealed class WindowTests : IDisposable
         using var server = new OneRequestServer("pasted fine");
         using var app = AppProcess.Start(["--demo", "--data-dir", _temp.File("data")]);
         var window = AppWindow.WaitFor(app, WindowWait);
-        var first = window.CaptureChanged(Picture.Load(WriteBlack(_temp.File("black.png"))), Screen("paste-first.png"),
+        var first = window.CaptureChanged(Picture.Black(), Screen("paste-first.png"),
             minChangedPixels: 5000, ChangeWait);
 
         using var clipboard = new ClipboardOwner(server.Url("/pasted") + "\n");
@@ -70,7 +70,7 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((540, 960), window.Size());
 
         // The first frames may still be black: wait until the engine's picture is up.
-        var blank = Picture.Load(WriteBlack(_temp.File("black.png")));
+        var blank = Picture.Black();
         var first = window.CaptureChanged(blank, Screen("first.png"), minChangedPixels: 5000, ChangeWait);
         Assert.True(first.DistinctColours > 2, $"the window looks blank: {first}");
         Assert.InRange(first.ForegroundShare, 0.02, 0.98);
@@ -94,15 +94,6 @@ public sealed class WindowTests : IDisposable
         var answered = window.CaptureChanged(typed, Screen("answered.png"), minChangedPixels: 200, ChangeWait, DemoLayout.Response);
         Assert.True(answered.CountDifferentPixels(typed, DemoLayout.Response) >= 200, "the answer was not shown");
         Assert.False(app.HasExited, $"the app ended during the test:\n{app.Output}");
-    }
-
-    private static string WriteBlack(string file)
-    {
-        using var bitmap = new SkiaSharp.SKBitmap(540, 960);
-        bitmap.Erase(SkiaSharp.SKColors.Black);
-        using var data = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(file, data.ToArray());
-        return file;
     }
 }
 

@@ -18,6 +18,9 @@ internal sealed class Picture
 
     public int Height { get; }
 
+    /// <summary>An all-black picture, what a window shows before its first frame, to wait for a change from.</summary>
+    public static Picture Black(int width = 540, int height = 960) => new(width, height, new uint[width * height]);
+
     public static Picture Load(string file)
     {
         using var bitmap = SKBitmap.Decode(file) ?? throw new InvalidDataException($"{file} is not a readable image");

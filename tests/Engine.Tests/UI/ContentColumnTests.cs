@@ -70,14 +70,14 @@ public class ContentColumnTests
 
         using var frame = host.Render();
         Assert.Equal((300, 100), (frame.Width, frame.Height));
-        AssertColor(SKColors.Blue, frame.GetPixel(10, 75));
-        AssertColor(SKColors.Blue, frame.GetPixel(124, 75));
+        TestScreens.AssertColor(SKColors.Blue, frame.GetPixel(10, 75));
+        TestScreens.AssertColor(SKColors.Blue, frame.GetPixel(124, 75));
         // the red box reaches from x 85 to 215 of the window but stops at the column's edges
-        AssertColor(SKColors.Blue, frame.GetPixel(100, 75));
-        AssertColor(SKColors.Blue, frame.GetPixel(200, 75));
-        AssertColor(SKColors.Red, frame.GetPixel(125, 75)); // the box's bottom half, y down from the top
-        AssertColor(SKColors.Red, frame.GetPixel(174, 75));
-        AssertColor(SKColors.White, frame.GetPixel(150, 25));
+        TestScreens.AssertColor(SKColors.Blue, frame.GetPixel(100, 75));
+        TestScreens.AssertColor(SKColors.Blue, frame.GetPixel(200, 75));
+        TestScreens.AssertColor(SKColors.Red, frame.GetPixel(125, 75)); // the box's bottom half, y down from the top
+        TestScreens.AssertColor(SKColors.Red, frame.GetPixel(174, 75));
+        TestScreens.AssertColor(SKColors.White, frame.GetPixel(150, 25));
     }
 
     [Fact]
@@ -139,12 +139,5 @@ public class ContentColumnTests
     {
         using var host = TestScreens.Host(100, 100);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Screen.MaxAspect = aspect);
-    }
-
-    private static void AssertColor(SKColor expected, SKColor actual, int tolerance = 6)
-    {
-        var ok = Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
-            && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
-        Assert.True(ok, $"expected {expected}, got {actual}");
     }
 }

@@ -116,18 +116,18 @@ public class RenderingTests
 
         using var bitmap = host.Render();
         // the bar: red at the top
-        AssertColor(new SKColor(204, 26, 26), bitmap.GetPixel(5, 5));
+        TestScreens.AssertColor(new SKColor(204, 26, 26), bitmap.GetPixel(5, 5));
         // clear colour between things
-        AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(5, 500));
+        TestScreens.AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(5, 500));
         // the mask: green inside (window centre x 270, y 960/2 + 450/2 = 705), nothing just outside it
-        AssertColor(new SKColor(0, 204, 0), bitmap.GetPixel(270, 705));
-        AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(270, 705 + 40));
+        TestScreens.AssertColor(new SKColor(0, 204, 0), bitmap.GetPixel(270, 705));
+        TestScreens.AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(270, 705 + 40));
         // half transparent white over the clear colour
-        AssertColor(new SKColor(140, 140, 147), bitmap.GetPixel(270 + 175, 705));
+        TestScreens.AssertColor(new SKColor(140, 140, 147), bitmap.GetPixel(270 + 175, 705));
         // the overlay canvas wins over the lower canvas
-        AssertColor(SKColors.Blue, bitmap.GetPixel(10, 950));
+        TestScreens.AssertColor(SKColors.Blue, bitmap.GetPixel(10, 950));
         // the radial fill leaves its last quarter (top left, counted clockwise from the top) empty
-        AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(270 + 175 - 40, 480 + 50 - 40));
+        TestScreens.AssertColor(new SKColor(26, 26, 38), bitmap.GetPixel(270 + 175 - 40, 480 + 50 - 40));
         Assert.Empty(host.Errors);
     }
 
@@ -191,11 +191,11 @@ public class RenderingTests
         var image = TestScreens.Box(canvas, "img", 0, 0, 50, 50).AddComponent<Image>();
         image.Sprite = Sprite.FromTexture(texture);
         host.Step();
-        AssertColor(SKColors.White, host.PixelAt(25, 25));
+        TestScreens.AssertColor(SKColors.White, host.PixelAt(25, 25));
         Assert.False(host.Step());
         texture.Fill(new Color32(255, 0, 0, 255));
         Assert.True(host.Step());
-        AssertColor(SKColors.Red, host.PixelAt(25, 25));
+        TestScreens.AssertColor(SKColors.Red, host.PixelAt(25, 25));
     }
 
     [Fact]
@@ -229,13 +229,13 @@ public class RenderingTests
         sliced.Kind = ImageKind.Sliced;
         host.Step();
         using var bitmap = host.Render();
-        AssertColor(new SKColor(128, 0, 0), bitmap.GetPixel(25, 175));
-        AssertColor(new SKColor(0, 128, 0), bitmap.GetPixel(10, 130)); // straight alpha in the texture
+        TestScreens.AssertColor(new SKColor(128, 0, 0), bitmap.GetPixel(25, 175));
+        TestScreens.AssertColor(new SKColor(0, 128, 0), bitmap.GetPixel(10, 130)); // straight alpha in the texture
         // sliced image spans window x 80..200, y 0..120 (top left origin)
-        AssertColor(SKColors.Red, bitmap.GetPixel(81, 1));
-        AssertColor(SKColors.Red, bitmap.GetPixel(198, 118));
-        AssertColor(SKColors.Blue, bitmap.GetPixel(92, 1)); // past the 4-pixel corner: edge
-        AssertColor(SKColors.Blue, bitmap.GetPixel(140, 60)); // the stretched middle
+        TestScreens.AssertColor(SKColors.Red, bitmap.GetPixel(81, 1));
+        TestScreens.AssertColor(SKColors.Red, bitmap.GetPixel(198, 118));
+        TestScreens.AssertColor(SKColors.Blue, bitmap.GetPixel(92, 1)); // past the 4-pixel corner: edge
+        TestScreens.AssertColor(SKColors.Blue, bitmap.GetPixel(140, 60)); // the stretched middle
         Assert.Empty(host.Errors);
 
         sliced.SetNativeSize();
@@ -269,12 +269,5 @@ public class RenderingTests
         public int Frames { get; private set; }
 
         protected internal override void OnFrame() => Frames++;
-    }
-
-    private static void AssertColor(SKColor expected, SKColor actual, int tolerance = 6)
-    {
-        var ok = Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
-            && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
-        Assert.True(ok, $"expected {expected}, got {actual}");
     }
 }

@@ -61,4 +61,12 @@ internal static class TestScreens
         o.Rect.SizeDelta = new(w, h);
         return o;
     }
+
+    /// <summary>Fails unless the two colours agree within <paramref name="tolerance"/> in each channel (alpha aside).</summary>
+    public static void AssertColor(SkiaSharp.SKColor expected, SkiaSharp.SKColor actual, int tolerance = 6)
+    {
+        var ok = Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
+            && Math.Abs(expected.Blue - actual.Blue) <= tolerance;
+        Assert.True(ok, $"expected {expected}, got {actual}");
+    }
 }
