@@ -90,7 +90,7 @@ public class FontConfusionTests
 }
 
 /// <summary>
-/// The letters whose templates lie close together (R/P, R/K, R/B, Q/O, F/P, J/I, M/N, M/H, N/H, G/O, C/O), drawn in
+/// The letters whose templates lie close together (R/P, R/K, R/B, Q/O, F/P, J/I, M/N, M/H, N/H, G/O, C/O, G/C, E/L), drawn in
 /// fonts unlike the templates', at tile sizes and softened as screenshots are on their way to the desktop.
 /// </summary>
 public class CloseLetterTests
@@ -98,7 +98,7 @@ public class CloseLetterTests
     private const string Urw = "/usr/share/fonts/opentype/urw-base35/";
     private const string Gyre = "/usr/share/texmf/fonts/opentype/public/tex-gyre/";
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
-    private const string PairLetters = "RPKBQOFJIMNHGC";
+    private const string PairLetters = "RPKBQOFJIMNHGCEL";
     private static readonly float[] Blurs = [0, 0.7f, 1.2f];
 
     private static string Font(string name) =>
@@ -138,16 +138,17 @@ public class CloseLetterTests
 
     public static TheoryData<string> AllFonts() => new(
         "NimbusSans-Bold.otf", "texgyreheros-bold.otf", "NimbusSansNarrow-Bold.otf", "NimbusSans-Regular.otf",
-        "URWGothic-Demi.otf", "texgyreadventor-bold.otf", "texgyreheroscn-bold.otf", "DejaVuSans-Bold.ttf", "DejaVuSans.ttf");
+        "URWGothic-Demi.otf", "URWGothic-Book.otf", "texgyreadventor-bold.otf", "texgyreheroscn-bold.otf", "texgyreheros-regular.otf",
+        "DejaVuSans-Bold.ttf", "DejaVuSans.ttf");
 
-    /// <summary>Where a letter cannot be read in a font it is left unread (and reported), never taken for its rival.</summary>
+    /// <summary>Where a letter cannot be read in a font it is left unread (and reported), never taken for another.</summary>
     [Theory]
     [MemberData(nameof(AllFonts))]
-    public void Close_pair_letters_are_never_read_as_another_letter(string font)
+    public void No_letter_is_read_as_another_letter(string font)
     {
         var path = Font(font);
         var recognizer = new OCRRecognizer(SyntheticScreens.LetterSamples);
-        var misread = PairLetters.SelectMany(c => new[] { 30, 40, 56 }.SelectMany(size => Blurs.Select(blur =>
+        var misread = Enumerable.Range('A', 26).Select(c => (char)c).SelectMany(c => new[] { 30, 40, 56 }.SelectMany(size => Blurs.Select(blur =>
                 (Letter: c, Size: size, Blur: blur, Read: FontGlyphs.Read(recognizer, path, c, size, blur)))))
             .Where(x => x.Read.Length > 0 && x.Read != x.Letter.ToString())
             .Select(x => $"{x.Letter} at {x.Size} blurred {x.Blur} read as {x.Read}");

@@ -41,6 +41,9 @@ public static class OCRLetterStrokes
         ('N', 'H', [new('N', 0.2f, 0.5f, 0.6f, 0.9f, Lopsided: true, Slack: 3)]),
         // The inner end of the G's bar, inside an O's counter.
         ('G', 'O', [new('G', 0.52f, 0.66f, 0.38f, 0.5f)]),
+        ('G', 'C', [new('G', 0.52f, 0.66f, 0.38f, 0.5f)]),
+        // The E's top arm, above the L's empty upper right.
+        ('E', 'L', [new('E', 0.55f, 0.9f, 0.84f, 0.96f)]),
         // The O's right side, where the C opens.
         ('C', 'O', [new('O', 0.88f, 1f, 0.43f, 0.57f)]));
 

@@ -10,7 +10,7 @@ public sealed partial class OCRRecognizer
     /// How close (a share of the glyph's pixels) the runner-up's mismatches may come to the best's before the
     /// telling strokes of the two letters decide.
     /// </summary>
-    public const double CloseCallMargin = 0.06;
+    public const double CloseCallMargin = 0.1;
 
     /// <summary>The close call of the last <see cref="RecognizeLetter"/>, or null when its letter was clear.</summary>
     public OCRCloseCall? lastCloseCall;
