@@ -53,7 +53,14 @@ public static class Unscrambler
         int end = graph._firstEdge[WordGraph.Root + 1];
         if (!threads || end - first < 2)
         {
-            run.WalkRack(first, end);
+            if (query.Tiles.Contains('_'))
+            {
+                run.WalkRack(uint.MaxValue);
+            }
+            else
+            {
+                run.WalkTiles();
+            }
             return run.Results;
         }
         // Each first letter is walked on its own, and the parts are joined in letter order.
@@ -65,7 +72,7 @@ public static class Unscrambler
             {
                 var part = new Run(graph, template, values, cancel);
                 part.SetTiles(query.Tiles);
-                part.WalkRack(e, e + 1);
+                part.WalkRack(1u << graph.EdgeLetter(e));
                 parts[e - first] = part.Results;
             });
             foreach (WordHits part in parts)
@@ -123,93 +130,53 @@ public static class Unscrambler
         public WordHits Results { get; } = new();
 
         /// <summary>
-        /// The walk of a rack without board letters, through the given edges of the root: every
-        /// letter is a tile or a wildcard. An explicit stack keeps the hot arrays in locals. A level
-        /// entered with no wildcard left visits only the edges whose letters are still on the rack,
-        /// found from the letter mask of its node; one with a wildcard left looks at every edge.
+        /// The walk of a rack without board letters from the root's edges of <paramref name="rootLetters"/>:
+        /// every letter is a tile or a wildcard. A level entered with no wildcard left tries only the
+        /// node's edges whose letters are still on the rack, found from its letter mask; one with a
+        /// wildcard left tries every edge. A child is entered only when something below can still be
+        /// taken, and a word's points are summed when it is found. An explicit stack keeps the hot
+        /// state in locals; nothing is allocated per node.
         /// </summary>
-        public void WalkRack(int firstRootEdge, int endRootEdge)
+        public void WalkRack(uint rootLetters)
         {
-            if (_wild == 0 && firstRootEdge == _graph._firstEdge[WordGraph.Root] && endRootEdge == _graph._firstEdge[WordGraph.Root + 1])
-            {
-                WalkTiles();
-                return;
-            }
             WordGraph g = _graph;
-            RackEdge[] edges = g._rackEdges;
-            int[] counts = _counts;
+            ref RackEdge edges = ref MemoryMarshal.GetArrayDataReference(g._rackEdges);
+            ref int counts = ref MemoryMarshal.GetArrayDataReference(_counts);
             int[] points = _points;
             byte[] letters = _letterBytes;
             byte[] marks = _marks;
             WordHits results = Results;
-            int tiles = _tilesLeft;
+            int rack = _tilesLeft;
             int wild = _wild;
-            int score = 0;
+            if (rack == 0)
+            {
+                return;
+            }
             uint onRack = 0; // letters with a tile left
             for (int l = 0; l < 26; l++)
             {
-                if (counts[l] > 0)
+                if (_counts[l] > 0)
                 {
                     onRack |= 1u << l;
                 }
             }
-
-            // wantAfter[t]: suffix lengths a child may have when t tiles are left after taking it
-            Span<ulong> wantAfter = stackalloc ulong[tiles + 1];
-            for (int t = 0; t <= tiles; t++)
+            // wantBelow[d]: suffix lengths a child taken at depth d may have, with the tiles then left
+            Span<ulong> wantBelow = stackalloc ulong[rack];
+            for (int d = 0; d < rack; d++)
             {
-                wantAfter[t] = t >= 63 ? ulong.MaxValue : (2UL << t) - 1;
+                int left = rack - d - 1;
+                wantBelow[d] = left >= 63 ? ulong.MaxValue : (2UL << left) - 1;
             }
-            // per level: the next edge and the end (levels with a wildcard left), or the node's first
-            // edge, its letter mask and the letters still to try (rack-only levels, marked by end < 0)
-            Span<int> edge = stackalloc int[tiles + 1];
-            Span<int> end = stackalloc int[tiles + 1];
-            Span<uint> maskAt = stackalloc uint[tiles + 1];
-            Span<uint> pending = stackalloc uint[tiles + 1];
+            Span<Level> levels = stackalloc Level[rack + 1];
+            uint rootMask = g._rootMask;
+            levels[0] = new Level(g._firstEdge[WordGraph.Root], rootMask, rootLetters & (wild > 0 ? rootMask : rootMask & onRack));
             int depth = 0;
-            int steps = 0;
-            edge[0] = firstRootEdge;
-            end[0] = endRootEdge;
-            if (wild == 0 && firstRootEdge == g._firstEdge[WordGraph.Root] && endRootEdge == g._firstEdge[WordGraph.Root + 1])
-            {
-                end[0] = -1;
-                maskAt[0] = g._rootMask;
-                pending[0] = g._rootMask & onRack;
-            }
+            int pops = 0;
             while (true)
             {
-                if ((++steps & 0xFFF) == 0)
-                {
-                    _cancel.ThrowIfCancellationRequested();
-                }
-                int e;
-                if (end[depth] < 0)
-                {
-                    uint bits = pending[depth];
-                    if (bits != 0)
-                    {
-                        pending[depth] = bits & (bits - 1);
-                        int l = BitOperations.TrailingZeroCount(bits);
-                        e = edge[depth] + BitOperations.PopCount(maskAt[depth] & ((1u << l) - 1));
-                    }
-                    else
-                    {
-                        e = -1;
-                    }
-                }
-                else
-                {
-                    e = edge[depth];
-                    if (e != end[depth])
-                    {
-                        edge[depth] = e + 1;
-                    }
-                    else
-                    {
-                        e = -1;
-                    }
-                }
-                if (e < 0)
+                ref Level level = ref levels[depth];
+                uint bits = level.Pending;
+                if (bits == 0)
                 {
                     // this level is done: give back the tile taken at the level above
                     if (depth == 0)
@@ -217,65 +184,73 @@ public static class Unscrambler
                         break;
                     }
                     depth--;
-                    int back = letters[depth];
                     if (marks[depth] == (byte)'w')
                     {
                         wild++;
                     }
                     else
                     {
-                        counts[back]++;
+                        int back = letters[depth];
+                        Unsafe.Add(ref counts, back)++;
                         onRack |= 1u << back;
-                        score -= points[back];
                     }
-                    tiles++;
+                    if ((++pops & 0x3FF) == 0)
+                    {
+                        _cancel.ThrowIfCancellationRequested();
+                    }
                     continue;
                 }
-                ref readonly RackEdge taken = ref edges[e];
-                int letter = taken.Letter;
-                bool tile = counts[letter] > 0;
-                if ((!tile && wild == 0) || (taken.Suffix & wantAfter[tiles - 1]) == 0)
+                level.Pending = bits & (bits - 1);
+                int letter = BitOperations.TrailingZeroCount(bits);
+                ref readonly RackEdge taken = ref Unsafe.Add(ref edges, level.First + BitOperations.PopCount(level.Mask & ((1u << letter) - 1)));
+                ulong suffix = taken.Suffix;
+                if ((suffix & wantBelow[depth]) == 0)
                 {
                     continue;
                 }
+                // a letter still on the rack takes its tile; any other one a wildcard (the level has one)
+                ref int count = ref Unsafe.Add(ref counts, letter);
+                uint left = onRack;
+                int wildLeft = wild;
+                bool tile = count > 0;
                 if (tile)
                 {
-                    if (--counts[letter] == 0)
+                    if (--count == 0)
                     {
-                        onRack &= ~(1u << letter);
+                        left &= ~(1u << letter);
                     }
-                    score += points[letter];
                     marks[depth] = (byte)'r';
                 }
                 else
                 {
-                    wild--;
+                    wildLeft--;
                     marks[depth] = (byte)'w';
                 }
                 letters[depth] = (byte)letter;
-                tiles--;
-                depth++;
-                if ((taken.Suffix & 1) != 0)
+                if ((suffix & 1) != 0)
                 {
-                    results.Add(letters.AsSpan(0, depth), marks.AsSpan(0, depth), score, depth);
+                    int score = 0;
+                    for (int k = 0; k <= depth; k++)
+                    {
+                        score += marks[k] == (byte)'r' ? points[letters[k]] : 0;
+                    }
+                    results.Add(letters.AsSpan(0, depth + 1), marks.AsSpan(0, depth + 1), score, depth + 1);
                 }
                 uint mask = taken.ChildMask;
-                edge[depth] = taken.ChildFirst;
-                if (tiles == 0)
+                uint next = depth + 1 == rack ? 0 : wildLeft > 0 ? mask : mask & left;
+                if (next == 0)
                 {
-                    // nothing more below: unwind at once
-                    end[depth] = edge[depth];
+                    // nothing the rack can take below: give the tile back at once
+                    if (tile)
+                    {
+                        count++;
+                    }
+                    continue;
                 }
-                else if (wild == 0)
-                {
-                    end[depth] = -1;
-                    maskAt[depth] = mask;
-                    pending[depth] = mask & onRack;
-                }
-                else
-                {
-                    end[depth] = taken.ChildFirst + BitOperations.PopCount(mask);
-                }
+                onRack = left;
+                wild = wildLeft;
+                depth++;
+                levels[depth] = new Level(taken.ChildFirst, mask, next);
             }
         }
 
@@ -284,7 +259,7 @@ public static class Unscrambler
         /// whose letters are still on the rack, found from its letter mask, and a child is entered only
         /// when the rack still holds one of its letters. A word's points are summed when it is found.
         /// </summary>
-        private void WalkTiles()
+        public void WalkTiles()
         {
             WordGraph g = _graph;
             ref RackEdge edges = ref MemoryMarshal.GetArrayDataReference(g._rackEdges);
@@ -374,7 +349,7 @@ public static class Unscrambler
             }
         }
 
-        /// <summary>A level of <see cref="WalkTiles"/>: where the node's edges start, its letter mask and the letters still to try.</summary>
+        /// <summary>A level of <see cref="WalkRack"/> and <see cref="WalkTiles"/>: where the node's edges start, its letter mask and the letters still to try.</summary>
         private struct Level(int first, uint mask, uint pending)
         {
             public readonly int First = first;
