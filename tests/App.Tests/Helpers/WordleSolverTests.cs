@@ -48,6 +48,10 @@ public sealed class WordleSolverTests(WordServiceFixture service)
         Assert.False(wordle.searchButton!.Interactable);
         Assert.True(wordle.onlySolutionsNYTPanel!.ActiveSelf);
         screen.Save("wordle-empty");
+        // the shared search key, greyed, gives the sheet's own reason (not the search field's)
+        var search = wordle.includesInputField!.keyboardSearchKey!;
+        Assert.False(search.IsEnabled);
+        Assert.Equal(ModalWordle.NeedsLetters, search.disabledReason);
 
         TypeInto(screen, wordle.includesInputField!, "e");
         Assert.True(wordle.IsSearchEnabled);

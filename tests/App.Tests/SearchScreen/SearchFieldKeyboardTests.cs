@@ -172,6 +172,26 @@ public sealed class SearchFieldKeyboardTests(WordServiceFixture service) : IDisp
     }
 
     [Fact]
+    public void A_sheet_over_the_field_keeps_the_computers_keys_out_of_it_until_it_closes()
+    {
+        Type("ab");
+        _screen.Modals.ShowModalPanel(ModalController.Category.WordDefinition, "cat", null, false, Modal.HeaderType.Back);
+        _screen.Host.RunFor(1);
+        Assert.True(_screen.Modals.IsModalShown());
+        Type("cd");
+        Press(Key.Backspace);
+        Press(Key.Enter);
+        Assert.Equal("AB", Input.InputText);
+        Assert.False(_screen.Screen.loadingSpinner?.ActiveInHierarchy ?? false);
+
+        _screen.Host.Back();
+        _screen.Host.RunFor(1);
+        Assert.False(_screen.Modals.IsModalShown());
+        Type("cd");
+        Assert.Equal("ABCD", Input.InputText);
+    }
+
+    [Fact]
     public void The_state_dump_shows_the_fields_caret_focus_and_feedback()
     {
         Type("ab");

@@ -228,12 +228,15 @@ public class ModalWordle : Modal, IStateDumpSection
         }
     }
 
+    /// <summary>What the greyed search key says.</summary>
+    public const string NeedsLetters = "Enter the letters you know to search";
+
     /// <summary>The search button and the search keys work exactly when one of the inputs has text.</summary>
     public void UpdateSearchButtonsEnabling()
     {
         IsSearchEnabled = !(includesInputField?.IsEmpty() ?? true) || !(excludesInputField?.IsEmpty() ?? true);
-        includesInputField?.SetSearchKeyEnabled(IsSearchEnabled);
-        excludesInputField?.SetSearchKeyEnabled(IsSearchEnabled);
+        includesInputField?.SetSearchKeyEnabled(IsSearchEnabled, NeedsLetters);
+        excludesInputField?.SetSearchKeyEnabled(IsSearchEnabled, NeedsLetters);
         if (searchButton is not null)
         {
             searchButton.Interactable = IsSearchEnabled;

@@ -491,6 +491,25 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         caretInputField?.Blur();
     }
 
+    /// <summary>Nothing is drawn over the middle of the field (no sheet, modal or popup covers it).</summary>
+    public bool IsUncovered()
+    {
+        if (!Object.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var rect = Object.Rect;
+        var hit = Runtime.Events.Raycast(rect.LocalToScreen(rect.LocalRect.Center));
+        for (var o = hit?.Object; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, Object))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The computer's keyboard types into this field from now on (the keys' active input takes it).</summary>
     public void TakeKeyboardFocus()
     {
@@ -910,20 +929,27 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         }
     }
 
-    public void SetSearchKeyEnabled(bool enabled) => keyboardSearchKey?.SetEnabledState(enabled);
+    public void SetSearchKeyEnabled(bool enabled) => SetSearchKeyEnabled(enabled, "");
 
-    public void SetSearchKeyNumericEnabled(bool enabled) => keyboardSearchKeyNumeric?.SetEnabledState(enabled);
+    /// <summary>The search key greyed or not; greyed, a tap on it (or Return) says <paramref name="disabledReason"/>.</summary>
+    public void SetSearchKeyEnabled(bool enabled, string disabledReason) => SetEnabled(keyboardSearchKey, enabled, disabledReason);
 
-    /// <summary>Both search keys greyed or not; greyed, a tap on them (or Enter) says <paramref name="disabledReason"/>.</summary>
+    public void SetSearchKeyNumericEnabled(bool enabled) => SetEnabled(keyboardSearchKeyNumeric, enabled, "");
+
+    /// <summary>Both search keys greyed or not, with what they say when tapped greyed.</summary>
     public void SetSearchKeysEnabled(bool enabled, string disabledReason)
     {
-        foreach (var key in new[] { keyboardSearchKey, keyboardSearchKeyNumeric })
+        SetEnabled(keyboardSearchKey, enabled, disabledReason);
+        SetEnabled(keyboardSearchKeyNumeric, enabled, disabledReason);
+    }
+
+    // a key shared with another input keeps no reason of that input's
+    private static void SetEnabled(VirtualKey? key, bool enabled, string disabledReason)
+    {
+        if (key is not null)
         {
-            if (key is not null)
-            {
-                key.SetEnabledState(enabled);
-                key.disabledReason = enabled ? "" : disabledReason ?? "";
-            }
+            key.SetEnabledState(enabled);
+            key.disabledReason = enabled ? "" : disabledReason ?? "";
         }
     }
 

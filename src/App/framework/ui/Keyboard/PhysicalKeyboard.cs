@@ -16,8 +16,9 @@ public sealed class PhysicalKeyboard : ITextEditHandler
 
     public PhysicalKeyboard(InputNoKeyboard input) => _input = input;
 
-    // An input that shows no text (the board editor's, the crossword helper's) takes keys only through its listener.
-    private bool Takes => _input.keyboardListener is not null || _input.caretInputField?.Label is not null;
+    // An input that shows no text (the board editor's, the crossword helper's) takes keys only through its
+    // listener; one that shows its text, only while no sheet, modal or popup is drawn over it.
+    private bool Takes => _input.keyboardListener is not null || (_input.caretInputField?.Label is not null && _input.IsUncovered());
 
     public void OnTextTyped(TextField field, string text, bool pasted)
     {
