@@ -4,13 +4,15 @@ using Tilequarry.Engine.Imaging;
 
 /// <summary>
 /// A full scan of a 1080 x 2220 screenshot: conversion, board detection, letters and the rack read slot by
-/// slot, run without frame yields. Target: under 150 ms.
+/// slot, run without frame yields; and of the same screen drawn in another font and saved as a JPEG at quality
+/// 75, as a user's copy reaches the desktop. Target: under 150 ms.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class OcrScanBench
 {
     private Texture2D screenshot = null!;
+    private Texture2D jpegCopy = null!;
     private OCRLetterSamples samples = null!;
     private BoardConfiguration board = null!;
     private RackConfiguration rack = null!;
@@ -24,16 +26,35 @@ public class OcrScanBench
         board = OCRAssets.LoadBoardConfiguration() ?? throw new InvalidOperationException("board configuration missing");
         rack = OCRAssets.LoadRackConfiguration() ?? throw new InvalidOperationException("rack configuration missing");
         var expected = File.ReadAllText(Path.Combine(folder, "phone-1080x2220.board")).Trim();
-        if (Scan().resultBoard != expected)
+        if (Scan(screenshot).resultBoard != expected)
         {
             throw new InvalidOperationException("the benchmark screenshot does not read back");
+        }
+        var temp = Directory.CreateTempSubdirectory("tq-bench-screens-");
+        try
+        {
+            var screen = SyntheticScreens.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220");
+            var path = SyntheticScreens.GeneratedSet.Write(screen, "Nimbus Sans", new SyntheticScreens.Degradation(JpegQuality: 75), temp.FullName, out var rendered);
+            rendered.Bitmap.Dispose();
+            jpegCopy = ImageCodec.DecodeFile(path);
+            if (Scan(jpegCopy).resultBoard != rendered.Board)
+            {
+                throw new InvalidOperationException("the benchmark's JPEG copy does not read back");
+            }
+        }
+        finally
+        {
+            temp.Delete(true);
         }
     }
 
     [Benchmark]
-    public OCRRecognizer FullScan1080x2220() => Scan();
+    public OCRRecognizer FullScan1080x2220() => Scan(screenshot);
 
-    private OCRRecognizer Scan()
+    [Benchmark]
+    public OCRRecognizer FullScan1080x2220JpegOtherFont() => Scan(jpegCopy);
+
+    private OCRRecognizer Scan(Texture2D screenshot)
     {
         var recognizer = new OCRRecognizer(samples) { boardConfiguration = board, rackConfiguration = rack };
         recognizer.SetReadableCopy(screenshot.Pixels, screenshot.Width, screenshot.Height);

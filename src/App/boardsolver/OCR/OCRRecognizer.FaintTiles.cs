@@ -135,4 +135,72 @@ public sealed partial class OCRRecognizer
         lastTileUnread = true;
         return "";
     }
+
+    /// <summary>The glyph cut to its ink at the last read of a tile (rows from the bottom), with its size.</summary>
+    private (bool[] Pixels, int Width, int Height) lastGlyph = ([], 0, 0);
+
+    /// <summary>The shares of a glyph's height tried as the part that hangs below the other letters' line.</summary>
+    private static readonly double[] DescenderShares = [0.08, 0.14, 0.2, 0.26, 0.32];
+
+    /// <summary>
+    /// The last glyph, which matched no letter, read again without its lowest rows: in many fonts a Q's tail or a
+    /// J's hook hangs below the line the other letters stand on, and scaling the whole height to the templates'
+    /// squashes the letter. Without that part a Q reads as an O whose cut-off ink lay towards the right (its
+    /// tail), a J as an I whose cut-off ink reached left of the stem (its hook). Only a Q or a J is taken from
+    /// such a read; anything else leaves the tile unread.
+    /// </summary>
+    private string ReadWithoutDescender(bool isRackLetter)
+    {
+        var (glyph, w, h) = lastGlyph;
+        var counters = (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI, numberOfRackLettersWithExcessiveMismatches);
+        foreach (var share in DescenderShares)
+        {
+            var drop = (int)Math.Round(h * share);
+            if (drop < 1 || h - drop < 8 || glyph.Length < w * h)
+            {
+                continue;
+            }
+            var (rest, box) = OCRTileImage.RemoveTilePaddings(glyph.AsSpan(drop * w, (h - drop) * w).ToArray(), w, h - drop);
+            if (box.Width <= 0 || box.Height <= 0)
+            {
+                continue;
+            }
+            var letter = RecognizeLetter(OCRTileImage.ResizeLetterTile(rest, box.Width, box.Height, letterSampleWidth, letterSampleHeight),
+                isRackLetter, false, box.Height * 0.8 < box.Width);
+            (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI, numberOfRackLettersWithExcessiveMismatches) = counters;
+            var (left, centre) = InkColumns(glyph, w, drop);
+            var found = letter switch
+            {
+                "Q" or "J" => letter,
+                "O" when centre >= w / 2.0 => "Q",
+                "I" when left < box.X - 1 => "J",
+                _ => "",
+            };
+            if (found.Length > 0)
+            {
+                return found;
+            }
+        }
+        return "";
+    }
+
+    /// <summary>The leftmost column and the mean column of the ink in the lowest <paramref name="rows"/> rows.</summary>
+    private static (int Left, double Centre) InkColumns(bool[] glyph, int w, int rows)
+    {
+        int left = w, count = 0;
+        long sum = 0;
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < w; c++)
+            {
+                if (glyph[r * w + c])
+                {
+                    left = Math.Min(left, c);
+                    sum += c;
+                    count++;
+                }
+            }
+        }
+        return count == 0 ? (w, -1) : (left, (double)sum / count);
+    }
 }

@@ -401,6 +401,11 @@ public sealed partial class OCRRecognizer
         var weird = (w - box.Width - box.X) < box.Width || box.X < box.Width;
         var wider = box.Height * 0.8 < box.Width;
         var letter = RecognizeLetter(OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight), true, weird, wider);
+        if (letter.Length == 0)
+        {
+            lastGlyph = (glyph, box.Width, box.Height);
+            letter = ReadWithoutDescender(true);
+        }
         return letter.Length == 0 ? RejectedRackLetter : letter;
     }
 

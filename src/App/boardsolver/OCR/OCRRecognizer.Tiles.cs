@@ -39,6 +39,12 @@ public sealed partial class OCRRecognizer
             }
             (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = first;
         }
+        var descending = ReadWithoutDescender(false);
+        if (descending.Length > 0)
+        {
+            (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = (misreads, discardedI);
+            return descending;
+        }
         lastTileUnread = true;
         return "";
     }
@@ -124,6 +130,7 @@ public sealed partial class OCRRecognizer
         var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
         var sW = box.Width;
         var sH = box.Height;
+        lastGlyph = (glyph, sW, sH);
         var isWider = sH * 0.8 < sW;
         var isWeirdPaddingForLetterI = box.X < sW || (w - sW - box.X) < sW;
         if (!isWeirdPaddingForLetterI && !isWider && OCRTileImage.RecognizeLetterIWithoutResizing(glyph))

@@ -1,0 +1,34 @@
+using Tilequarry.Engine.Imaging;
+using ScreenTool = SyntheticScreens;
+
+namespace App.Tests.Ocr;
+
+public class DescendingLetterTests
+{
+    /// <summary>
+    /// Liberation Sans hangs the Q's tail below the line, DejaVu Sans the J's hook and the Q's tail: scaled whole
+    /// to the templates' height they match no letter. Read without that part they are a Q and a J, on the board
+    /// ("QUIZ", "JOKE") and on the rack ("QU_ET S").
+    /// </summary>
+    [Theory]
+    [InlineData("Liberation Sans")]
+    [InlineData("DejaVu Sans")]
+    public void A_q_tail_or_a_j_hook_below_the_line_reads_as_itself(string font)
+    {
+        using var folder = new TempFolder();
+        var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220");
+        var path = ScreenTool.GeneratedSet.Write(screen, font, ScreenTool.Degradation.None, folder.Path, out var rendered);
+        rendered.Bitmap.Dispose();
+        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
+        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+
+        Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
+        var expected = rendered.Board.Split(';');
+        var read = recognizer.resultBoard!.Split(';');
+        var descending = Enumerable.Range(0, expected.Length).Where(i => expected[i] is "Q" or "J").ToList();
+        Assert.Equal(2, descending.Count);
+        Assert.Equal(descending.Select(i => expected[i]), descending.Select(i => read[i]));
+        Assert.Empty(recognizer.unreadTileSquares);
+        Assert.Equal("QU_ETS", recognizer.scannedRack);
+    }
+}
