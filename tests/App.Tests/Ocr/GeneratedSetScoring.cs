@@ -47,11 +47,15 @@ internal sealed record ScreenScore(ScreenTool.GeneratedScreen Screen, OCRRecogni
 
 internal static class GeneratedSetScoring
 {
-    /// <summary>Reads the screenshot file as the app does (PNG or JPEG) and scans board and rack.</summary>
+    /// <summary>
+    /// Reads the screenshot file as the app does (PNG or JPEG) and scans board and rack, with the OCR engine as
+    /// the rack's fallback (started only when a scan needs it).
+    /// </summary>
     public static ScreenScore Scan(ScreenTool.GeneratedScreen screen)
     {
         using var texture = new DisposableTexture(ImageCodec.DecodeFile(screen.Path));
-        var recognizer = SyntheticScans.Scan(texture.Texture);
+        using var engine = new EngineOnDemand();
+        var recognizer = SyntheticScans.Scan(texture.Texture, engine);
         return new ScreenScore(screen, recognizer.scanFailure, recognizer.resultBoard, recognizer.scannedRack, recognizer.unreadTileSquares.ToArray());
     }
 
@@ -74,6 +78,34 @@ internal static class GeneratedSetScoring
         var list = tiles.ToList();
         return list.Count == 0 ? 1 : (double)list.Count(t => t.Read == t.Expected) / list.Count;
     }
+}
+
+/// <summary>The system's OCR engine, set up at its first read; reads nothing when it cannot be set up.</summary>
+internal sealed class EngineOnDemand : IOCRTextReader, IDisposable
+{
+    private TesseractWrapper_And? engine;
+    private bool tried;
+
+    public string? Recognize(ReadOnlySpan<Tilequarry.Engine.Imaging.Color32> colors, int width, int height)
+    {
+        if (!tried)
+        {
+            tried = true;
+            var data = OCRDataFiles.FindSystemTrainedData();
+            var candidate = new TesseractWrapper_And();
+            if (data is not null && candidate.Init("eng", Path.GetDirectoryName(data)!))
+            {
+                engine = candidate;
+            }
+            else
+            {
+                candidate.Dispose();
+            }
+        }
+        return engine?.Recognize(colors, width, height);
+    }
+
+    public void Dispose() => engine?.Dispose();
 }
 
 /// <summary>A temporary folder deleted with its content at the end of the test.</summary>

@@ -50,14 +50,25 @@ public sealed partial class OCRRecognizer
     /// <summary>Finds the top of the rack below the board in the board's black-and-white buffer.</summary>
     public IEnumerator DetectRack(Color32[] pixels, int width, int height)
     {
-        FindRackTop(pixels, width, height);
+        var p = parameters;
+        var start = boardBottomY;
+        FindRackTop(pixels, width, height, (p.rackPaddingRef + 18) * width / p.rackTilesScreenResolutionRef.x);
+        // The column runs through the first slot; when the player has taken that tile away, the other slots'
+        // middles are tried before the rack is left to the engine (which would read the gap as a blank).
+        var f = (double)width / p.rackTilesScreenResolutionRef.x;
+        var t = f * p.rackPaddingRef;
+        var slot = (width - 2 * t) / 7;
+        for (var k = 1; k < 7 && rackTopY == 0 && start - 20 >= 0 && slot > 0; k++)
+        {
+            boardBottomY = start;
+            FindRackTop(pixels, width, height, (int)(t + slot * (k + 0.5)));
+        }
         yield break;
     }
 
-    private void FindRackTop(Color32[] pixels, int width, int height)
+    private void FindRackTop(Color32[] pixels, int width, int height, int x)
     {
         var p = parameters;
-        var x = (p.rackPaddingRef + 18) * width / p.rackTilesScreenResolutionRef.x;
         boardBottomY -= 20;
         rackTopY = 0;
         if (boardBottomY < 0)

@@ -1,0 +1,48 @@
+using Xunit.Abstractions;
+using ScreenTool = SyntheticScreens;
+
+namespace App.Tests.Ocr;
+
+/// <summary>
+/// Screenshots as they reach users' desktops: letters in six fonts other than the templates', phones of 720
+/// to 1440 px width and a tablet, both board sizes, JPEG re-encoding, softened edges and messenger copies.
+/// </summary>
+public sealed class GeneratedSetAccuracyTests(ITestOutputHelper output)
+{
+    public const int SetSize = 60;
+    public const int Seed = 20;
+
+    /// <summary>
+    /// The share of the set's tiles read right: every rack tile, and all board tiles but two M's of one messenger
+    /// copy, which are reported unread (99.91 % of 2301).
+    /// </summary>
+    public const double BoardAccuracyTarget = 0.999;
+    public const double RackAccuracyTarget = 1.0;
+
+    [Fact]
+    public void The_generated_set_is_read_tile_for_tile_and_no_scan_passes_off_a_different_board()
+    {
+        using var folder = new TempFolder();
+        var screens = ScreenTool.GeneratedSet.Generate(folder.Path, SetSize, Seed);
+        var scores = new ScreenScore[screens.Count];
+        Parallel.For(0, screens.Count, i => scores[i] = GeneratedSetScoring.Scan(screens[i]));
+
+        var boardTiles = scores.SelectMany(s => s.Tiles()).ToList();
+        var rackTiles = scores.SelectMany(s => s.RackTiles()).ToList();
+        output.WriteLine(GeneratedSetScoring.ConfusionTable("Board tiles (expected: read right / all, then the other reads)", boardTiles));
+        output.WriteLine(GeneratedSetScoring.ConfusionTable("Rack tiles", rackTiles));
+        foreach (var s in scores.Where(s => !s.Succeeded || s.Unread.Count > 0 || s.SilentlyWrongCells.Any() || s.Rack != s.Screen.Rack.Replace(" ", "", StringComparison.Ordinal)))
+        {
+            output.WriteLine($"{s.Screen.Name}: {s.Failure}, unread [{string.Join(",", s.Unread.Select(i => $"{i}:{s.ExpectedCells[i]}"))}], silently wrong [{string.Join(",", s.SilentlyWrongCells.Select(i => $"{i}:{s.ExpectedCells[i]}->{s.ReadCells![i]}"))}], rack {s.Rack} (shows {s.Screen.Rack})");
+        }
+        var boardAccuracy = GeneratedSetScoring.Accuracy(boardTiles);
+        var rackAccuracy = GeneratedSetScoring.Accuracy(rackTiles);
+        output.WriteLine($"board tiles {boardAccuracy:P2} of {boardTiles.Count}, rack tiles {rackAccuracy:P2} of {rackTiles.Count}, screenshots read whole {scores.Count(s => s.Succeeded && s.Board == s.Screen.Board && s.Rack == s.Screen.Rack.Replace(" ", "", StringComparison.Ordinal))} of {scores.Length}");
+
+        Assert.True(screens.Count >= 30);
+        var silentlyWrong = scores.SelectMany(s => s.SilentlyWrongCells.Select(i => $"{s.Screen.Name} cell {i}: shows {s.ExpectedCells[i]}, read {s.ReadCells![i]}")).ToList();
+        Assert.True(silentlyWrong.Count == 0, "boards passed off as read right:\n" + string.Join("\n", silentlyWrong));
+        Assert.True(boardAccuracy >= BoardAccuracyTarget, $"board tiles read right: {boardAccuracy:P2}");
+        Assert.True(rackAccuracy >= RackAccuracyTarget, $"rack tiles read right: {rackAccuracy:P2}");
+    }
+}

@@ -1,0 +1,30 @@
+using Tilequarry.Engine.Imaging;
+using ScreenTool = SyntheticScreens;
+
+namespace App.Tests.Ocr;
+
+public class RackGapTests
+{
+    /// <summary>
+    /// The rack's top is looked for down a column through the first slot; with that tile taken away, the other
+    /// slots are tried, so the rack is still read slot by slot rather than by the engine, which reads the gap
+    /// as a blank.
+    /// </summary>
+    [Theory]
+    [InlineData(" WAXEN", "WAXEN")]
+    [InlineData(" QU_ETS", "QU_ETS")]
+    [InlineData("  ZAP", "ZAP")]
+    public void A_rack_whose_first_slot_is_empty_is_read_slot_by_slot(string rack, string expected)
+    {
+        using var folder = new TempFolder();
+        var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220") with { Rack = rack };
+        var path = ScreenTool.GeneratedSet.Write(screen, "TeX Gyre Heros", ScreenTool.Degradation.None, folder.Path, out var rendered);
+        rendered.Bitmap.Dispose();
+        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
+        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        Assert.NotEqual(0, recognizer.rackTopY);
+        Assert.False(recognizer.rackReadByEngine);
+        Assert.Equal(expected, recognizer.scannedRack);
+        Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
+    }
+}
