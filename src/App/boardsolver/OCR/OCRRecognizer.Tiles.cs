@@ -120,6 +120,7 @@ public sealed partial class OCRRecognizer
         {
             return "";
         }
+        KeepLetterBody(tileFrame, tile, w, h);
         var lr = (int)Math.Round(parameters.minLeftRightPixelsForArtifacts * boardWidth / boardWidthReference);
         var ud = (int)Math.Round(parameters.minUpDownPixelsForArtifacts * boardWidth / boardWidthReference);
         if (OCRTileImage.CleanArtifacts(tile, w, h, lr, ud) >= 3 && OCRTileImage.CleanBlobs(tile, w, h, minLetterPixels) == 0)
@@ -222,7 +223,7 @@ public sealed partial class OCRRecognizer
     /// True when the corner where the points are printed holds no ink: a blank. Ink is told against the tile's
     /// own face, so a digit softened by scaling or re-compression, lighter than the letter's colour but plainly
     /// darker than the face, still counts: a pixel is ink when it lies more than <see cref="NumberInkShare"/> of
-    /// the way from the face's brightness to the letter's.
+    /// the way from the face's brightness to the letter's. Ink joined to the letter just read is the letter's own.
     /// </summary>
     public bool IsTileNumberFrameClean(OCRRect tileFrame, OCRRect numberFrame, int width)
     {
@@ -234,6 +235,7 @@ public sealed partial class OCRRecognizer
         var threshold = context.isTablet && !context.isPhoneThatCanBeTreatedAsTablet ? 50 : 120;
         var w = (int)Math.Round(numberFrame.width);
         var h = (int)Math.Round(numberFrame.height);
+        var ink = new bool[Math.Max(0, w) * Math.Max(0, h)];
         for (var r = 0; r < h; r++)
         {
             for (var c = 0; c < w; c++)
@@ -249,16 +251,13 @@ public sealed partial class OCRRecognizer
                 {
                     continue;
                 }
-                var ink = contrast > 2 * threshold
+                ink[r * w + c] = contrast > 2 * threshold
                     ? face - Sum(pixel) > contrast * NumberInkShare
                     : IsSimilarColorThreshold(pixel, letterColor, threshold);
-                if (ink)
-                {
-                    return false;
-                }
             }
         }
-        return true;
+        // A tall letter may reach into the corner: only ink apart from the letter's own blob is a number.
+        return !HasInkApartFromLetter(ink, w, h, (long)numberFrame.x, (long)numberFrame.y, tileFrame);
     }
 
     /// <summary>How far from the face towards the letter's brightness a pixel of the number corner is ink.</summary>
