@@ -45,7 +45,9 @@ public static class OCRLetterStrokes
         // The E's top arm, above the L's empty upper right.
         ('E', 'L', [new('E', 0.55f, 0.9f, 0.84f, 0.96f)]),
         // The O's right side, where the C opens.
-        ('C', 'O', [new('O', 0.88f, 1f, 0.43f, 0.57f)]));
+        ('C', 'O', [new('O', 0.88f, 1f, 0.43f, 0.57f)]),
+        // A heavy B's two small counters, where an I stretched to the box is solid.
+        ('B', 'I', [new('I', 0.4f, 0.55f, 0.67f, 0.74f), new('I', 0.4f, 0.58f, 0.26f, 0.36f)]));
 
     private static Dictionary<(char, char), Stroke[]> Build(params (char A, char B, Stroke[] Strokes)[] pairs)
     {
