@@ -42,6 +42,31 @@ public sealed class SheetHeaderTests(WordServiceFixture service)
         Assert.True(landing.mainButtonsGO!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tap_on_a_word_of_the_results_opens_its_options_and_escape_closes_them(bool playable)
+    {
+        using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"));
+        Assert.True(screen.Search("CATS"));
+        var cells = screen.Results.scroller!.ActiveCells.Values;
+        var (cell, word) = playable
+            ? cells.OfType<CellViewPlayableWord>().Select(c => (c.Object, c.rowData!.wordName)).First()
+            : cells.OfType<CellViewContent>().Select(c => (c.Object, c.rowData!.wordName)).First();
+        var options = screen.Runtime.FindFirst<OptionsMenuController>()!;
+
+        screen.Host.Tap(cell);
+        screen.Host.Step(30);
+
+        Assert.True(options.IsShown);
+        Assert.Equal(word, options.word, StringComparer.OrdinalIgnoreCase);
+        Assert.Equal(word.ToUpperInvariant(), options.wordTitleText!.Text);
+        screen.Host.Back();
+        screen.Host.Step(30);
+        Assert.False(options.IsShown);
+        Assert.Equal(MainMenuScene.Name, screen.Runtime.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void The_options_sheet_is_titled_by_the_word_or_by_the_board_solver_and_its_cancel_button_closes_it()
     {
