@@ -133,7 +133,7 @@ public static class DesktopHost
             var changed = frame.Refresh(engine, engine.Tick(snapshot));
             if (pacer.ShouldPresent(changed, window.Width, window.Height, window.Focused, clock.Elapsed))
             {
-                window.Present(frame.Pixels, frame.Width, frame.Height, changed);
+                window.Present(frame.Pixels, frame.Width, frame.Height, changed, engine.Runtime.Screen.MarginColor);
             }
             else
             {

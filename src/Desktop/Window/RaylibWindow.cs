@@ -145,9 +145,10 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>
     /// Shows an RGBA frame (rows top to bottom) scaled to fit the window, keeping its aspect ratio.
     /// The texture is re-uploaded only when <paramref name="changed"/> is set or the frame's size changed.
-    /// Ends the frame: Raylib waits for the target frame rate and polls events here.
+    /// Ends the frame: Raylib waits for the target frame rate and polls events here. Where the frame does not
+    /// cover the window (for a frame or two while it is resized) <paramref name="behind"/> shows.
     /// </summary>
-    public void Present(ReadOnlySpan<byte> rgba, int width, int height, bool changed)
+    public void Present(ReadOnlySpan<byte> rgba, int width, int height, bool changed, Tilequarry.Engine.Color behind)
     {
         if (width > 0 && height > 0 && rgba.Length >= width * height * 4)
         {
@@ -165,7 +166,8 @@ internal sealed class RaylibWindow : IDisposable
         }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+        Raylib.ClearBackground(new Color(B(behind.R), B(behind.G), B(behind.B), (byte)255));
         if (_hasTexture)
         {
             var target = FrameFit.Fit(_texture.Width, _texture.Height, Width, Height);

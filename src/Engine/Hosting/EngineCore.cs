@@ -82,7 +82,9 @@ public sealed class EngineCore : IDisposable
         surface.Flush();
         // over an opaque background every pixel is opaque, so premultiplied equals straight
         // alpha and the read-back is a plain swizzle
-        var alpha = Runtime.BackgroundColor.A >= 1f ? SKAlphaType.Premul : SKAlphaType.Unpremul;
+        var screen = Runtime.Screen;
+        var opaque = Runtime.BackgroundColor.A >= 1f && (!screen.HasMargins || screen.MarginColor.A >= 1f);
+        var alpha = opaque ? SKAlphaType.Premul : SKAlphaType.Unpremul;
         var target = new SKImageInfo(Width, Height, SKColorType.Rgba8888, alpha);
         unsafe
         {
