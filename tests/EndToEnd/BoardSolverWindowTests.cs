@@ -109,23 +109,5 @@ public sealed class BoardSolverWindowTests : IDisposable
         return ((int)((left + (tile / 2)) * scale), (int)((topMargin + (tile / 2)) * scale));
     }
 
-    private static int CountColour(string png, Tilequarry.Engine.Color colour)
-    {
-        using var bitmap = SKBitmap.Decode(png);
-        byte R(float v) => (byte)Math.Round(v * 255);
-        var (r, g, b) = (R(colour.R), R(colour.G), R(colour.B));
-        var count = 0;
-        for (var y = 0; y < bitmap.Height; y++)
-        {
-            for (var x = 0; x < bitmap.Width; x++)
-            {
-                var p = bitmap.GetPixel(x, y);
-                if (Math.Abs(p.Red - r) <= 4 && Math.Abs(p.Green - g) <= 4 && Math.Abs(p.Blue - b) <= 4)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
+    private static int CountColour(string png, Tilequarry.Engine.Color colour) => PngColours.Count(png, colour, 4);
 }

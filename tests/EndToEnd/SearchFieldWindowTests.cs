@@ -24,10 +24,7 @@ public sealed class SearchFieldWindowTests : IDisposable
     {
         Tools.RequireDisplay();
         var dataDir = _temp.File("data");
-        var store = Tilequarry.Engine.Storage.PreferenceStore.Open(dataDir);
-        store.SetInt("TutorialCompleted", 1);
-        Assert.True(store.Save());
-        using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
+        using var app = AppProcess.StartPastFirstRun(dataDir, "MainMenu");
         var window = AppWindow.WaitFor(app, WindowWait);
         Assert.Equal((540, 960), window.Size());
         window.Focus();
@@ -134,25 +131,5 @@ public sealed class SearchFieldWindowTests : IDisposable
         return false;
     }
 
-    private static int CountFeedbackPixels(string png) => CountColour(png, CustomColor.inputFeedback, 0.17f, 0.25f, 0, 1, 30);
-
-    private static int CountColour(string png, Tilequarry.Engine.Color colour, float top, float bottom, float left, float right, int tolerance)
-    {
-        using var bitmap = SKBitmap.Decode(png);
-        byte R(float v) => (byte)Math.Round(v * 255);
-        var (r, g, b) = (R(colour.R), R(colour.G), R(colour.B));
-        var count = 0;
-        for (var y = (int)(top * bitmap.Height); y < (int)(bottom * bitmap.Height); y++)
-        {
-            for (var x = (int)(left * bitmap.Width); x < (int)(right * bitmap.Width); x++)
-            {
-                var p = bitmap.GetPixel(x, y);
-                if (Math.Abs(p.Red - r) <= tolerance && Math.Abs(p.Green - g) <= tolerance && Math.Abs(p.Blue - b) <= tolerance)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
+    private static int CountFeedbackPixels(string png) => PngColours.Count(png, CustomColor.inputFeedback, 30, 0.17f, 0.25f);
 }

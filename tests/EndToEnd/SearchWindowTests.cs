@@ -26,10 +26,7 @@ public sealed class SearchWindowTests : IDisposable
         var keys = OnScreenKeyCentres("N", "A", "S");
         var dataDir = _temp.File("data");
         // a user past the first run, who has accepted the consent: analytics records the search
-        var store = Tilequarry.Engine.Storage.PreferenceStore.Open(dataDir);
-        store.SetInt("TutorialCompleted", 1);
-        Assert.True(store.Save());
-        using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
+        using var app = AppProcess.StartPastFirstRun(dataDir, "MainMenu");
         var window = AppWindow.WaitFor(app, WindowWait);
         window.Focus();
         var before = window.CaptureChanged(Picture.Black(), Path.Combine(Screens, "search-empty.png"), 1000, WindowWait);
@@ -110,24 +107,6 @@ public sealed class SearchWindowTests : IDisposable
         Assert.True(typed is not null, $"the input read {last ?? "nothing"} instead of {expected}:\n" + app.Output);
     }
 
-    private static int CountColour(string png, Tilequarry.Engine.Color colour, float top, float bottom, bool exact = true)
-    {
-        using var bitmap = SKBitmap.Decode(png);
-        byte R(float v) => (byte)Math.Round(v * 255);
-        var (r, g, b) = (R(colour.R), R(colour.G), R(colour.B));
-        var count = 0;
-        for (var y = (int)(top * bitmap.Height); y < (int)(bottom * bitmap.Height); y++)
-        {
-            for (var x = 0; x < bitmap.Width; x++)
-            {
-                var p = bitmap.GetPixel(x, y);
-                var tolerance = exact ? 3 : 12;
-                if (Math.Abs(p.Red - r) <= tolerance && Math.Abs(p.Green - g) <= tolerance && Math.Abs(p.Blue - b) <= tolerance)
-                {
-                    count++;
-                }
-            }
-        }
-        return count;
-    }
+    private static int CountColour(string png, Tilequarry.Engine.Color colour, float top, float bottom, bool exact = true) =>
+        PngColours.Count(png, colour, exact ? 3 : 12, top, bottom);
 }

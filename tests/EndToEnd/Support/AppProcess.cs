@@ -41,6 +41,15 @@ internal sealed class AppProcess : IDisposable
         }
     }
 
+    /// <summary>Starts the app on <paramref name="scene"/> for a user past the first run (tutorial and consent done).</summary>
+    public static AppProcess StartPastFirstRun(string dataDir, string scene)
+    {
+        var store = Tilequarry.Engine.Storage.PreferenceStore.Open(dataDir);
+        store.SetInt("TutorialCompleted", 1);
+        Xunit.Assert.True(store.Save());
+        return Start(["--scene", scene, "--data-dir", dataDir]);
+    }
+
     /// <summary>
     /// Starts <c>dotnet Tilequarry.Desktop.dll args</c>. <paramref name="environment"/> entries override the
     /// inherited variables; a null value removes one.
