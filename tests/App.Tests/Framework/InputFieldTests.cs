@@ -112,6 +112,9 @@ public class InputFieldTests
         rig.Input.MaxLength = maxLength;
         rig.Type(keys);
         Assert.Equal(expected, rig.Input.InputText);
+        // a refused key is said under the field, never dropped silently
+        Assert.Equal(keys.Length > expected.Length, rig.Input.FeedbackShown.Length > 0);
+        Assert.Equal(keys.Length > expected.Length, rig.Input.feedback!.ActiveSelf);
     }
 
     [Fact]
