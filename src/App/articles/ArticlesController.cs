@@ -211,6 +211,8 @@ public class ArticlesController : Component, IBackKeyOverlay, IStateDumpSection
 
     public void CloseOverlay() => Close();
 
+    public SceneObject? OverlayObject => articlesGo;
+
     public object? DescribeState() => new Dictionary<string, object?>
     {
         ["shown"] = IsShown(),

@@ -3,9 +3,9 @@ using Tilequarry.Engine.UI.Widgets;
 
 /// <summary>
 /// The back key (Escape) closes exactly one thing, the first that applies: a question dialog; the
-/// current popup; an open sheet or menu over the screen; the first active back or close button of the
-/// modal header; the on-screen keyboard; the scene's own back button; otherwise the app goes to the
-/// background.
+/// current popup; the open sheet or menu in front, unless the modal header shows in front of it; the
+/// first active back or close button of the modal header; the on-screen keyboard; the scene's own back
+/// button; otherwise the app goes to the background.
 /// </summary>
 public class AndroidBackButton : Quillbrook.Action
 {
@@ -36,6 +36,24 @@ public class AndroidBackButton : Quillbrook.Action
         }
     }
 
+    // of the open sheets and menus, the one that shows in front
+    private IBackKeyOverlay? FrontOverlay()
+    {
+        IBackKeyOverlay? front = null;
+        foreach (var overlay in Runtime.FindAll<IBackKeyOverlay>())
+        {
+            if (!overlay.IsOverlayShown())
+            {
+                continue;
+            }
+            if (front is null || (overlay.OverlayObject is { } shown && front.OverlayObject is { } frontShown && DrawnOrder.Compare(shown, frontShown) > 0))
+            {
+                front = overlay;
+            }
+        }
+        return front;
+    }
+
     /// <summary>Whether an active handler in the runtime reads the back key (dialogs then leave it to it).</summary>
     public static bool HandlesBackKey(Tilequarry.Engine.Core.Runtime runtime) =>
         runtime.FindAll<AndroidBackButton>().Any(b => b.listenToBackKey && b.Object.ActiveInHierarchy);
@@ -56,21 +74,17 @@ public class AndroidBackButton : Quillbrook.Action
             popups.DismissPopup(false);
             return;
         }
-        foreach (var overlay in Runtime.FindAll<IBackKeyOverlay>())
+        var modalButton = modalBackButtons.FirstOrDefault(b => b is not null && b.Object.ActiveInHierarchy);
+        if (FrontOverlay() is { } overlay
+            && (modalButton is null || overlay.OverlayObject is not { } shown || DrawnOrder.Compare(shown, modalButton.Object) > 0))
         {
-            if (overlay.IsOverlayShown())
-            {
-                overlay.CloseOverlay();
-                return;
-            }
+            overlay.CloseOverlay();
+            return;
         }
-        foreach (var button in modalBackButtons)
+        if (modalButton is not null)
         {
-            if (button is not null && button.Object.ActiveInHierarchy)
-            {
-                button.Click();
-                return;
-            }
+            modalButton.Click();
+            return;
         }
         if (inputKeyboard is { IsKeyboardVisible: true })
         {

@@ -359,6 +359,8 @@ public class OptionsMenuController : Component, IBackKeyOverlay, IStateDumpSecti
 
     public void CloseOverlay() => Hide(true);
 
+    public SceneObject? OverlayObject => optionsMenuGO;
+
     private void ShowPanel(SceneObject? panel)
     {
         wordOptionsPanelGO?.SetActive(panel == wordOptionsPanelGO);

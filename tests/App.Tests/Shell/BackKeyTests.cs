@@ -79,6 +79,29 @@ public sealed class BackKeyTests : IDisposable
     }
 
     [Fact]
+    public void The_thing_in_front_is_the_one_of_the_higher_canvas_then_the_later_in_the_tree()
+    {
+        var runtime = _shell.Runtime;
+        var screen = Quillbrook.ViewKit.Canvas(runtime, "Screen", sortingOrder: 0);
+        var dialogs = Quillbrook.ViewKit.Canvas(runtime, "Dialogs", sortingOrder: 10);
+        var list = runtime.CreateObject("List", screen);
+        var row = runtime.CreateObject("Row", list);
+        var sheet = runtime.CreateObject("Sheet", screen);
+        var dialog = runtime.CreateObject("Dialog", dialogs);
+
+        Assert.True(DrawnOrder.Compare(sheet, row) > 0);
+        Assert.True(DrawnOrder.Compare(row, list) > 0);
+        Assert.True(DrawnOrder.Compare(list, sheet) < 0);
+        // a canvas of higher order shows in front whatever the tree says
+        Assert.True(DrawnOrder.Compare(dialog, sheet) > 0);
+        screen.SetAsLastSibling();
+        Assert.True(DrawnOrder.Compare(dialog, row) > 0);
+        Assert.Equal(0, DrawnOrder.Compare(row, row));
+        sheet.SetAsFirstSibling();
+        Assert.True(DrawnOrder.Compare(sheet, row) < 0);
+    }
+
+    [Fact]
     public void Escape_reaches_it_once_per_press()
     {
         var back = _shell.Runtime.CreateObject("Keys").AddComponent<AndroidBackButton>();

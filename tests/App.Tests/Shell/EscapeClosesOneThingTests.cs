@@ -125,7 +125,8 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
     public static TheoryData<string> SearchScreenStacks() => new(
         "sort menu", "word options", "definition over related forms", "word options over related forms",
         "sort menu in related forms", "articles list", "article over articles list", "popup over a modal",
-        "question over a popup", "question over the word options");
+        "question over a popup", "question over the word options", "articles list over the sort menu",
+        "modal over the sort menu");
 
     [Theory]
     [MemberData(nameof(SearchScreenStacks))]
@@ -225,6 +226,13 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
                 var popup = OpenPopup(app);
                 return [Ask(app), popup];
             }
+            case "articles list over the sort menu":
+                OpenSort();
+                return [OpenArticlesList(app), sortMenu];
+            case "modal over the sort menu":
+                OpenSort();
+                app.Open(Category.AdvancedSearchHelp);
+                return [app.Modal(Category.AdvancedSearchHelp), sortMenu];
             case "question over the word options":
                 OpenWordOptions();
                 return [Ask(app), wordOptions];

@@ -176,6 +176,8 @@ public class DropdownSortController : Component, IBackKeyOverlay, IStateDumpSect
         }
     }
 
+    public SceneObject? OverlayObject => dropdownPanel;
+
     public float GetOpenDropdownHeight()
     {
         var shown = dropdownButtonsGO.Where(b => b.ActiveSelf).ToList();

@@ -101,6 +101,8 @@ public class SideMenuController : Component, IBackKeyOverlay, IStateDumpSection
 
     public void CloseOverlay() => Hide();
 
+    public SceneObject? OverlayObject => menuGo;
+
     // the finger moving toward smaller x pushes the menu back out
     private void OnSwipe(SwipeDirection direction)
     {
