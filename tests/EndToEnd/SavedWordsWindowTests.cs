@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json;
 using EndToEnd.Support;
 using Quillbrook;
-using Tilequarry.Engine.Storage;
 using static EndToEnd.Support.ScreenFolder;
 using static EndToEnd.Support.StateDumpWait;
 
@@ -25,25 +24,20 @@ public sealed class SavedWordsWindowTests : IDisposable
         string[] words = saved.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Tools.RequireDisplay();
         Vector2 button;
-        using (var layout = HeadlessLayout.Start(_temp.File("layout-" + Guid.NewGuid().ToString("N")), SceneNames.LandingScreen, "http://127.0.0.1:9", Seed))
+        using (var layout = HeadlessLayout.Start(_temp.File("layout-" + Guid.NewGuid().ToString("N")), SceneNames.LandingScreen, "http://127.0.0.1:9", s => SeededApp.Seed(s, "WWF")))
         {
             button = layout.WindowPointOf(layout.Runtime.FindAllWithTag("SceneCanvas")[0].FindDeep("SavedWords")!);
         }
         var dataDir = _temp.File("data-" + words.Length);
         Directory.CreateDirectory(dataDir);
-        var store = PreferenceStore.Open(dataDir);
-        Seed(store);
-        Assert.True(store.Save());
         if (words.Length > 0)
         {
             // the list of an earlier version, which the store takes in at its start
             File.WriteAllText(Path.Combine(dataDir, SavedWordsFile.OldFileName),
                 JsonSerializer.Serialize(new { list = words.Select(w => new { word = w }) }));
         }
-        using var app = AppProcess.Start(["--scene", SceneNames.LandingScreen, "--data-dir", dataDir]);
-        var window = AppWindow.WaitFor(app, Wait);
-        window.Focus();
-        RequireDump(window, dataDir, app, d => d.GetProperty("scene").GetString() == SceneNames.LandingScreen, "the landing screen did not open", Wait);
+        var (app, window) = SeededApp.Start(dataDir, SceneNames.LandingScreen, "WWF", Wait);
+        using var running = app;
         window.Click((int)button.X, (int)button.Y);
         var shown = RequireDump(window, dataDir, app, d => d.TryGetProperty("savedWordsScreen", out var s) && s.GetProperty("shown").GetBoolean(),
             "the saved words did not open", Wait);
@@ -66,12 +60,5 @@ public sealed class SavedWordsWindowTests : IDisposable
             // the samples under the hint are examples, not saved words
             Assert.Equal("No Saved Words", shown.GetProperty("total").GetString());
         }
-    }
-
-    private static void Seed(IPreferenceStore store)
-    {
-        store.SetInt("TutorialCompleted", 1);
-        store.SetString("countryCode", "US");
-        store.SetString("selectedGameId", "WWF");
     }
 }

@@ -19,14 +19,8 @@ public sealed class WheelWindowTests : IDisposable
     {
         Tools.RequireDisplay();
         var dataDir = _temp.File("data");
-        var store = Tilequarry.Engine.Storage.PreferenceStore.Open(dataDir);
-        store.SetInt("TutorialCompleted", 1);
-        store.SetString("selectedGameId", "WWF");
-        Assert.True(store.Save());
-        using var app = AppProcess.Start(["--scene", "MainMenu", "--data-dir", dataDir]);
-        var window = AppWindow.WaitFor(app, Wait);
-        window.Focus();
-        RequireDump(window, dataDir, app, d => d.GetProperty("scene").GetString() == "MainMenu", "the search screen did not open", Wait);
+        var (app, window) = SeededApp.Start(dataDir, "MainMenu", "WWF", Wait);
+        using var running = app;
         window.Type("retinas");
         window.Key("Return");
         var before = RequireDump(window, dataDir, app, d => d.GetProperty("resultsShown").GetBoolean() && d.GetProperty("visibleRows").GetInt32() > 5,
