@@ -126,7 +126,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         "sort menu", "word options", "definition over related forms", "word options over related forms",
         "sort menu in related forms", "articles list", "article over articles list", "popup over a modal",
         "question over a popup", "question over the word options", "articles list over the sort menu",
-        "modal over the sort menu");
+        "modal over the sort menu", "board options over the board solver");
 
     [Theory]
     [MemberData(nameof(SearchScreenStacks))]
@@ -138,7 +138,8 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
 
         PressEscapeThroughLayers(app, MainMenuScene.Name, [.. layers]);
 
-        Assert.True(app.Runtime.FindFirst<WordsResultsController>()!.logic!.HasData());
+        // the board solver lists plays of its own in place of the rack's words
+        Assert.True(stack.EndsWith("board solver", StringComparison.Ordinal) || app.Runtime.FindFirst<WordsResultsController>()!.logic!.HasData());
     }
 
     public static TheoryData<string> LandingStacks() => new(
@@ -233,6 +234,11 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
                 OpenSort();
                 app.Open(Category.AdvancedSearchHelp);
                 return [app.Modal(Category.AdvancedSearchHelp), sortMenu];
+            case "board options over the board solver":
+                app.Open(Category.AutoScan);
+                options.ShowBoardOptions();
+                app.Host.Step(30);
+                return [new Layer("board options", () => options.IsShown), app.Modal(Category.AutoScan)];
             case "question over the word options":
                 OpenWordOptions();
                 return [Ask(app), wordOptions];
