@@ -34,10 +34,9 @@ public class OcrScanBench
         try
         {
             var screen = SyntheticScreens.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220");
-            var path = SyntheticScreens.GeneratedSet.Write(screen, "Nimbus Sans", new SyntheticScreens.Degradation(JpegQuality: 75), temp.FullName, out var rendered);
-            rendered.Bitmap.Dispose();
+            var (path, drawnBoard, _) = SyntheticScreens.GeneratedSet.Write(screen, "Nimbus Sans", new SyntheticScreens.Degradation(JpegQuality: 75), temp.FullName);
             jpegCopy = ImageCodec.DecodeFile(path);
-            if (Scan(jpegCopy).resultBoard != rendered.Board)
+            if (Scan(jpegCopy).resultBoard != drawnBoard)
             {
                 throw new InvalidOperationException("the benchmark's JPEG copy does not read back");
             }

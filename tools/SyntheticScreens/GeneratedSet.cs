@@ -55,16 +55,12 @@ public static class GeneratedSet
             Parallel.For(0, count, i =>
             {
                 var (screen, font, degradation) = Plan(i, seed);
-                RenderedScreen rendered;
+                (string Path, string Board, string Rack) files;
                 lock (typefaces[font])
                 {
-                    rendered = ScreenRenderer.Render(screen, typefaces[font]);
+                    files = WriteFiles(screen, typefaces[font], degradation, folder);
                 }
-                using var bitmap = rendered.Bitmap;
-                var path = ScreenVariants.Save(bitmap, degradation, Path.Combine(folder, screen.Name));
-                File.WriteAllText(Path.Combine(folder, screen.Name + ".board"), rendered.Board + "\n");
-                File.WriteAllText(Path.Combine(folder, screen.Name + ".rack"), rendered.Rack + "\n");
-                screens[i] = new GeneratedScreen(screen.Name, font, screen.W, screen.H, screen.Tablet, screen.Reduced, degradation, path, rendered.Board, rendered.Rack);
+                screens[i] = new GeneratedScreen(screen.Name, font, screen.W, screen.H, screen.Tablet, screen.Reduced, degradation, files.Path, files.Board, files.Rack);
             });
             return screens;
         }
@@ -77,13 +73,25 @@ public static class GeneratedSet
         }
     }
 
-    /// <summary>Draws one screen in the family and writes it with the degradation; returns the file's path.</summary>
-    public static string Write(Screen screen, string font, Degradation degradation, string folder, out RenderedScreen rendered)
+    /// <summary>Draws one screen in the bold face of the family and writes its files as <see cref="WriteFiles"/> does.</summary>
+    public static (string Path, string Board, string Rack) Write(Screen screen, string font, Degradation degradation, string folder)
     {
         using var typeface = ScreenVariants.BoldFamily(font);
-        rendered = ScreenRenderer.Render(screen, typeface);
+        return WriteFiles(screen, typeface, degradation, folder);
+    }
+
+    /// <summary>
+    /// Draws the screen and writes NAME.png (or .jpg after JPEG re-encoding) with NAME.board and NAME.rack beside
+    /// it; returns the picture's path and what it shows.
+    /// </summary>
+    public static (string Path, string Board, string Rack) WriteFiles(Screen screen, SKTypeface typeface, Degradation degradation, string folder)
+    {
+        var rendered = ScreenRenderer.Render(screen, typeface);
         using var bitmap = rendered.Bitmap;
-        return ScreenVariants.Save(bitmap, degradation, Path.Combine(folder, screen.Name));
+        var path = ScreenVariants.Save(bitmap, degradation, Path.Combine(folder, screen.Name));
+        File.WriteAllText(Path.Combine(folder, screen.Name + ".board"), rendered.Board + "\n");
+        File.WriteAllText(Path.Combine(folder, screen.Name + ".rack"), rendered.Rack + "\n");
+        return (path, rendered.Board, rendered.Rack);
     }
 }
 

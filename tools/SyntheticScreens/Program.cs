@@ -74,14 +74,8 @@ try
             var suffix = string.Join("-", new[] { family?.Replace(" ", "", StringComparison.Ordinal).ToLowerInvariant(), size is null ? null : $"{screen.W}x{screen.H}", degradation == Degradation.None ? null : degradation.ToString() }.OfType<string>());
             screen = screen with { Name = screen.Name + "-" + suffix };
         }
-        var rendered = ScreenRenderer.Render(screen, typeface);
-        using (rendered.Bitmap)
-        {
-            ScreenVariants.Save(rendered.Bitmap, degradation, Path.Combine(output, screen.Name));
-        }
-        File.WriteAllText(Path.Combine(output, screen.Name + ".board"), rendered.Board + "\n");
-        File.WriteAllText(Path.Combine(output, screen.Name + ".rack"), rendered.Rack + "\n");
-        Console.WriteLine($"{screen.Name}: rack {rendered.Rack}");
+        var (_, _, rack) = GeneratedSet.WriteFiles(screen, typeface, degradation, output);
+        Console.WriteLine($"{screen.Name}: rack {rack}");
     }
     return 0;
 }

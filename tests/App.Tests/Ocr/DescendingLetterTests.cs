@@ -1,4 +1,3 @@
-using Tilequarry.Engine.Imaging;
 using ScreenTool = SyntheticScreens;
 
 namespace App.Tests.Ocr;
@@ -15,15 +14,11 @@ public class DescendingLetterTests
     [InlineData("DejaVu Sans")]
     public void A_q_tail_or_a_j_hook_below_the_line_reads_as_itself(string font)
     {
-        using var folder = new TempFolder();
         var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220");
-        var path = ScreenTool.GeneratedSet.Write(screen, font, ScreenTool.Degradation.None, folder.Path, out var rendered);
-        rendered.Bitmap.Dispose();
-        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
-        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        var (recognizer, board, _) = GeneratedSetScoring.DrawAndScan(screen, font, ScreenTool.Degradation.None);
 
         Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
-        var expected = rendered.Board.Split(';');
+        var expected = board.Split(';');
         var read = recognizer.resultBoard!.Split(';');
         var descending = Enumerable.Range(0, expected.Length).Where(i => expected[i] is "Q" or "J").ToList();
         Assert.Equal(2, descending.Count);

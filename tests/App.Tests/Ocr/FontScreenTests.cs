@@ -1,4 +1,3 @@
-using Tilequarry.Engine.Imaging;
 using ScreenTool = SyntheticScreens;
 
 namespace App.Tests.Ocr;
@@ -26,15 +25,11 @@ public class FontScreenTests
     [MemberData(nameof(Cases))]
     public void A_committed_screenshot_drawn_in_another_font_reads_back_exactly(string font, string name)
     {
-        using var folder = new TempFolder();
         var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == name);
-        var path = ScreenTool.GeneratedSet.Write(screen, font, ScreenTool.Degradation.None, folder.Path, out var rendered);
-        rendered.Bitmap.Dispose();
-        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
-        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        var (recognizer, board, rack) = GeneratedSetScoring.DrawAndScan(screen, font, ScreenTool.Degradation.None);
         Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
-        Assert.Equal(rendered.Board, recognizer.resultBoard);
+        Assert.Equal(board, recognizer.resultBoard);
         Assert.Empty(recognizer.unreadTileSquares);
-        Assert.Equal(rendered.Rack, recognizer.scannedRack);
+        Assert.Equal(rack, recognizer.scannedRack);
     }
 }

@@ -59,6 +59,18 @@ internal static class GeneratedSetScoring
         return new ScreenScore(screen, recognizer.scanFailure, recognizer.resultBoard, recognizer.scannedRack, recognizer.unreadTileSquares.ToArray());
     }
 
+    /// <summary>
+    /// Draws the screen with its letters in the font, saves it with the degradation into a temporary folder,
+    /// reads the file back as the app does and scans it; returns the scan and the board and rack drawn.
+    /// </summary>
+    public static (OCRRecognizer Recognizer, string Board, string Rack) DrawAndScan(ScreenTool.Screen screen, string font, ScreenTool.Degradation degradation)
+    {
+        using var folder = new TempFolder();
+        var (path, board, rack) = ScreenTool.GeneratedSet.Write(screen, font, degradation, folder.Path);
+        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
+        return (SyntheticScans.Scan(screenshot.Texture), board, rack);
+    }
+
     /// <summary>Per letter: how often it was read right, and what else it was read as.</summary>
     public static string ConfusionTable(string title, IEnumerable<(string Expected, string Read)> tiles)
     {

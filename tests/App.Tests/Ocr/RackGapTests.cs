@@ -1,4 +1,3 @@
-using Tilequarry.Engine.Imaging;
 using ScreenTool = SyntheticScreens;
 
 namespace App.Tests.Ocr;
@@ -16,12 +15,8 @@ public class RackGapTests
     [InlineData("  ZAP", "ZAP")]
     public void A_rack_whose_first_slot_is_empty_is_read_slot_by_slot(string rack, string expected)
     {
-        using var folder = new TempFolder();
         var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220") with { Rack = rack };
-        var path = ScreenTool.GeneratedSet.Write(screen, "TeX Gyre Heros", ScreenTool.Degradation.None, folder.Path, out var rendered);
-        rendered.Bitmap.Dispose();
-        using var screenshot = new DisposableTexture(ImageCodec.DecodeFile(path));
-        var recognizer = SyntheticScans.Scan(screenshot.Texture);
+        var (recognizer, _, _) = GeneratedSetScoring.DrawAndScan(screen, "TeX Gyre Heros", ScreenTool.Degradation.None);
         Assert.NotEqual(0, recognizer.rackTopY);
         Assert.False(recognizer.rackReadByEngine);
         Assert.Equal(expected, recognizer.scannedRack);
