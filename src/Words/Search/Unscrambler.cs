@@ -134,8 +134,7 @@ public static class Unscrambler
         /// every letter is a tile or a wildcard. A level entered with no wildcard left tries only the
         /// node's edges whose letters are still on the rack, found from its letter mask; one with a
         /// wildcard left tries every edge. A child is entered only when something below can still be
-        /// taken, and a word's points are summed when it is found. An explicit stack keeps the hot
-        /// state in locals; nothing is allocated per node.
+        /// taken. An explicit stack keeps the hot state in locals; nothing is allocated per node.
         /// </summary>
         public void WalkRack(uint rootLetters)
         {
@@ -172,6 +171,7 @@ public static class Unscrambler
             levels[0] = new Level(g._firstEdge[WordGraph.Root], rootMask, rootLetters & (wild > 0 ? rootMask : rootMask & onRack));
             int depth = 0;
             int pops = 0;
+            int score = 0;
             while (true)
             {
                 ref Level level = ref levels[depth];
@@ -193,6 +193,7 @@ public static class Unscrambler
                         int back = letters[depth];
                         Unsafe.Add(ref counts, back)++;
                         onRack |= 1u << back;
+                        score -= points[back];
                     }
                     if ((++pops & 0x3FF) == 0)
                     {
@@ -213,6 +214,7 @@ public static class Unscrambler
                 uint left = onRack;
                 int wildLeft = wild;
                 bool tile = count > 0;
+                int gained = 0;
                 if (tile)
                 {
                     if (--count == 0)
@@ -220,6 +222,7 @@ public static class Unscrambler
                         left &= ~(1u << letter);
                     }
                     marks[depth] = (byte)'r';
+                    gained = points[letter];
                 }
                 else
                 {
@@ -229,12 +232,7 @@ public static class Unscrambler
                 letters[depth] = (byte)letter;
                 if ((suffix & 1) != 0)
                 {
-                    int score = 0;
-                    for (int k = 0; k <= depth; k++)
-                    {
-                        score += marks[k] == (byte)'r' ? points[letters[k]] : 0;
-                    }
-                    results.Add(letters.AsSpan(0, depth + 1), marks.AsSpan(0, depth + 1), score, depth + 1);
+                    results.Add(letters.AsSpan(0, depth + 1), marks.AsSpan(0, depth + 1), score + gained, depth + 1);
                 }
                 uint mask = taken.ChildMask;
                 uint next = depth + 1 == rack ? 0 : wildLeft > 0 ? mask : mask & left;
@@ -249,6 +247,7 @@ public static class Unscrambler
                 }
                 onRack = left;
                 wild = wildLeft;
+                score += gained;
                 depth++;
                 levels[depth] = new Level(taken.ChildFirst, mask, next);
             }
