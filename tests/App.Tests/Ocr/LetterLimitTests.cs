@@ -1,6 +1,5 @@
 using SkiaSharp;
 using Tilequarry.Engine.Imaging;
-using ScreenTool = SyntheticScreens;
 
 namespace App.Tests.Ocr;
 
@@ -33,17 +32,61 @@ public class LetterLimitTests
     public void A_board_whose_Rs_match_the_P_template_better_is_read_not_discarded()
     {
         using var typeface = SKTypeface.FromFile("/usr/share/fonts/opentype/urw-base35/URWGothic-Demi.otf");
-        var screen = new ScreenTool.Screen("many-r", 1080, 2220, false, false, ManyRs, "TEA", 0);
-        var rendered = ScreenTool.ScreenRenderer.Render(screen, typeface);
-        using var bitmap = rendered.Bitmap;
-        using var encoded = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        using var screenshot = new DisposableTexture(ImageCodec.Decode(encoded.AsSpan()));
+        var (texture, cells) = RepaintedBoards.Render(ManyRs, typeface, 'R', (_, _) => { });
+        using var screenshot = new DisposableTexture(texture);
 
         var recognizer = SyntheticScreens.DetectBoard(screenshot.Texture);
 
-        Assert.Equal(rendered.Board, recognizer.resultBoard);
+        Assert.Equal(string.Join(";", cells), recognizer.resultBoard);
         Assert.Empty(recognizer.unreadTileSquares);
         Assert.Equal(7, recognizer.letterCounts['R']);
+    }
+
+    /// <summary>
+    /// Seven R's whose legs were cut off (a smudge, an overlay) look like P's to the templates and to their strokes,
+    /// but not clearly: three more than the P limit allows. The board is read; the least clear three are left unread
+    /// and reported, the rest are read as the P's they look like.
+    /// </summary>
+    /// <summary>
+    /// Seven R's whose legs were cut off (a smudge, an overlay): to the templates and to their strokes they look like
+    /// P's, but not clearly, and three more than the P limit allows.
+    /// </summary>
+    internal static (Texture2D Screenshot, string[] Cells) RsWithoutTheirLeg()
+    {
+        using var typeface = SKTypeface.FromFile("/usr/share/texmf/fonts/opentype/public/tex-gyre/texgyreheros-bold.otf");
+        return RepaintedBoards.Render(ManyRs, typeface, 'R', (canvas, tile) =>
+        {
+            tile.Clear(canvas);
+            using var font = new SKFont(typeface, tile.Pitch * 0.66f) { Edging = SKFontEdging.Antialias };
+            using var ink = new SKPaint { Color = TileSpot.Ink, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 1.2f };
+            font.MeasureText("R", out var bounds, ink);
+            var x = tile.X - tile.Pitch * 0.03f - bounds.MidX;
+            var y = tile.Y + tile.Pitch * 0.06f - bounds.MidY;
+            canvas.DrawText("R", x, y, SKTextAlign.Left, font, ink);
+            // The leg's lowest fifth, right of the stem, is painted over with the tile's face.
+            using var face = new SKPaint { Color = TileSpot.Face };
+            canvas.DrawRect(new SKRect(x + bounds.Left + 0.5f * bounds.Width, y + bounds.Bottom - 0.2f * bounds.Height, x + bounds.Right + 3, y + bounds.Bottom + 3), face);
+            tile.DrawPoints(canvas, typeface, "1");
+        });
+    }
+
+    /// <summary>The board is read; the least clear three are left unread, the rest read as the P's they look like.</summary>
+    [Fact]
+    public void R_tiles_without_their_leg_over_the_P_limit_leave_the_least_clear_unread_instead_of_losing_the_board()
+    {
+        var (texture, cells) = RsWithoutTheirLeg();
+        using var screenshot = new DisposableTexture(texture);
+        var rs = Enumerable.Range(0, cells.Length).Where(i => cells[i] == "R").ToArray();
+
+        var recognizer = SyntheticScreens.DetectBoard(screenshot.Texture);
+
+        Assert.NotNull(recognizer.resultBoard);
+        Assert.Equal(3, recognizer.unreadTileSquares.Count);
+        Assert.Subset(rs.ToHashSet(), recognizer.unreadTileSquares.ToHashSet());
+        var read = recognizer.resultBoard!.Split(';');
+        Assert.All(rs.Except(recognizer.unreadTileSquares), i => Assert.Equal("P", read[i]));
+        Assert.All(Enumerable.Range(0, cells.Length).Except(rs), i => Assert.Equal(cells[i], read[i]));
+        Assert.Equal(4, recognizer.letterCounts['P']);
     }
 
     private static OCRRecognizer.BoardCloseCall Call(int cell, char letter, char rival, bool byStrokes, char? lean, double margin) =>
@@ -63,21 +106,21 @@ public class LetterLimitTests
     }
 
     [Fact]
-    public void Over_the_limit_the_close_calls_whose_strokes_lean_to_the_rival_take_it_least_clear_first()
+    public void Over_the_limit_the_close_calls_whose_strokes_lean_to_the_rival_take_it()
     {
-        // Six P's (the limit is four): three were close calls against R.
+        // Six P's (the limit is four): three were close calls against R, two of them leaning to the R.
         string[] cells = ["P", "P", "P", "p", "P", "P", "0", "E"];
         var recognizer = ReadBoard(cells);
         List<OCRRecognizer.BoardCloseCall> calls =
         [
             Call(0, 'P', 'R', false, 'R', 0.05),
             Call(3, 'P', 'R', false, 'R', 0.01),
-            Call(4, 'P', 'R', false, 'R', 0.02),
+            Call(4, 'P', 'R', false, 'P', 0.02),
         ];
 
         Assert.True(recognizer.RecheckCloseCallsOverLimit(cells, calls));
 
-        Assert.Equal(["P", "P", "P", "r", "R", "P", "0", "E"], cells);
+        Assert.Equal(["R", "P", "P", "r", "P", "P", "0", "E"], cells);
         Assert.Equal(4, recognizer.letterCounts['P']);
         Assert.Equal(2, recognizer.letterCounts['R']);
         Assert.Empty(recognizer.unreadTileSquares);
@@ -123,5 +166,28 @@ public class LetterLimitTests
 
         Assert.Equal(["Z", "T", "Z", "Z", "Z", "J"], cells);
         Assert.False(recognizer.PassesSanityChecks());
+    }
+}
+
+[Collection(App.Tests.Search.SearchLogicCollection.Name)]
+public sealed class LetterLimitScanTests(App.Tests.Search.WordServiceFixture fixture)
+{
+    [Fact]
+    public async Task A_scan_over_a_letter_limit_solves_the_board_and_tells_which_tiles_were_left_unread()
+    {
+        using var h = new ScanFlowHarness(fixture.Server);
+        IReadOnlyList<int>? told = null;
+        h.Controller.onTilesUnread = cells => told = cells;
+        var (texture, cells) = LetterLimitTests.RsWithoutTheirLeg();
+        h.Load(texture, "smudged.png");
+
+        await h.ScanAsync();
+
+        Assert.Empty(h.Errors);
+        Assert.Equal(1, h.Successes);
+        Assert.NotNull(told);
+        Assert.Equal(3, told!.Count);
+        Assert.All(told, i => Assert.Equal("R", cells[i]));
+        Assert.NotEmpty(WordsResultsLogic.clientModel.board!.bestPlays!);
     }
 }

@@ -80,43 +80,60 @@ public sealed partial class OCRRecognizer
 
     /// <summary>
     /// When a letter-count limit is exceeded, the close calls of its letters are looked at again instead of the whole
-    /// board being given up: a tile whose strokes lean to its rival becomes the rival (when that breaks no other
-    /// limit), any other tile that was not settled by its strokes is left unread, the least clear first. Tiles that
-    /// their strokes settled stay. Returns false when the counts still exceed a limit.
+    /// board being given up. Every such tile that its strokes did not settle and that leans to its rival becomes the
+    /// rival (unless that breaks a limit of the rival); while the limit is still exceeded, the least clear of the
+    /// rest is left unread. Tiles that their strokes settled stay. Returns false when the counts still exceed a limit.
     /// </summary>
     public bool RecheckCloseCallsOverLimit(string[] cells, List<BoardCloseCall> closeCalls)
     {
         closeCalls.Sort((a, b) => a.Call.Margin.CompareTo(b.Call.Margin));
         while (ExceededLetterLimit() is { } letters)
         {
-            var index = closeCalls.FindIndex(c => !c.Call.ByStrokes && letters.Contains(c.Call.Letter) && IsStillRead(cells, c));
-            if (index < 0)
+            var unsettled = closeCalls.Where(c => !c.Call.ByStrokes && letters.Contains(c.Call.Letter) && IsStillRead(cells, c)).ToList();
+            if (unsettled.Count == 0)
             {
                 return false;
             }
-            var call = closeCalls[index];
-            closeCalls.RemoveAt(index);
-            var letter = call.Call.Letter;
-            var rival = call.Call.Rival;
-            letterCounts[letter]--;
-            if (call.Call.Lean == rival && !ExceedsALimitWith(rival))
+            var switched = false;
+            foreach (var call in unsettled.Where(c => c.Call.Lean == c.Call.Rival))
             {
-                CountLetter(rival);
-                var code = rival.ToString();
-                cells[call.Cell] = char.IsLower(cells[call.Cell][0]) ? code.ToLowerInvariant() : code;
-                OCRLog.Info("OCR - A close call over the letter limit re-read as " + code + " in place of " + letter);
-                continue;
+                if (!ExceedsALimitWith(call.Call.Rival))
+                {
+                    TakeRival(cells, call);
+                    closeCalls.Remove(call);
+                    switched = true;
+                }
             }
-            if (char.IsLower(cells[call.Cell][0]))
+            if (!switched)
             {
-                boardWildcardCounter--;
+                LeaveUnread(cells, unsettled[0]);
+                closeCalls.Remove(unsettled[0]);
             }
-            cells[call.Cell] = call.EmptyCode;
-            var at = unreadTileSquares.BinarySearch(call.Cell);
-            unreadTileSquares.Insert(at < 0 ? ~at : at, call.Cell);
-            OCRLog.Info("OCR - A close call over the letter limit left unread: " + letter + " or " + rival);
         }
         return true;
+    }
+
+    private void TakeRival(string[] cells, BoardCloseCall call)
+    {
+        var (letter, rival) = (call.Call.Letter, call.Call.Rival);
+        letterCounts[letter]--;
+        CountLetter(rival);
+        var code = rival.ToString();
+        cells[call.Cell] = char.IsLower(cells[call.Cell][0]) ? code.ToLowerInvariant() : code;
+        OCRLog.Info("OCR - A close call over the letter limit re-read as " + code + " in place of " + letter);
+    }
+
+    private void LeaveUnread(string[] cells, BoardCloseCall call)
+    {
+        letterCounts[call.Call.Letter]--;
+        if (char.IsLower(cells[call.Cell][0]))
+        {
+            boardWildcardCounter--;
+        }
+        cells[call.Cell] = call.EmptyCode;
+        var at = unreadTileSquares.BinarySearch(call.Cell);
+        unreadTileSquares.Insert(at < 0 ? ~at : at, call.Cell);
+        OCRLog.Info("OCR - A close call over the letter limit left unread: " + call.Call.Letter + " or " + call.Call.Rival);
     }
 
     private static bool IsStillRead(string[] cells, BoardCloseCall call) =>
