@@ -122,6 +122,16 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         PressEscapeThroughLayers(app, SceneNames.LandingScreen, app.Modal(category));
     }
 
+    [Fact]
+    public void On_the_mini_games_screen_escape_closes_the_shop_and_stays()
+    {
+        using var app = new App(service.Server.BaseUrl, SceneNames.Minigames);
+        app.Open(Category.Shop);
+        AssertTitledWithAWayBack(app, Category.Shop);
+
+        PressEscapeThroughLayers(app, SceneNames.Minigames, app.Modal(Category.Shop));
+    }
+
     public static TheoryData<string> SearchScreenStacks() => new(
         "sort menu", "word options", "definition over related forms", "word options over related forms",
         "sort menu in related forms", "articles list", "article over articles list", "popup over a modal",
