@@ -6,23 +6,7 @@ namespace App.Tests.Ocr;
 public class LetterLimitTests
 {
     private static readonly string[] ManyRs =
-    [
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "....TERROR.....",
-        ".........A.....",
-        ".......ERROR...",
-        ".........E.....",
-        ".........STAR..",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-    ];
+        RepaintedBoards.Board((4, 4, "TERROR"), (5, 9, "A"), (6, 7, "ERROR"), (7, 9, "E"), (8, 9, "STAR"));
 
     /// <summary>
     /// A board drawn in a geometric font whose R is closer to the P template than to the R: read by the whole-glyph

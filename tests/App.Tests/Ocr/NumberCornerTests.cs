@@ -4,24 +4,7 @@ namespace App.Tests.Ocr;
 
 public class NumberCornerTests
 {
-    private static readonly string[] Board =
-    [
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "....FETTLE.....",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-        "...............",
-    ];
+    private static readonly string[] Board = RepaintedBoards.Board((7, 4, "FETTLE"));
 
     /// <summary>
     /// The tiles of <paramref name="letter"/> drawn with the letter tall and wide, its arm reaching into the corner

@@ -30,6 +30,17 @@ internal readonly record struct TileSpot(int Row, int Column, float X, float Y, 
 /// <summary>Phone screenshots of a board whose tiles of one letter are drawn again by the test.</summary>
 internal static class RepaintedBoards
 {
+    /// <summary>A 15 x 15 board of empty squares holding the words, each placed across from (row, column).</summary>
+    public static string[] Board(params (int Row, int Column, string Word)[] words)
+    {
+        var rows = Enumerable.Range(0, 15).Select(_ => new string('.', 15).ToCharArray()).ToArray();
+        foreach (var (row, column, word) in words)
+        {
+            word.CopyTo(0, rows[row], column, word.Length);
+        }
+        return rows.Select(r => new string(r)).ToArray();
+    }
+
     /// <summary>
     /// Draws <paramref name="board"/> in <paramref name="typeface"/> and hands every tile holding
     /// <paramref name="letter"/> to <paramref name="repaint"/>; returns the screenshot and the board as drawn.
