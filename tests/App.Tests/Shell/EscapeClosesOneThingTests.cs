@@ -79,6 +79,13 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         public void Dispose()
         {
             string data = Host.Runtime.DataDirectory;
+            // the board solver starts copying the recognition data into the folder: let it end before the folder goes
+            var until = DateTime.UtcNow.AddSeconds(20);
+            while (Host.Runtime.Services.Find<OCRInit>() is { InitState: OCRInit.TesseractInitState.Initialising } && DateTime.UtcNow < until)
+            {
+                Host.Step();
+                Thread.Sleep(5);
+            }
             Host.Dispose();
             CrossSceneInfo.Instance.Reset();
             LandingScreenController.ocrInit = null;
