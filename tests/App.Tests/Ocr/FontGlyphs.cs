@@ -98,13 +98,16 @@ public class CloseLetterTests
     private const string Urw = "/usr/share/fonts/opentype/urw-base35/";
     private const string Gyre = "/usr/share/texmf/fonts/opentype/public/tex-gyre/";
     private const string DejaVu = "/usr/share/fonts/truetype/dejavu/";
+    private const string FreeFont = "/usr/share/fonts/truetype/freefont/";
+    private const string Liberation = "/usr/share/fonts/truetype/liberation/";
+    private const string Roboto = "/usr/share/fonts/truetype/roboto/unhinted/RobotoTTF/";
     private const string PairLetters = "RPKBQOFJIMNHGCEL";
     private static readonly float[] Blurs = [0, 0.7f, 1.2f];
 
     private static string Font(string name) =>
-        new[] { Urw, Gyre, DejaVu }.Select(folder => folder + name).First(File.Exists);
+        new[] { Urw, Gyre, DejaVu, FreeFont, Liberation, Roboto }.Select(folder => folder + name).First(File.Exists);
 
-    /// <summary>Fonts, the pair letters each reads exactly at the size in every blur, and the size.</summary>
+    /// <summary>Fonts, the close letters each reads exactly at the size in every blur, and the size.</summary>
     public static TheoryData<string, string, int> ReadExactly() => new()
     {
         { "NimbusSans-Bold.otf", PairLetters, 40 },
@@ -122,6 +125,14 @@ public class CloseLetterTests
         { "DejaVuSans-Bold.ttf", "PKOFIMNHGC", 40 },
         { "DejaVuSans-Bold.ttf", "PKBOFIMNHGC", 56 },
         { "DejaVuSans.ttf", "PKBOFJIMNHGC", 56 },
+        { "FreeSansBold.ttf", PairLetters, 40 },
+        { "FreeSansBold.ttf", PairLetters, 56 },
+        // Its Q hangs its tail below the line: whole, it matches no template (a board tile is read again without
+        // the lowest rows).
+        { "LiberationSans-Bold.ttf", "RPKBOFJIMNHGCEL", 40 },
+        { "LiberationSans-Bold.ttf", "RPKBOFJIMNHGCEL", 56 },
+        { "Roboto-Bold.ttf", PairLetters, 40 },
+        { "Roboto-Bold.ttf", PairLetters, 56 },
     };
 
     [Theory]
@@ -139,7 +150,7 @@ public class CloseLetterTests
     public static TheoryData<string> AllFonts() => new(
         "NimbusSans-Bold.otf", "texgyreheros-bold.otf", "NimbusSansNarrow-Bold.otf", "NimbusSans-Regular.otf",
         "URWGothic-Demi.otf", "URWGothic-Book.otf", "texgyreadventor-bold.otf", "texgyreheroscn-bold.otf", "texgyreheros-regular.otf",
-        "DejaVuSans-Bold.ttf", "DejaVuSans.ttf");
+        "DejaVuSans-Bold.ttf", "DejaVuSans.ttf", "FreeSansBold.ttf", "LiberationSans-Bold.ttf", "Roboto-Bold.ttf");
 
     /// <summary>Where a letter cannot be read in a font it is left unread (and reported), never taken for another.</summary>
     [Theory]
