@@ -458,7 +458,9 @@ public class TextField : Component, IPointerDownHandler, IDragBeginHandler, IDra
                 Typed(clipboard.GetText() ?? "", true);
             }
         }
-        else if (input.TypedText.Length > 0)
+        // the platform gives no characters for Ctrl shortcuts: a character read while Control is still held
+        // was typed after Control came up in the same frame, so it is typed after the shortcut
+        if (input.TypedText.Length > 0)
         {
             Typed(input.TypedText, false);
         }

@@ -248,6 +248,23 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_character_typed_in_the_frame_Control_comes_up_is_typed_after_the_shortcut()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "abc");
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 3;
+        host.KeyDown(Key.LeftControl);
+        host.PressKey(Key.A);
+        host.Type("x"); // Control still reads as held in the frame the letter comes
+        host.KeyUp(Key.LeftControl);
+        host.Step();
+        Assert.Equal("x", field.Text);
+        Assert.Equal(1, field.CaretPosition);
+    }
+
+    [Fact]
     public void An_edit_handler_takes_typing_paste_deletes_and_enter_while_the_field_keeps_caret_and_selection()
     {
         using var host = TestScreens.Host(400, Height);
