@@ -41,14 +41,7 @@ public sealed class BoardSolverWindowTests : IDisposable
         window.Focus();
 
         // the screenshot waiting in the folder is offered; Enter solves it
-        var offered = WaitForDump(window, dataDir, d => d.TryGetProperty("boardSolver", out var b) && b.GetProperty("popup").GetString() == "LatestScreenshot", Wait);
-        Assert.True(offered is not null, "the waiting screenshot was not offered:\n" + app.Output);
-        window.Capture(Path.Combine(Screens, "board-solver-offered.png"));
-        window.Key("Return");
-        var solved = WaitForDump(window, dataDir, d => d.GetProperty("boardSolver").GetProperty("plays").GetArrayLength() > 0
-            && !d.GetProperty("boardSolver").GetProperty("overlayShown").GetBoolean(), Wait);
-        Assert.True(solved is not null, "the board was not solved:\n" + app.Output);
-        var board = solved!.Value.GetProperty("boardSolver");
+        var board = SolveOfferedScreenshot(window, dataDir, app, Wait, () => window.Capture(Path.Combine(Screens, "board-solver-offered.png")));
         var rows = board.GetProperty("rows").EnumerateArray().Select(r => r.GetString()!).ToArray();
         Assert.Equal(expectedCells, string.Join(",", rows).Split(','));
         Assert.Equal("QU_ETS", board.GetProperty("rack").GetString());

@@ -42,16 +42,11 @@ public sealed class GeometricFontWindowTests : IDisposable
         using var app = AppProcess.Start(["--scene", "BoardSolver", "--data-dir", dataDir], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures });
         var window = AppWindow.WaitFor(app, Wait);
         window.Focus();
-        var offered = WaitForDump(window, dataDir, d => d.TryGetProperty("boardSolver", out var b) && b.GetProperty("popup").GetString() == "LatestScreenshot", Wait);
-        Assert.True(offered is not null, "the waiting screenshot was not offered:\n" + app.Output);
-        window.Key("Return");
-        var solved = WaitForDump(window, dataDir, d => d.GetProperty("boardSolver").GetProperty("plays").GetArrayLength() > 0
-            && !d.GetProperty("boardSolver").GetProperty("overlayShown").GetBoolean(), Wait);
-        Assert.True(solved is not null, "the board was not solved:\n" + app.Output);
+        var solved = SolveOfferedScreenshot(window, dataDir, app, Wait);
 
-        var rows = solved!.Value.GetProperty("boardSolver").GetProperty("rows").EnumerateArray().Select(r => r.GetString()!);
+        var rows = solved.GetProperty("rows").EnumerateArray().Select(r => r.GetString()!);
         Assert.Equal(rendered.Board.Split(';'), string.Join(",", rows).Split(','));
-        Assert.Equal("TEA", solved.Value.GetProperty("boardSolver").GetProperty("rack").GetString());
+        Assert.Equal("TEA", solved.GetProperty("rack").GetString());
         window.Capture(Path.Combine(ScreenFolder.Screens, "board-solver-geometric-font.png"));
     }
 }

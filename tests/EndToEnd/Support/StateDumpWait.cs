@@ -7,6 +7,22 @@ namespace EndToEnd.Support;
 /// <summary>Reads what the running app writes to its data folder: the state dump it writes on F9 and its preferences file.</summary>
 internal static class StateDumpWait
 {
+    /// <summary>
+    /// Waits until the board solver offers the screenshot waiting in the folder, tells <paramref name="offered"/>,
+    /// solves it with Enter and waits for its best plays; gives the board solver's part of the state dump.
+    /// </summary>
+    public static JsonElement SolveOfferedScreenshot(AppWindow window, string dataDir, AppProcess app, TimeSpan limit, System.Action? offered = null)
+    {
+        var shown = WaitForDump(window, dataDir, d => d.TryGetProperty("boardSolver", out var b) && b.GetProperty("popup").GetString() == "LatestScreenshot", limit);
+        Xunit.Assert.True(shown is not null, "the waiting screenshot was not offered:\n" + app.Output);
+        offered?.Invoke();
+        window.Key("Return");
+        var solved = WaitForDump(window, dataDir, d => d.GetProperty("boardSolver").GetProperty("plays").GetArrayLength() > 0
+            && !d.GetProperty("boardSolver").GetProperty("overlayShown").GetBoolean(), limit);
+        Xunit.Assert.True(solved is not null, "the board was not solved:\n" + app.Output);
+        return solved!.Value.GetProperty("boardSolver");
+    }
+
     /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up; null when it never did.</summary>
     public static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
     {
