@@ -69,6 +69,18 @@ public sealed class SearchFieldKeyboardTests(WordServiceFixture service) : IDisp
     }
 
     [Fact]
+    public void The_field_shows_its_focus_and_a_blinking_caret_as_soon_as_the_screen_opens()
+    {
+        _screen.Host.Step();
+        Assert.True(Field.IsFocused);
+        Assert.True(Field.IsCaretVisible);
+        Assert.True(Field.CaretBlinkRate > 0);
+        Assert.Equal(6, Input.underline!.Height, 1);
+        Assert.True(Field.Label!.Object.GetComponentInChildren<TextFieldCaret>() is { } caret && caret.Object.ActiveInHierarchy);
+        _screen.Save("search-field-at-start");
+    }
+
+    [Fact]
     public void Backspace_deletes_before_the_caret_and_Return_runs_the_search()
     {
         Input.SetVirtualKeyboardVisible(false, false);

@@ -88,6 +88,7 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
     private bool _keyboardVisible;
     private string _feedbackShown = "";
     private Routine? _feedbackRoutine;
+    private bool _takingKeys;
 
     public IKeyboardListener? keyboardListener;
 
@@ -284,6 +285,14 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         {
             field.Focus();
         }
+        // from the moment the field takes the computer's keys (the screen's start, a sheet over it closed)
+        // it shows its focus line and a blinking caret, before the first key
+        bool takingKeys = caretInputField is { IsFocused: true, Label: not null } && IsUncovered();
+        if (takingKeys && !_takingKeys)
+        {
+            ShowFocusAndCaret();
+        }
+        _takingKeys = takingKeys;
     }
 
     protected override void OnDestroyed()
@@ -526,6 +535,11 @@ public partial class InputNoKeyboard : Component, IPointerClickHandler
         {
             VirtualKey.SetInput(this); // typed into, the field becomes the keys' input as a tap on it would make it
         }
+        ShowFocusAndCaret();
+    }
+
+    private void ShowFocusAndCaret()
+    {
         if (caretInputField is { IsCaretVisible: false })
         {
             StartBlinkingCursor();
