@@ -61,6 +61,9 @@ public sealed class SearchFieldWindowTests : IDisposable
 
         // Ctrl+A and Backspace empty it; Ctrl+V pastes only the letters (and up to three "?")
         window.Key("ctrl+a");
+        // the selection is in before Backspace goes: a slow frame must not take both keys in one
+        RequireDump(window, dataDir, app, d => Field(d).GetProperty("selection").EnumerateArray().Select(e => e.GetInt32()).SequenceEqual([0, 5]),
+            "Ctrl+A did not select the text", StateWait);
         window.Key("BackSpace");
         RequireDump(window, dataDir, app, d => d.GetProperty("input").GetString() == "", "Ctrl+A and Backspace left text behind", StateWait);
         using (new ClipboardOwner("re-tin 4 ax"))

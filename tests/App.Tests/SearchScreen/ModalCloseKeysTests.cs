@@ -132,4 +132,32 @@ public sealed class ModalCloseKeysTests(WordServiceFixture service) : IDisposabl
         host.Step();
         Assert.Equal("CAT", Input.InputText);
     }
+
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("close-button")]
+    public void After_the_articles_list_from_the_header_closes_typed_keys_reach_the_search_field(string close)
+    {
+        var host = _screen.Host;
+        var canvas = _screen.Runtime.FindAllWithTag("SceneCanvas")[0];
+        var list = _screen.Runtime.FindFirst<ArticlesController>(includeInactive: true)!;
+        host.Tap(canvas.FindDeep("Header")!.FindDeep("ArticlesButton")!);
+        host.RunFor(1);
+        Assert.True(list.IsShown());
+        if (close == "escape")
+        {
+            host.Back();
+        }
+        else
+        {
+            host.Tap(list.Object.FindDeep("Close")!);
+        }
+        host.RunFor(1);
+        Assert.False(list.IsShown());
+        Assert.True(Input.caretInputField!.IsFocused);
+        Assert.True(Input.caretInputField.IsCaretVisible);
+        host.Type("cat");
+        host.Step();
+        Assert.Equal("CAT", Input.InputText);
+    }
 }

@@ -81,6 +81,23 @@ public sealed class SearchFieldKeyboardTests(WordServiceFixture service) : IDisp
     }
 
     [Fact]
+    public void Keys_that_come_in_one_frame_edit_in_the_order_they_were_pressed()
+    {
+        Type("retinax");
+        // Backspace down and up again and a letter, all since the last frame (a slow frame)
+        _screen.Host.Input.KeysPressed.Add(Key.Backspace);
+        Type("s");
+        Assert.Equal("RETINAS", Input.InputText);
+        // Ctrl+A, then a letter read while Control still shows as held
+        _screen.Host.KeyDown(Key.LeftControl);
+        _screen.Host.PressKey(Key.A);
+        Type("c");
+        _screen.Host.KeyUp(Key.LeftControl);
+        Type("at");
+        Assert.Equal("CAT", Input.InputText);
+    }
+
+    [Fact]
     public void Backspace_deletes_before_the_caret_and_Return_runs_the_search()
     {
         Input.SetVirtualKeyboardVisible(false, false);

@@ -24,6 +24,12 @@ internal sealed class KeyRepeat
     {
         if (input.GetKeyDown(key))
         {
+            if (tapActsOnRelease && !input.GetKey(key))
+            {
+                // pressed and released within this frame: the whole tap acts now, before what was typed after it
+                _key = Key.None;
+                return 1;
+            }
             _key = key;
             _next = now + Delay;
             _fired = !tapActsOnRelease;

@@ -248,6 +248,22 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void A_backspace_pressed_and_released_within_one_frame_comes_before_the_text_typed_after_it()
+    {
+        using var host = TestScreens.Host(400, Height);
+        var field = MakeField(host, "abc");
+        field.DeleteTapActsOnRelease = true;
+        host.Step();
+        field.Focus();
+        field.CaretPosition = 3;
+        host.Input.KeysPressed.Add(Key.Backspace); // down and up again since the last frame
+        host.Type("x");
+        Assert.Equal("abx", field.Text);
+        host.Step(3);
+        Assert.Equal("abx", field.Text);
+    }
+
+    [Fact]
     public void A_character_typed_in_the_frame_Control_comes_up_is_typed_after_the_shortcut()
     {
         using var host = TestScreens.Host(400, Height);
