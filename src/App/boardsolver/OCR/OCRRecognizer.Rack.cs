@@ -411,11 +411,16 @@ public sealed partial class OCRRecognizer
         var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
         var weird = (w - box.Width - box.X) < box.Width || box.X < box.Width;
         var wider = box.Height * 0.8 < box.Width;
-        var letter = RecognizeLetter(OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight), true, weird, wider);
+        var sample = OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight);
+        var letter = RecognizeLetter(sample, true, weird, wider);
         if (letter.Length == 0)
         {
             lastGlyph = (glyph, box.Width, box.Height);
             letter = ReadWithoutDescender(true);
+        }
+        if (letter.Length == 0)
+        {
+            letter = ReadRackLetterOverLimit(sample, wider);
         }
         return letter.Length == 0 ? RejectedRackLetter : letter;
     }
@@ -432,14 +437,20 @@ public sealed partial class OCRRecognizer
         }
     }
 
-    /// <summary>A tile face in the slot's top rows (anything darker than the white rack background) means a blank.</summary>
+    /// <summary>
+    /// A tile face in the slot's top rows means a blank: a row where at least <see cref="BlankFaceRowShare"/> of the
+    /// pixels are darker than the white rack background. The ringing a JPEG leaves around the neighbouring tiles
+    /// darkens only a few pixels of an empty slot's rows.
+    /// </summary>
     public bool IsRackTileWildcard(OCRRect tileRect, int width)
     {
         var pixels = originalPixels!;
         var w = (int)tileRect.width;
         var h = (int)tileRect.height;
+        var needed = Math.Max(1, (int)Math.Ceiling(w * BlankFaceRowShare));
         for (var j = h - 1; j > Math.Max(h - 10, 0); j--)
         {
+            var face = 0;
             for (var i = 0; i < w; i++)
             {
                 var index = (int)tileRect.x + i + width * ((int)tileRect.y + j);
@@ -450,7 +461,7 @@ public sealed partial class OCRRecognizer
                     return false;
                 }
                 var p = pixels[index];
-                if (p.R < 247 || p.G < 247 || p.B < 247)
+                if ((p.R < 247 || p.G < 247 || p.B < 247) && ++face >= needed)
                 {
                     return true;
                 }
@@ -458,6 +469,9 @@ public sealed partial class OCRRecognizer
         }
         return false;
     }
+
+    /// <summary>The share of a slot's row that must show a tile face for the slot to hold a blank.</summary>
+    public const double BlankFaceRowShare = 0.5;
 
     /// <summary>
     /// Reads the converted rack image with the OCR engine as one text, trying the next threshold colour while
