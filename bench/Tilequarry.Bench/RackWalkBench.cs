@@ -53,6 +53,13 @@ public class RackWalkBench
         return hits.Count;
     }
 
+    [Benchmark]
+    public int WalkOneThread()
+    {
+        using WordHits hits = Unscrambler.Find(_graph, new RackQuery { Tiles = Rack }, TileValues.Wwf, threads: false, table: false);
+        return hits.Count;
+    }
+
     private sealed class Cores : ManualConfig
     {
         public Cores()

@@ -79,6 +79,33 @@ public sealed class UnscramblerReferenceTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_count_table_gives_the_walks_words_marks_and_points_in_order_for_racks_with_wildcards(int wildcards)
+    {
+        var (_, graph) = Us.Value;
+        TileValues values = GameScoring.ForDictionary("WWF").Values;
+        var random = new Random(wildcards);
+        const string letters = "eeeeaaaiiioooonnrrttllssuudgbcmpfhvwykjxqz";
+        for (int round = 0; round < 30; round++)
+        {
+            int size = round < 3 ? Unscrambler.MaxTiles : random.Next(wildcards + 2, Unscrambler.MaxTiles + 1);
+            var rack = Enumerable.Range(0, size - wildcards).Select(_ => letters[random.Next(letters.Length)])
+                .Concat(Enumerable.Repeat('_', wildcards)).OrderBy(_ => random.Next()).ToArray();
+            var query = new RackQuery { Tiles = new string(rack) };
+            using WordHits walked = Unscrambler.Find(graph, query, values, threads: false, table: false);
+            using WordHits scanned = Unscrambler.Find(graph, query, values, threads: false, table: true);
+            Assert.True(scanned.InAlphabeticalOrder);
+            var expected = walked.ToList();
+            var actual = scanned.ToList();
+            Assert.True(expected.Count > 0, query.Tiles);
+            Assert.True(expected.SequenceEqual(actual), $"tiles={query.Tiles}: {expected.Count} walked, {actual.Count} scanned, first difference at "
+                + expected.Zip(actual).TakeWhile(p => p.First == p.Second).Count());
+        }
+    }
+
+    [Theory]
     [InlineData("retinas", false)]
     [InlineData("aeinrstlodcu", false)]
     [InlineData("retin_", false)]

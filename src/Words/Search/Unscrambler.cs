@@ -33,7 +33,15 @@ public static class Unscrambler
     internal static bool ThreadsFor(RackQuery query) =>
         !query.HasBoardFilters && query.Tiles.Length >= ParallelFromTiles && query.Tiles.Contains('_');
 
-    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, CancellationToken cancel = default, int maxParallelism = -1)
+    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, CancellationToken cancel = default, int maxParallelism = -1) =>
+        Find(graph, query, values, threads, RackCountTable.Supported, cancel, maxParallelism);
+
+    /// <summary>
+    /// As <see cref="Find(WordGraph, RackQuery, TileValues, CancellationToken, int)"/>; with
+    /// <paramref name="table"/> a rack with wildcards on one thread is scanned in the graph's
+    /// <see cref="RackCountTable"/> instead of walked.
+    /// </summary>
+    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, bool table, CancellationToken cancel = default, int maxParallelism = -1)
     {
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
@@ -55,7 +63,14 @@ public static class Unscrambler
         {
             if (query.Tiles.Contains('_'))
             {
-                run.WalkRack(uint.MaxValue);
+                if (table)
+                {
+                    run.Scan(RackCountTable.Of(graph));
+                }
+                else
+                {
+                    run.WalkRack(uint.MaxValue);
+                }
             }
             else
             {
@@ -128,6 +143,9 @@ public static class Unscrambler
         }
 
         public WordHits Results { get; } = new();
+
+        /// <summary>The rack's words from the table of letter counts: the same words, marks and points as <see cref="WalkRack"/>.</summary>
+        public void Scan(RackCountTable table) => table.Find(_counts, _wild, _tilesLeft, _points, Results, _cancel);
 
         /// <summary>
         /// The walk of a rack without board letters from the root's edges of <paramref name="rootLetters"/>:
