@@ -95,13 +95,16 @@ public sealed class UnscramblerReferenceTests
                 .Concat(Enumerable.Repeat('_', wildcards)).OrderBy(_ => random.Next()).ToArray();
             var query = new RackQuery { Tiles = new string(rack) };
             using WordHits walked = Unscrambler.Find(graph, query, values, threads: false, table: false);
-            using WordHits scanned = Unscrambler.Find(graph, query, values, threads: false, table: true);
-            Assert.True(scanned.InAlphabeticalOrder);
             var expected = walked.ToList();
-            var actual = scanned.ToList();
             Assert.True(expected.Count > 0, query.Tiles);
-            Assert.True(expected.SequenceEqual(actual), $"tiles={query.Tiles}: {expected.Count} walked, {actual.Count} scanned, first difference at "
-                + expected.Zip(actual).TakeWhile(p => p.First == p.Second).Count());
+            foreach (bool threads in new[] { false, true })
+            {
+                using WordHits scanned = Unscrambler.Find(graph, query, values, threads, table: true);
+                Assert.True(scanned.InAlphabeticalOrder);
+                var actual = scanned.ToList();
+                Assert.True(expected.SequenceEqual(actual), $"tiles={query.Tiles} threads={threads}: {expected.Count} walked, {actual.Count} scanned, first difference at "
+                    + expected.Zip(actual).TakeWhile(p => p.First == p.Second).Count());
+            }
         }
     }
 

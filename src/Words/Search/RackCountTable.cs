@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
@@ -103,25 +104,59 @@ internal sealed class RackCountTable
     /// Adds to <paramref name="results"/>, in alphabetical order, every word that <paramref name="counts"/>
     /// (tiles left of each letter) and <paramref name="wild"/> wildcards make with at most
     /// <paramref name="tiles"/> tiles. Each letter takes a tile while one is left and a wildcard after,
-    /// from the word's start, and a word scores the points of the tiles it takes.
+    /// from the word's start, and a word scores the points of the tiles it takes. With
+    /// <paramref name="parts"/> above one, stretches of the alphabet are scanned on up to that many threads
+    /// and joined in order.
     /// </summary>
-    public void Find(ReadOnlySpan<int> counts, int wild, int tiles, ReadOnlySpan<int> points, WordHits results, CancellationToken cancel)
+    public void Find(int[] counts, int wild, int tiles, int[] points, WordHits results, CancellationToken cancel, int parts = 1, int maxParallelism = -1)
     {
         int words = WordCount;
-        ulong[] found = System.Buffers.ArrayPool<ulong>.Shared.Rent((words + 63) / 64);
+        int slots = (words + 63) / 64;
+        int longest = Math.Min(tiles, Unscrambler.MaxTiles);
+        ulong[] found = ArrayPool<ulong>.Shared.Rent(slots);
         try
         {
-            Array.Clear(found, 0, (words + 63) / 64);
-            Mark(counts, wild, Math.Min(tiles, Unscrambler.MaxTiles), found, cancel);
-            Emit(counts, points, found, (words + 63) / 64, results, cancel);
+            Array.Clear(found, 0, slots);
+            if (parts <= 1 || slots < parts)
+            {
+                Mark(counts, wild, longest, found, 0, words, cancel);
+                Emit(counts, points, found, 0, slots, results, cancel);
+                return;
+            }
+            var pieces = new WordHits[parts];
+            try
+            {
+                var options = new ParallelOptions { CancellationToken = cancel, MaxDegreeOfParallelism = maxParallelism };
+                Parallel.For(0, parts, options, p =>
+                {
+                    int from = (int)((long)slots * p / parts);
+                    int to = (int)((long)slots * (p + 1) / parts);
+                    var piece = new WordHits();
+                    pieces[p] = piece;
+                    Mark(counts, wild, longest, found, from * 64, Math.Min(to * 64, words), cancel);
+                    Emit(counts, points, found, from, to, piece, cancel);
+                });
+                foreach (WordHits piece in pieces)
+                {
+                    results.Append(piece);
+                }
+            }
+            finally
+            {
+                foreach (WordHits? piece in pieces)
+                {
+                    piece?.Dispose();
+                }
+            }
         }
         finally
         {
-            System.Buffers.ArrayPool<ulong>.Shared.Return(found);
+            ArrayPool<ulong>.Shared.Return(found);
         }
     }
 
-    private void Mark(ReadOnlySpan<int> counts, int wild, int longest, ulong[] found, CancellationToken cancel)
+    /// <summary>Marks the fitting words whose places in alphabetical order lie in [<paramref name="rankFrom"/>, <paramref name="rankTo"/>).</summary>
+    private void Mark(ReadOnlySpan<int> counts, int wild, int longest, ulong[] found, int rankFrom, int rankTo, CancellationToken cancel)
     {
         Span<Vector256<byte>> low = stackalloc Vector256<byte>[Columns];
         Span<Vector256<byte>> high = stackalloc Vector256<byte>[Columns];
@@ -136,8 +171,9 @@ internal sealed class RackCountTable
         {
             byte[] column = _columns[length];
             int[] ranks = _ranks[length];
-            int n = ranks.Length;
-            for (int b = 0; b * Block < n; b++)
+            int lo = LowerBound(ranks, rankFrom);
+            int hi = LowerBound(ranks, rankTo);
+            for (int b = lo / Block; b * Block < hi; b++)
             {
                 if ((b & 0xFF) == 0xFF)
                 {
@@ -149,19 +185,23 @@ internal sealed class RackCountTable
                 for (int c = 0; c < Columns; c++)
                 {
                     Vector256<byte> packed = Vector256.LoadUnsafe(ref at, (nuint)(c * Block));
-                    Vector256<byte> lo = packed & nibble;
-                    Vector256<byte> hi = Vector256.ShiftRightLogical(packed.AsUInt16(), 4).AsByte() & nibble;
-                    missing += (lo - Vector256.Min(lo, low[c])) + (hi - Vector256.Min(hi, high[c]));
+                    Vector256<byte> l = packed & nibble;
+                    Vector256<byte> h = Vector256.ShiftRightLogical(packed.AsUInt16(), 4).AsByte() & nibble;
+                    missing += (l - Vector256.Min(l, low[c])) + (h - Vector256.Min(h, high[c]));
                 }
                 uint fits = Vector256.Equals(Vector256.Min(missing, allowed), missing).ExtractMostSignificantBits();
-                int inBlock = Math.Min(Block, n - (b * Block));
-                if (inBlock < Block)
+                int first = b * Block;
+                if (first < lo)
                 {
-                    fits &= (1u << inBlock) - 1;
+                    fits &= ~0u << (lo - first);
+                }
+                if (hi - first < Block)
+                {
+                    fits &= (1u << (hi - first)) - 1;
                 }
                 while (fits != 0)
                 {
-                    int rank = ranks[(b * Block) + BitOperations.TrailingZeroCount(fits)];
+                    int rank = ranks[first + BitOperations.TrailingZeroCount(fits)];
                     found[rank >> 6] |= 1UL << rank;
                     fits &= fits - 1;
                 }
@@ -169,13 +209,27 @@ internal sealed class RackCountTable
         }
     }
 
-    private void Emit(ReadOnlySpan<int> counts, ReadOnlySpan<int> points, ulong[] found, int slots, WordHits results, CancellationToken cancel)
+    private static int LowerBound(int[] sorted, int value)
     {
-        Span<int> left = stackalloc int[26];
+        int index = Array.BinarySearch(sorted, value);
+        return index >= 0 ? index : ~index;
+    }
+
+    private void Emit(ReadOnlySpan<int> counts, ReadOnlySpan<int> points, ulong[] found, int from, int to, WordHits results, CancellationToken cancel)
+    {
+        Span<byte> rack = stackalloc byte[32];
+        for (int l = 0; l < 26; l++)
+        {
+            rack[l] = (byte)Math.Min(counts[l], byte.MaxValue);
+        }
+        Vector256<byte> full = Vector256.LoadUnsafe(ref rack[0]);
+        Span<byte> left = stackalloc byte[32];
         Span<byte> marks = stackalloc byte[Unscrambler.MaxTiles];
+        ref byte leftAt = ref left[0];
+        ref byte markAt = ref marks[0];
         byte[] letters = _letters;
         int[] start = _start;
-        for (int s = 0; s < slots; s++)
+        for (int s = from; s < to; s++)
         {
             ulong bits = found[s];
             if ((s & 0x3FF) == 0x3FF)
@@ -186,24 +240,27 @@ internal sealed class RackCountTable
             {
                 int rank = (s << 6) + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
-                ReadOnlySpan<byte> word = letters.AsSpan(start[rank], start[rank + 1] - start[rank]);
-                counts.CopyTo(left);
+                int first = start[rank];
+                int length = start[rank + 1] - first;
+                ReadOnlySpan<byte> word = letters.AsSpan(first, length);
+                full.StoreUnsafe(ref leftAt);
                 int score = 0;
                 for (int k = 0; k < word.Length; k++)
                 {
                     int letter = word[k];
-                    if (left[letter] > 0)
+                    ref byte count = ref Unsafe.Add(ref leftAt, letter);
+                    if (count > 0)
                     {
-                        left[letter]--;
-                        marks[k] = (byte)'r';
+                        count--;
+                        Unsafe.Add(ref markAt, k) = (byte)'r';
                         score += points[letter];
                     }
                     else
                     {
-                        marks[k] = (byte)'w';
+                        Unsafe.Add(ref markAt, k) = (byte)'w';
                     }
                 }
-                results.Add(word, marks[..word.Length], score, word.Length);
+                results.Add(word, marks[..length], score, length);
             }
         }
     }

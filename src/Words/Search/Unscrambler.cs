@@ -56,21 +56,21 @@ public static class Unscrambler
             run.Results.InAlphabeticalOrder = false;
             return run.Results;
         }
+        bool wildcards = query.Tiles.Contains('_');
+        if (wildcards && table)
+        {
+            // The table gives the words in alphabetical order, stretches of the alphabet on threads.
+            run.Scan(RackCountTable.Of(graph), threads ? TableParts : 1, maxParallelism);
+            return run.Results;
+        }
         // Depth first with the edges in letter order: the words come out alphabetically.
         int first = graph._firstEdge[WordGraph.Root];
         int end = graph._firstEdge[WordGraph.Root + 1];
         if (!threads || end - first < 2)
         {
-            if (query.Tiles.Contains('_'))
+            if (wildcards)
             {
-                if (table)
-                {
-                    run.Scan(RackCountTable.Of(graph));
-                }
-                else
-                {
-                    run.WalkRack(uint.MaxValue);
-                }
+                run.WalkRack(uint.MaxValue);
             }
             else
             {
@@ -105,8 +105,11 @@ public static class Unscrambler
         return run.Results;
     }
 
-    /// <summary>Racks of this many tiles or more with a wildcard are walked in parallel, one first letter per task.</summary>
+    /// <summary>Racks of this many tiles or more with a wildcard are searched on threads.</summary>
     public const int ParallelFromTiles = 10;
+
+    /// <summary>Stretches of the alphabet a rack's table scan is cut into when it runs on threads.</summary>
+    private static int TableParts => Math.Clamp(Environment.ProcessorCount, 1, 8);
 
     private sealed class Run
     {
@@ -145,7 +148,8 @@ public static class Unscrambler
         public WordHits Results { get; } = new();
 
         /// <summary>The rack's words from the table of letter counts: the same words, marks and points as <see cref="WalkRack"/>.</summary>
-        public void Scan(RackCountTable table) => table.Find(_counts, _wild, _tilesLeft, _points, Results, _cancel);
+        public void Scan(RackCountTable table, int parts, int maxParallelism) =>
+            table.Find(_counts, _wild, _tilesLeft, _points, Results, _cancel, parts, maxParallelism);
 
         /// <summary>
         /// The walk of a rack without board letters from the root's edges of <paramref name="rootLetters"/>:
