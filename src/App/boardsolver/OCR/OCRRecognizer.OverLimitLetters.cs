@@ -1,26 +1,29 @@
 public sealed partial class OCRRecognizer
 {
     /// <summary>
-    /// The highest share of mismatched pixels at which a rack glyph over the usual limit may still be read by its
-    /// telling strokes (a wide bold R, whose leg and bowl sit away from the template's, comes to 26 to 30 %).
+    /// The highest share of mismatched pixels at which a glyph over the usual limit may still be read by its telling
+    /// strokes (a wide bold R, whose leg and bowl sit away from the template's, comes to 25 to 30 %).
     /// </summary>
-    public const double RackOverLimitShare = 0.3;
+    public const double OverLimitShare = 0.3;
 
     /// <summary>
     /// How much worse (a share of the glyph's pixels) a rival without telling strokes must match than the letter
     /// read over the limit.
     /// </summary>
-    public const double RackOverLimitLead = 0.03;
+    public const double OverLimitLead = 0.03;
+
+    /// <summary>The glyph of the board tile's first read when it matched no letter within the limit, or null.</summary>
+    private (bool[] Sample, bool IsWider)? lastOverLimitGlyph;
 
     /// <summary>
-    /// A rack glyph that matched no letter within the mismatch limit, read once more: the best template under
-    /// <see cref="RackOverLimitShare"/>, taken only when its telling strokes tell it from every close rival that has
-    /// them and every other rival matches at least <see cref="RackOverLimitLead"/> worse. A wide glyph is no I (an I
-    /// stretched to the box is solid, the shape a heavy glyph comes nearest to). Empty text when nothing is that clear.
+    /// A glyph that matched no letter within the mismatch limit, read once more: the best template under
+    /// <see cref="OverLimitShare"/>, taken only when its telling strokes tell it from every close rival that has them
+    /// and every other rival matches at least <see cref="OverLimitLead"/> worse. A wide glyph is no I (an I stretched
+    /// to the box is solid, the shape a heavy glyph comes nearest to). Empty text when nothing is that clear.
     /// </summary>
-    public string ReadRackLetterOverLimit(bool[] tile, bool isWider)
+    public string ReadLetterOverLimit(bool[] tile, bool isRackLetter, bool isWider)
     {
-        var match = OCRLetterMatch.Find(letterSamples, tile, true, CloseCallPixels);
+        var match = OCRLetterMatch.Find(letterSamples, tile, isRackLetter, CloseCallPixels);
         if (match.Index is < 0 or > 25)
         {
             return "";
@@ -39,11 +42,11 @@ public sealed partial class OCRRecognizer
         {
             letter = shownByStrokes;
         }
-        if (letter.Mismatches > RackOverLimitShare * tile.Length)
+        if (letter.Mismatches > OverLimitShare * tile.Length)
         {
             return "";
         }
-        var lead = RackOverLimitLead * tile.Length;
+        var lead = OverLimitLead * tile.Length;
         var clear = candidates.All(c => c.Letter == letter.Letter
             || (OCRLetterStrokes.IsClosePair(letter.Letter, c.Letter)
                 ? Decide(letter.Letter, c.Letter, tile) == letter.Letter
@@ -52,7 +55,7 @@ public sealed partial class OCRRecognizer
         {
             return "";
         }
-        OCRLog.Info("OCR - A rack letter over the mismatch limit read by its strokes as " + letter.Letter);
+        OCRLog.Info("OCR - A letter over the mismatch limit read by its strokes as " + letter.Letter);
         return letter.Letter.ToString();
     }
 }

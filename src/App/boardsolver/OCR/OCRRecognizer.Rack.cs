@@ -420,7 +420,7 @@ public sealed partial class OCRRecognizer
         }
         if (letter.Length == 0)
         {
-            letter = ReadRackLetterOverLimit(sample, wider);
+            letter = ReadLetterOverLimit(sample, true, wider);
         }
         return letter.Length == 0 ? RejectedRackLetter : letter;
     }

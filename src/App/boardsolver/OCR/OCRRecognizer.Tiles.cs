@@ -16,7 +16,9 @@ public sealed partial class OCRRecognizer
         }
         var misreads = numberOfBoardLettersWithExcessiveMismatches;
         var discardedI = numberOfDiscardedI;
+        lastOverLimitGlyph = null;
         var letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, null, out var letterInk);
+        var overLimit = lastOverLimitGlyph;
         if (letter.Length > 0)
         {
             return lastKeptShare >= WholeLetterShare ? letter : ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
@@ -44,6 +46,11 @@ public sealed partial class OCRRecognizer
         {
             (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = (misreads, discardedI);
             return descending;
+        }
+        // Still nothing: the first read's glyph, when its strokes show the letter plainly.
+        if (overLimit is { } glyph && ReadLetterOverLimit(glyph.Sample, false, glyph.IsWider) is { Length: > 0 } strokes)
+        {
+            return strokes;
         }
         lastTileUnread = true;
         return "";
@@ -171,6 +178,7 @@ public sealed partial class OCRRecognizer
         }
         if (pct > 25)
         {
+            lastOverLimitGlyph ??= (tile, isWider);
             numberOfBoardLettersWithExcessiveMismatches++;
             return "";
         }

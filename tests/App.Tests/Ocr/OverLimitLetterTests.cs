@@ -42,3 +42,44 @@ public class RackOverLimitTests
         Assert.Equal("OEYRJ", recognizer.scannedRack);
     }
 }
+
+public class BoardOverLimitTests
+{
+    private static readonly string[] Board =
+    [
+        "...............",
+        "...............",
+        "...............",
+        "...............",
+        "....RACER......",
+        "....A...R......",
+        "....C...O......",
+        "....E...R......",
+        "....RECUR......",
+        "....R...R......",
+        "..CRRCRRRRC....",
+        "...............",
+        "...............",
+        "...............",
+        "...............",
+    ];
+
+    /// <summary>
+    /// The wide bold R and C of DejaVu Sans on a small JPEG copy match their templates a little over the mismatch
+    /// limit at both cuts; their telling strokes read them, where the squares used to be reported unread.
+    /// </summary>
+    [Theory]
+    [InlineData(70)]
+    [InlineData(77)]
+    public void Wide_bold_letters_over_the_limit_are_read_by_their_strokes(int jpeg)
+    {
+        var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220") with
+        {
+            W = 720, H = 1600, Board = Board, Rack = "OEYRJ", NavBar = 0,
+        };
+        var (recognizer, board, _) = GeneratedSetScoring.DrawAndScan(screen, "DejaVu Sans", new ScreenTool.Degradation(JpegQuality: jpeg));
+        Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
+        Assert.Empty(recognizer.unreadTileSquares);
+        Assert.Equal(board, recognizer.resultBoard);
+    }
+}
