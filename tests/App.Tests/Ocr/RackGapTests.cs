@@ -23,3 +23,21 @@ public class RackGapTests
         Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
     }
 }
+
+public class BlankOnlyRackTests
+{
+    /// <summary>
+    /// Late in a game the rack may hold only blanks: one or two tile faces without ink are the rack, where the
+    /// scan used to refuse them and end in an invalid rack.
+    /// </summary>
+    [Theory]
+    [InlineData("_", "_")]
+    [InlineData("_   _", "__")]
+    public void A_rack_of_blanks_alone_is_read(string rack, string expected)
+    {
+        var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220") with { Rack = rack };
+        var (recognizer, _, _) = GeneratedSetScoring.DrawAndScan(screen, "TeX Gyre Heros", ScreenTool.Degradation.None);
+        Assert.Equal(OCRRecognizer.ScanFailure.None, recognizer.scanFailure);
+        Assert.Equal(expected, recognizer.scannedRack);
+    }
+}

@@ -365,8 +365,9 @@ public sealed partial class OCRRecognizer
                     blanks++;
                 }
             }
-            // A rack of blanks alone is no read.
-            return blanks == rack.Length ? "" : rack.ToString();
+            // Late in a game the rack may hold one or two blanks alone; more than two is no rack (the caller's
+            // check refuses it).
+            return rack.ToString();
         }
     }
 
