@@ -71,8 +71,10 @@ public sealed class SearchFieldWindowTests : IDisposable
             window.Key("ctrl+v");
             RequireDump(window, dataDir, app, d => d.GetProperty("input").GetString() == "RETINAX", "the paste was not filtered to letters", StateWait);
         }
-        // a letter typed at once after Backspace comes after the deletion
+        // Backspace deletes the last letter, and a letter typed then goes at the end (keys that come in one
+        // slow frame keep their order: the headless keyboard tests cover that frame by frame)
         window.Key("BackSpace");
+        RequireDump(window, dataDir, app, d => d.GetProperty("input").GetString() == "RETINA", "Backspace did not delete the last letter", StateWait);
         window.Type("s");
         RequireDump(window, dataDir, app, d => d.GetProperty("input").GetString() == "RETINAS", "Backspace and a letter did not edit the end", StateWait);
 

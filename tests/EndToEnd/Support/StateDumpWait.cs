@@ -64,7 +64,10 @@ internal static class StateDumpWait
             last = d;
             return ready(d);
         }, limit);
-        Xunit.Assert.True(state is not null, failure + "\nlast dump: " + last?.GetRawText() + "\n" + app.Output);
+        // an old file means the app stopped answering F9, not that its state is wrong
+        var file = Path.Combine(dataDir, StateDump.FileName);
+        var age = File.Exists(file) ? $" (written {(DateTime.UtcNow - File.GetLastWriteTimeUtc(file)).TotalSeconds:0.0} s ago)" : "";
+        Xunit.Assert.True(state is not null, failure + "\nlast dump" + age + ": " + last?.GetRawText() + "\n" + app.Output);
         return state!.Value;
     }
 
