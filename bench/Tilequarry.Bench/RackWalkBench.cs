@@ -10,8 +10,8 @@ namespace Tilequarry.Bench;
 
 /// <summary>
 /// The rack walk of the unscrambler over "us" (no board letters), against the earlier walk in the same
-/// run: on every core and on one core (affinity), with the thread rule of the search and forced onto
-/// one thread.
+/// run: on every core and on one core (affinity), with the thread rule of the search, forced onto
+/// one thread, and the graph walk on one thread.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -21,8 +21,8 @@ public class RackWalkBench
     private WordGraph _graph = null!;
     private EarlierRackWalk _earlier = null!;
 
-    /// <summary>The racks: seven tiles; six, seven and twelve with two or three wildcards.</summary>
-    [Params("retinas", "retina__", "aeinrst___", "aeinrstlodcu___")]
+    /// <summary>The racks: seven tiles; six with one and two wildcards; twelve with three.</summary>
+    [Params("retinas", "retina_", "retina__", "aeinrstlodcu___")]
     public string Rack { get; set; } = "";
 
     [GlobalSetup]
@@ -53,6 +53,7 @@ public class RackWalkBench
         return hits.Count;
     }
 
+    /// <summary>The walk over the graph, which the count table replaces for wildcard racks.</summary>
     [Benchmark]
     public int WalkOneThread()
     {
@@ -64,8 +65,8 @@ public class RackWalkBench
     {
         public Cores()
         {
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(12).WithId("all-cores"));
-            AddJob(Job.Default.WithWarmupCount(3).WithIterationCount(12).WithAffinity(1).WithId("one-core"));
+            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithId("all-cores"));
+            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithAffinity(1).WithId("one-core"));
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class UnscramblerReferenceTests
         int filteredWithHits = 0;
         for (int round = 0; round < 150; round++)
         {
-            string tiles = Make(random, alphabet + "__", random.Next(1, 12)); // 10 tiles or more with a wildcard take the parallel walk
+            string tiles = Make(random, alphabet + "__", random.Next(1, 12)); // 8 tiles or more with a wildcard take the parallel walk
             if (tiles.Count(c => c == '_') > 3)
             {
                 continue;
@@ -112,7 +112,8 @@ public sealed class UnscramblerReferenceTests
     [InlineData("retinas", false)]
     [InlineData("aeinrstlodcu", false)]
     [InlineData("retin_", false)]
-    [InlineData("retina__", false)]
+    [InlineData("retina__", true)]
+    [InlineData("retina_", false)]
     [InlineData("aeinrst___", true)]
     [InlineData("aeinrstlodcu___", true)]
     public void Threads_are_used_only_for_a_large_rack_with_wildcards(string tiles, bool threads) =>

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 using Tilequarry.Words.Lexicon;
 
@@ -227,6 +228,7 @@ internal sealed class RackCountTable
         Span<byte> marks = stackalloc byte[Unscrambler.MaxTiles];
         ref byte leftAt = ref left[0];
         ref byte markAt = ref marks[0];
+        ref int pointAt = ref MemoryMarshal.GetReference(points);
         byte[] letters = _letters;
         int[] start = _start;
         for (int s = from; s < to; s++)
@@ -247,18 +249,13 @@ internal sealed class RackCountTable
                 int score = 0;
                 for (int k = 0; k < word.Length; k++)
                 {
+                    // without branches: whether a tile is left is no better than a coin toss to predict
                     int letter = word[k];
                     ref byte count = ref Unsafe.Add(ref leftAt, letter);
-                    if (count > 0)
-                    {
-                        count--;
-                        Unsafe.Add(ref markAt, k) = (byte)'r';
-                        score += points[letter];
-                    }
-                    else
-                    {
-                        Unsafe.Add(ref markAt, k) = (byte)'w';
-                    }
+                    int tile = count == 0 ? 0 : 1;
+                    count = (byte)(count - tile);
+                    Unsafe.Add(ref markAt, k) = (byte)('w' - (tile * ('w' - 'r')));
+                    score += Unsafe.Add(ref pointAt, letter) & -tile;
                 }
                 results.Add(word, marks[..length], score, length);
             }

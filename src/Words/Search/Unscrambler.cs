@@ -106,7 +106,7 @@ public static class Unscrambler
     }
 
     /// <summary>Racks of this many tiles or more with a wildcard are searched on threads.</summary>
-    public const int ParallelFromTiles = 10;
+    public const int ParallelFromTiles = 8;
 
     /// <summary>Stretches of the alphabet a rack's table scan is cut into when it runs on threads.</summary>
     private static int TableParts => Math.Clamp(Environment.ProcessorCount, 1, 8);
