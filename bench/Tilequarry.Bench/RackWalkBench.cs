@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Perfolizer.Horology;
 using BenchmarkDotNet.Jobs;
 using Tilequarry.Bench.Baselines;
 using Tilequarry.Words.Games;
@@ -65,8 +66,8 @@ public class RackWalkBench
     {
         public Cores()
         {
-            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithId("all-cores"));
-            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithAffinity(1).WithId("one-core"));
+            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithIterationTime(TimeInterval.FromMilliseconds(250)).WithId("all-cores"));
+            AddJob(Job.Default.WithWarmupCount(2).WithIterationCount(8).WithIterationTime(TimeInterval.FromMilliseconds(250)).WithAffinity(1).WithId("one-core"));
         }
     }
 }
