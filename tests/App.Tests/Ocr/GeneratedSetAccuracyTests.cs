@@ -9,21 +9,21 @@ namespace App.Tests.Ocr;
 /// </summary>
 public sealed class GeneratedSetAccuracyTests(ITestOutputHelper output)
 {
-    public const int SetSize = 60;
-    public const int Seed = 20;
-
     /// <summary>
-    /// The share of the set's tiles read right: every rack tile, and all board tiles but two M's of one messenger
-    /// copy, which are reported unread (99.91 % of 2301).
+    /// Two sets: seed 20 (60 screenshots) and seed 3 (90). The share of each set's tiles read right: every rack tile,
+    /// and all board tiles but a few M's and W's of FreeSans messenger copies, which are reported unread
+    /// (seed 20: 99.91 % of 2301; seed 3: 99.97 % of 3548).
     /// </summary>
     public const double BoardAccuracyTarget = 0.999;
     public const double RackAccuracyTarget = 1.0;
 
-    [Fact]
-    public void The_generated_set_is_read_tile_for_tile_and_no_scan_passes_off_a_different_board()
+    [Theory]
+    [InlineData(20, 60)]
+    [InlineData(3, 90)]
+    public void The_generated_set_is_read_tile_for_tile_and_no_scan_passes_off_a_different_board(int seed, int setSize)
     {
         using var folder = new TempFolder();
-        var screens = ScreenTool.GeneratedSet.Generate(folder.Path, SetSize, Seed);
+        var screens = ScreenTool.GeneratedSet.Generate(folder.Path, setSize, seed);
         var scores = new ScreenScore[screens.Count];
         Parallel.For(0, screens.Count, i => scores[i] = GeneratedSetScoring.Scan(screens[i]));
 
