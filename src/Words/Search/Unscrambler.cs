@@ -173,21 +173,9 @@ public static class Unscrambler
             {
                 return;
             }
-            uint onRack = 0; // letters with a tile left
-            for (int l = 0; l < 26; l++)
-            {
-                if (_counts[l] > 0)
-                {
-                    onRack |= 1u << l;
-                }
-            }
-            // wantBelow[d]: suffix lengths a child taken at depth d may have, with the tiles then left
+            uint onRack = LettersOnRack();
             Span<ulong> wantBelow = stackalloc ulong[rack];
-            for (int d = 0; d < rack; d++)
-            {
-                int left = rack - d - 1;
-                wantBelow[d] = left >= 63 ? ulong.MaxValue : (2UL << left) - 1;
-            }
+            FillWantBelow(wantBelow);
             Span<Level> levels = stackalloc Level[rack + 1];
             uint rootMask = g._rootMask;
             levels[0] = new Level(g._firstEdge[WordGraph.Root], rootMask, rootLetters & (wild > 0 ? rootMask : rootMask & onRack));
@@ -295,21 +283,9 @@ public static class Unscrambler
                 return;
             }
             marks.AsSpan(0, rack).Fill((byte)'r');
-            uint onRack = 0;
-            for (int l = 0; l < 26; l++)
-            {
-                if (_counts[l] > 0)
-                {
-                    onRack |= 1u << l;
-                }
-            }
-            // wantBelow[d]: suffix lengths a child taken at depth d may have, with the tiles then left
+            uint onRack = LettersOnRack();
             Span<ulong> wantBelow = stackalloc ulong[rack];
-            for (int d = 0; d < rack; d++)
-            {
-                int left = rack - d - 1;
-                wantBelow[d] = left >= 63 ? ulong.MaxValue : (2UL << left) - 1;
-            }
+            FillWantBelow(wantBelow);
             Span<Level> levels = stackalloc Level[rack + 1];
             levels[0] = new Level(g._firstEdge[WordGraph.Root], g._rootMask, g._rootMask & onRack);
             int depth = 0;
@@ -371,6 +347,31 @@ public static class Unscrambler
         }
 
         /// <summary>A level of <see cref="WalkRack"/> and <see cref="WalkTiles"/>: where the node's edges start, its letter mask and the letters still to try.</summary>
+        // the letters with a tile left on the rack, one bit each
+        private uint LettersOnRack()
+        {
+            uint onRack = 0;
+            for (int l = 0; l < 26; l++)
+            {
+                if (_counts[l] > 0)
+                {
+                    onRack |= 1u << l;
+                }
+            }
+            return onRack;
+        }
+
+        // wantBelow[d]: suffix lengths a child taken at depth d may have, with the tiles then left
+        private static void FillWantBelow(Span<ulong> wantBelow)
+        {
+            int rack = wantBelow.Length;
+            for (int d = 0; d < rack; d++)
+            {
+                int left = rack - d - 1;
+                wantBelow[d] = left >= 63 ? ulong.MaxValue : (2UL << left) - 1;
+            }
+        }
+
         private struct Level(int first, uint mask, uint pending)
         {
             public readonly int First = first;

@@ -25,7 +25,7 @@ public sealed class ModalCloseKeysTests(WordServiceFixture service) : IDisposabl
     [InlineData(ModalController.Category.ReportInvalidWord, "escape")]
     [InlineData(ModalController.Category.ReportInvalidWord, "back-arrow")]
     [InlineData(ModalController.Category.Shop, "escape")]
-        [InlineData(ModalController.Category.Article, "escape")]
+    [InlineData(ModalController.Category.Article, "escape")]
     [InlineData(ModalController.Category.Article, "back-arrow")]
     [InlineData(ModalController.Category.RelatedForms, "escape")]
     [InlineData(ModalController.Category.RelatedForms, "back-arrow")]
