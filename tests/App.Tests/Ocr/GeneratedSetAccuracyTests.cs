@@ -10,11 +10,10 @@ namespace App.Tests.Ocr;
 public sealed class GeneratedSetAccuracyTests(ITestOutputHelper output)
 {
     /// <summary>
-    /// Two sets: seed 20 (60 screenshots) and seed 3 (90). The share of each set's tiles read right: every rack tile,
-    /// and all board tiles but a few M's and W's of FreeSans messenger copies, which are reported unread
-    /// (seed 20: 99.91 % of 2301; seed 3: 99.97 % of 3548).
+    /// Two sets: seed 20 (60 screenshots) and seed 3 (90). Every board and rack tile of each set is read right
+    /// (seed 20: 2301 board tiles; seed 3: 3548).
     /// </summary>
-    public const double BoardAccuracyTarget = 0.999;
+    public const double BoardAccuracyTarget = 1.0;
     public const double RackAccuracyTarget = 1.0;
 
     [Theory]

@@ -132,6 +132,11 @@ public sealed partial class OCRRecognizer
             }
         }
         (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = counters;
+        var light = ReadAtLightCut(tileFrame, width, minLetterPixels, boardWidth, counters);
+        if (light.Length > 0)
+        {
+            return light;
+        }
         lastTileUnread = true;
         return "";
     }

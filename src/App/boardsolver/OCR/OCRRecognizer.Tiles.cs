@@ -19,9 +19,10 @@ public sealed partial class OCRRecognizer
         lastOverLimitGlyph = null;
         var letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, null, out var letterInk);
         var overLimit = lastOverLimitGlyph;
+        var firstIsWhole = lastKeptShare >= WholeLetterShare;
         if (letter.Length > 0)
         {
-            return lastKeptShare >= WholeLetterShare ? letter : ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
+            return firstIsWhole ? letter : ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
         }
         if (letterInk < minLetterPixels)
         {
@@ -35,7 +36,8 @@ public sealed partial class OCRRecognizer
             var first = (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI);
             (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = (misreads, discardedI);
             letter = ReadTileAtCut(tileFrame, width, minLetterPixels, boardWidth, cut, out _);
-            if (letter.Length > 0 && letter != "ERROR")
+            // Only a whole letter: a W that came apart at this cut reads as a V from one of its halves.
+            if (letter.Length > 0 && letter != "ERROR" && lastKeptShare >= WholeLetterShare)
             {
                 return letter;
             }
@@ -47,10 +49,15 @@ public sealed partial class OCRRecognizer
             (numberOfBoardLettersWithExcessiveMismatches, numberOfDiscardedI) = (misreads, discardedI);
             return descending;
         }
-        // Still nothing: the first read's glyph, when its strokes show the letter plainly.
-        if (overLimit is { } glyph && ReadLetterOverLimit(glyph.Sample, false, glyph.IsWider) is { Length: > 0 } strokes)
+        // Still nothing: the first read's glyph, when it is a whole letter whose strokes show it plainly.
+        if (overLimit is { } glyph && firstIsWhole && ReadLetterOverLimit(glyph.Sample, false, glyph.IsWider) is { Length: > 0 } strokes)
         {
             return strokes;
+        }
+        var light = ReadAtLightCut(tileFrame, width, minLetterPixels, boardWidth, (misreads, discardedI));
+        if (light.Length > 0)
+        {
+            return light;
         }
         lastTileUnread = true;
         return "";
@@ -63,7 +70,13 @@ public sealed partial class OCRRecognizer
     /// The brightness (r + g + b) half way between the tile's face and its darkest pixel, or 0 when the
     /// tile shows no clear contrast.
     /// </summary>
-    public int GetSecondCut(OCRRect tileFrame, int width)
+    public int GetSecondCut(OCRRect tileFrame, int width) => GetCut(tileFrame, width, 0.5);
+
+    /// <summary>
+    /// The brightness (r + g + b) <paramref name="towardsFace"/> of the way from the tile's darkest pixel to its
+    /// face, or 0 when the tile shows no clear contrast.
+    /// </summary>
+    public int GetCut(OCRRect tileFrame, int width, double towardsFace)
     {
         var original = originalPixels!;
         var face = GetTileFaceBrightness(tileFrame, width);
@@ -81,7 +94,7 @@ public sealed partial class OCRRecognizer
                 }
             }
         }
-        return darkest < face - 150 ? (face + darkest) / 2 : 0;
+        return darkest < face - 150 ? darkest + (int)Math.Round((face - darkest) * towardsFace) : 0;
     }
 
     /// <summary>
