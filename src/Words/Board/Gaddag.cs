@@ -24,6 +24,7 @@ public sealed class Gaddag
     internal const uint LetterMask = (1u << 26) - 1;
 
     private readonly ulong[] children;
+    private ulong[]? belowArcs;
 
     internal Gaddag(ulong[] children, ulong root, int nodeCount, int wordCount)
     {
@@ -74,6 +75,22 @@ public sealed class Gaddag
     internal ulong ChildOf(ulong node, uint bit) =>
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1)));
 
+    /// <summary>
+    /// What lies below the node each arc leads to, indexed like the arcs (so that the arcs of one node
+    /// and theirs are read together): in the low half, bit k is set when a string below it has exactly
+    /// k more letters (separators not counted); in the high half, the letters that occur in any string
+    /// below it. Made on first use and kept.
+    /// </summary>
+    internal ulong[] BelowArcTable => LazyInitializer.EnsureInitialized(ref belowArcs, MakeBelowArcs);
+
+    /// <summary>Where the arc along a symbol known to be among <see cref="Arcs"/> is kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int ArcIndex(ulong node, uint bit) => (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1));
+
+    /// <summary>The node arc <paramref name="index"/> leads to (an index from <see cref="ArcIndex"/>).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ulong ArcAt(int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), index);
+
     /// <summary>Whether the word (letters A to Z, either case) is in the list.</summary>
     public bool Contains(string word)
     {
@@ -104,4 +121,59 @@ public sealed class Gaddag
         node = Child(node, Separator);
         return node != 0 && IsTerminal(node);
     }
+
+    private ulong[] MakeBelowArcs()
+    {
+        var byNode = new ulong[children.Length];
+        var done = new bool[children.Length];
+        var table = new ulong[children.Length];
+        for (var i = 0; i < children.Length; i++)
+        {
+            table[i] = BelowFrom(byNode, done, children[i], 0);
+        }
+
+        return table;
+    }
+
+    /// <summary>
+    /// Depth-first with the answers kept. A graph read from a damaged file might loop or run deeper
+    /// than any string; there every length and letter is taken as possible, which only makes the table
+    /// cut less.
+    /// </summary>
+    private ulong BelowFrom(ulong[] table, bool[] done, ulong node, int depth)
+    {
+        var arcs = Arcs(node);
+        var own = IsTerminal(node) ? 1u : 0;
+        if (arcs == 0)
+        {
+            return own;
+        }
+
+        var at = (int)(node >> 32);
+        if (done[at])
+        {
+            return table[at] == 0 ? Anything : table[at];
+        }
+
+        if (depth > MaxWordLength + 1)
+        {
+            return Anything;
+        }
+
+        done[at] = true; // the entry stays 0 while it is being made: a loop back to it reads Anything
+        ulong lengths = own;
+        ulong letters = 0;
+        for (var bits = arcs; bits != 0; bits &= bits - 1)
+        {
+            var bit = bits & (0u - bits);
+            var under = BelowFrom(table, done, ChildOf(node, bit), depth + 1);
+            letters |= (under >> 32) | (bit == 1u << Separator ? 0 : bit);
+            lengths |= bit == 1u << Separator ? (uint)under : (uint)under << 1;
+        }
+
+        table[at] = (letters << 32) | lengths;
+        return table[at];
+    }
+
+    private const ulong Anything = ulong.MaxValue;
 }

@@ -60,6 +60,28 @@ public sealed class MoveGenerator
     private int atOrAboveFloor;
     private int[] scoreCounts = [];
 
+    // Its cuts. Each anchor's runs (see ScoreBound) have a score bound; a run whose bound is under the
+    // floor, or that the current pass leaves to the other, is dead, and a path is cut when no string
+    // below its node has the length that would end the word on the last square of a live run.
+    private bool pruning;
+    private Pass pass;
+    private ulong[] below = [];
+    private int stride;
+    private int[] runs = [];
+    private int runsAt;
+    private int cutsFloor;
+    private int turnTiles;
+    private ulong[] leftEnds = [];
+    private ulong[] rightEnds = [];
+
+    /// <summary>Which plays a walk records: all, only those that place a full rack, or only the others.</summary>
+    private enum Pass
+    {
+        All,
+        FullRack,
+        Partial,
+    }
+
     public MoveGenerator(Gaddag gaddag, ScoringRules rules)
     {
         ArgumentNullException.ThrowIfNull(gaddag);
@@ -126,7 +148,16 @@ public sealed class MoveGenerator
         Span<int> rackValues = stackalloc int[rackTiles];
         RackValuesHighFirst(rack, rackValues);
         var views = new[] { LineView.Build(board, Direction.Across, gaddag, values), LineView.Build(board, Direction.Down, gaddag, values) };
-        var anchors = new List<(int Bound, int View, int Line, int Anchor)>();
+        var anchors = new List<(int Bound, int View, int Line, int Anchor, int Runs)>();
+        stride = rackTiles;
+        var runSize = (stride * stride) + (2 * stride);
+        var count = 0;
+        foreach (var view in views)
+        {
+            count += view.Squares.Count(sq => sq.Anchor);
+        }
+
+        runs = new int[count * runSize];
         var highest = 0;
         for (var v = 0; v < views.Length; v++)
         {
@@ -137,32 +168,150 @@ public sealed class MoveGenerator
                 {
                     if (view.Squares[(l * view.Length) + a].Anchor)
                     {
-                        var bound = ScoreBound.OfAnchor(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus);
-                        anchors.Add((bound, v, l, a));
-                        highest = Math.Max(highest, bound);
+                        var at = anchors.Count * runSize;
+                        var table = runs.AsSpan(at, runSize);
+                        ScoreBound.OfRuns(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus,
+                            table[..(stride * stride)], table.Slice(stride * stride, stride), table.Slice((stride * stride) + stride, stride));
+                        foreach (var b in table[..(stride * stride)])
+                        {
+                            highest = Math.Max(highest, b);
+                        }
+
+                        anchors.Add((0, v, l, a, at));
                     }
                 }
             }
         }
 
-        // Highest bound first; among equal bounds the order of the full walk, so that the work is the
-        // same from run to run.
-        anchors.Sort((p, q) => p.Bound != q.Bound ? q.Bound.CompareTo(p.Bound)
-            : p.View != q.View ? p.View.CompareTo(q.View)
-            : p.Line != q.Line ? p.Line.CompareTo(q.Line) : p.Anchor.CompareTo(q.Anchor));
         scoreCounts = new int[highest + 1];
-        foreach (var (bound, v, l, a) in anchors)
+        pruning = true;
+        below = gaddag.BelowArcTable;
+
+        // Plays that place the whole rack first: with its bonus each scores more than most others, so
+        // the floor they leave cuts the rest harder.
+        foreach (var p in (ReadOnlySpan<Pass>)[Pass.FullRack, Pass.Partial])
         {
-            if (bound < floor)
+            if (p == Pass.FullRack && rackTiles < rackSize)
             {
-                break;
+                continue;
             }
 
-            cancel.ThrowIfCancellationRequested();
-            WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+            pass = p;
+            for (var k = 0; k < anchors.Count; k++)
+            {
+                var e = anchors[k];
+                var bound = ScoreBound.None;
+                for (var i = 0; i < stride; i++)
+                {
+                    for (var j = 0; i + j < stride; j++)
+                    {
+                        if (Takes(i + j + 1))
+                        {
+                            bound = Math.Max(bound, runs[e.Runs + (i * stride) + j]);
+                        }
+                    }
+                }
+
+                anchors[k] = e with { Bound = bound };
+            }
+
+            // Highest bound first; among equal bounds the order of the full walk, so that the work is the
+            // same from run to run.
+            anchors.Sort((p, q) => p.Bound != q.Bound ? q.Bound.CompareTo(p.Bound)
+                : p.View != q.View ? p.View.CompareTo(q.View)
+                : p.Line != q.Line ? p.Line.CompareTo(q.Line) : p.Anchor.CompareTo(q.Anchor));
+            foreach (var (bound, v, l, a, at) in anchors)
+            {
+                if (bound < floor || bound == ScoreBound.None)
+                {
+                    break;
+                }
+
+                cancel.ThrowIfCancellationRequested();
+                runsAt = at;
+                cutsFloor = -1;
+                WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+            }
         }
 
         Finish();
+    }
+
+    /// <summary>Whether the current pass records plays of this many tiles.</summary>
+    private bool Takes(int tiles) => pass switch
+    {
+        Pass.FullRack => tiles == rackSize,
+        Pass.Partial => tiles < rackSize,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Remakes the anchor's cut tables for the current floor. For each count i of tiles left of the
+    /// anchor, <see cref="leftEnds"/>[i] has bit (last - split) + (anchor - first) for each live run
+    /// with at least i tiles there, first and last being its word's first and last squares: a path at
+    /// the anchor needs a string of exactly that many more letters, one further left a string of as
+    /// many fewer. For each run of the right side begun (i left, j right), <see cref="rightEnds"/> has
+    /// bit (last - split) for each live run with i left and at least j right.
+    /// </summary>
+    private void MakeCuts()
+    {
+        cutsFloor = floor;
+        var bounds = runs.AsSpan(runsAt, stride * stride);
+        var firsts = runs.AsSpan(runsAt + (stride * stride), stride);
+        var lasts = runs.AsSpan(runsAt + (stride * stride) + stride, stride);
+        ulong left = 0;
+        for (var i = stride - 1; i >= 0; i--)
+        {
+            ulong right = 0;
+            for (var j = stride - 1 - i; j >= 0; j--)
+            {
+                var b = bounds[(i * stride) + j];
+                if (b != ScoreBound.None && b >= floor && Takes(i + j + 1))
+                {
+                    right |= Bit(lasts[j] - split);
+                    left |= Bit(lasts[j] - split + anchor - firsts[i]);
+                }
+
+                rightEnds[(i * stride) + j] = right;
+            }
+
+            leftEnds[i] = left;
+        }
+    }
+
+    /// <summary>Bit <paramref name="n"/>, none past 63 (no word is that long).</summary>
+    private static ulong Bit(int n) => n < 64 ? 1UL << n : 0;
+
+    /// <summary>
+    /// The lengths, as bits, that a string below the node reached by taking square <paramref name="pos"/>
+    /// must have to end the word on the last square of a live run, <paramref name="tiles"/> tiles then
+    /// being placed.
+    /// </summary>
+    private ulong EndsAfter(int pos, int tiles)
+    {
+        if (floor != cutsFloor)
+        {
+            MakeCuts();
+        }
+
+        if (pos <= split)
+        {
+            var left = leftEnds[tiles == 0 ? 0 : tiles - 1];
+            return pos <= anchor ? left >> (anchor - pos) : left << (pos - anchor);
+        }
+
+        return rightEnds[((turnTiles - 1) * stride) + tiles - turnTiles] >> (pos - split);
+    }
+
+    /// <summary>
+    /// Whether the node at the end of <paramref name="arc"/> has a string below it of one of the
+    /// lengths <paramref name="ends"/>, and, for a play of the whole rack, with every letter still on it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool LeadsToLiveRun(int arc, ulong ends, uint lettersLeft)
+    {
+        var under = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(below), arc);
+        return ((uint)under & ends) != 0 && (pass != Pass.FullRack || (lettersLeft & ~(uint)(under >> 32)) == 0);
     }
 
     private bool Start(BoardGrid board, Rack rack, PlayList into, int keep)
@@ -196,6 +345,14 @@ public sealed class MoveGenerator
         floor = 0;
         atOrAboveFloor = 0;
         scoreCounts = [];
+        pruning = false;
+        pass = Pass.All;
+        if (leftEnds.Length < rackTiles)
+        {
+            leftEnds = new ulong[rackTiles];
+            rightEnds = new ulong[rackTiles * rackTiles];
+        }
+
         return true;
     }
 
@@ -204,6 +361,9 @@ public sealed class MoveGenerator
         output = null!;
         squares = [];
         scoreCounts = [];
+        runs = [];
+        pruning = false;
+        pass = Pass.All;
     }
 
     /// <summary>The rack's tile values, highest first; blanks count 0.</summary>
@@ -287,11 +447,15 @@ public sealed class MoveGenerator
         int l = sq.Letter;
         if (l >= 0)
         {
-            var next = gaddag.Child(node, l);
-            if (next != 0)
+            var letterBit = 1u << l;
+            if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
-                word[pos] = (byte)(l | PlayList.BoardFlag);
-                GoOn(pos, next, mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                var arc = Gaddag.ArcIndex(node, letterBit);
+                if (!pruning || LeadsToLiveRun(arc, EndsAfter(pos, tiles), onRack))
+                {
+                    word[pos] = (byte)(l | PlayList.BoardFlag);
+                    GoOn(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                }
             }
 
             return;
@@ -307,6 +471,7 @@ public sealed class MoveGenerator
         int wmHere = sq.WordMultiplier;
         var wm = wordMultiplier * wmHere;
         var cs = sq.CrossScore;
+        var ends = pruning ? EndsAfter(pos, tiles + 1) : 0;
 
         // With no blank to spare only the letters still on the rack can go here.
         var spare = deficit < blanks;
@@ -322,29 +487,25 @@ public sealed class MoveGenerator
             var bit = bits & (0u - bits);
             var c = BitOperations.TrailingZeroCount(bit);
             var fromRack = (rackLetters & bit) != 0;
+            ref var n = ref Unsafe.Add(ref needed, c);
+            var left = fromRack && n + 1 == Unsafe.Add(ref held, c) ? rackLetters & ~bit : rackLetters;
+            var arc = Gaddag.ArcIndex(node, bit);
+            if (pruning && !LeadsToLiveRun(arc, ends, left))
+            {
+                continue;
+            }
+
             var v = Unsafe.Add(ref valueOf, c) * lm;
             var crossPart = cs >= 0 ? (cs + v) * wmHere : 0;
             wordAt = (byte)c;
             mainAt = v;
             crossAt = cs >= 0 ? v * wmHere : 0;
-            ref var n = ref Unsafe.Add(ref needed, c);
             n++;
-            if (!fromRack)
-            {
-                deficit++;
-            }
-            else if (n == Unsafe.Add(ref held, c))
-            {
-                onRack = rackLetters & ~bit;
-            }
-
-            GoOn(pos, gaddag.ChildOf(node, bit), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            deficit += fromRack ? 0 : 1;
+            onRack = left;
+            GoOn(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
             n--;
-            if (!fromRack)
-            {
-                deficit--;
-            }
-
+            deficit -= fromRack ? 0 : 1;
             onRack = rackLetters;
         }
     }
@@ -377,6 +538,7 @@ public sealed class MoveGenerator
             }
 
             start = pos;
+            turnTiles = tiles;
             var r = split + 1;
             if (r == length || At(r).Letter < 0)
             {
@@ -425,7 +587,7 @@ public sealed class MoveGenerator
         }
 
         // A single tile that also makes a word across was already found as an across play.
-        if (n == 1 && direction == Direction.Down && squares[lineBase + placed[0]].CrossScore >= 0)
+        if (!Takes(tiles) || (n == 1 && direction == Direction.Down && squares[lineBase + placed[0]].CrossScore >= 0))
         {
             return;
         }

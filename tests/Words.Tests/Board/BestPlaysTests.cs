@@ -51,7 +51,7 @@ public sealed class BestPlaysTests(FullLexicon lexicon) : IClassFixture<FullLexi
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void No_play_scores_more_than_the_bound_of_the_anchor_it_is_found_from(string gameId, int size, int seed)
+    public void No_play_scores_more_than_the_bound_of_the_anchor_it_is_found_from_nor_of_the_run_its_tiles_fill(string gameId, int size, int seed)
     {
         var game = TileGameCatalog.BuiltIn.Find(gameId)!;
         var rules = ScoringRules.For(game);
@@ -85,6 +85,24 @@ public sealed class BestPlaysTests(FullLexicon lexicon) : IClassFixture<FullLexi
 
                 var bound = ScoreBound.OfAnchor(squares, anchor, values, rules.RackSize, rules.AllTilesBonus);
                 Assert.True(play.Score <= bound, $"{play.Word} at {play.X},{play.Y} {play.Direction} scores {play.Score} over the bound {bound}");
+
+                // The run of its tiles: its own bound holds too, and its word is the one the run spans.
+                var tiles = values.Length;
+                var bounds = new int[tiles * tiles];
+                var firsts = new int[tiles];
+                var lasts = new int[tiles];
+                ScoreBound.OfRuns(squares, anchor, values, rules.RackSize, rules.AllTilesBonus, bounds, firsts, lasts);
+                var last = first + play.Word.Length - 1;
+                var (leftTiles, rightTiles) = (0, 0);
+                for (var p = first; p <= last; p++)
+                {
+                    leftTiles += p < anchor && squares[p].Letter < 0 ? 1 : 0;
+                    rightTiles += p > anchor && squares[p].Letter < 0 ? 1 : 0;
+                }
+
+                var runBound = bounds[(leftTiles * tiles) + rightTiles];
+                Assert.True(play.Score <= runBound, $"{play.Word} at {play.X},{play.Y} {play.Direction} scores {play.Score} over its run's bound {runBound}");
+                Assert.Equal((first, last), (firsts[leftTiles], lasts[rightTiles]));
                 checkedPlays++;
             }
         }

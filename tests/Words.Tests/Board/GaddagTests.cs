@@ -58,6 +58,49 @@ public class GaddagTests
         Assert.Equal(MinimalNodeCount(words), g.NodeCount);
     }
 
+    [Fact]
+    public void The_table_below_each_arc_holds_exactly_the_lengths_and_letters_of_the_strings_there()
+    {
+        var g = Gaddag.Build(TestLexicon.Words);
+        var table = g.BelowArcTable;
+        var strings = TestLexicon.Words
+            .SelectMany(w => Enumerable.Range(1, w.Length).Select(k => new string(w[..k].Reverse().ToArray()) + "+" + w[k..]))
+            .ToList();
+        var arcsSeen = 0;
+
+        // every arc reached from the root, with the strings that run through it
+        void Visit(ulong node, string path)
+        {
+            for (var bits = Gaddag.Arcs(node); bits != 0; bits &= bits - 1)
+            {
+                var bit = bits & (0u - bits);
+                var symbol = System.Numerics.BitOperations.TrailingZeroCount(bit);
+                var arc = Gaddag.ArcIndex(node, bit);
+                var through = path + (symbol == Gaddag.Separator ? '+' : (char)('A' + symbol));
+                var tails = strings.Where(s => s.StartsWith(through, StringComparison.Ordinal)).Select(s => s[through.Length..]).ToList();
+                uint lengths = 0;
+                uint letters = 0;
+                foreach (var tail in tails)
+                {
+                    lengths |= 1u << tail.Count(c => c != '+');
+                    foreach (var c in tail.Where(c => c != '+'))
+                    {
+                        letters |= 1u << (c - 'A');
+                    }
+                }
+
+                Assert.True(tails.Count > 0, through);
+                Assert.Equal(lengths, (uint)table[arc]);
+                Assert.Equal(letters, (uint)(table[arc] >> 32));
+                arcsSeen++;
+                Visit(g.ArcAt(arc), through);
+            }
+        }
+
+        Visit(g.Root, "");
+        Assert.True(arcsSeen > 1000);
+    }
+
     /// <summary>Nodes of the minimal automaton of the words' GADDAG strings, by plain trie and signature merging.</summary>
     private static int MinimalNodeCount(IEnumerable<string> words)
     {
