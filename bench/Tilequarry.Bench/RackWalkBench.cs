@@ -11,8 +11,8 @@ namespace Tilequarry.Bench;
 
 /// <summary>
 /// The rack walk of the unscrambler over "us" (no board letters), against the earlier walk in the same
-/// run: on every core and on one core (affinity), with the thread rule of the search, forced onto
-/// one thread, and the graph walk on one thread.
+/// run: on every core and on one core (affinity), as the search runs it (count table built), forced onto
+/// one thread, and the graph walk on one thread. QQQQQQ__ is a rack of rare letters, which walks.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -22,8 +22,8 @@ public class RackWalkBench
     private WordGraph _graph = null!;
     private EarlierRackWalk _earlier = null!;
 
-    /// <summary>The racks: seven tiles; six with one and two wildcards; twelve with three.</summary>
-    [Params("retinas", "retina_", "retina__", "aeinrstlodcu___")]
+    /// <summary>The racks: seven tiles; six with one and two wildcards; twelve with three; six rare ones with two.</summary>
+    [Params("retinas", "retina_", "retina__", "aeinrstlodcu___", "qqqqqq__")]
     public string Rack { get; set; } = "";
 
     [GlobalSetup]
@@ -31,6 +31,7 @@ public class RackWalkBench
     {
         _graph = WordGraphBuilder.Build(WordListFile.Read(Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt")));
         _earlier = new EarlierRackWalk(_graph, TileValues.Wwf);
+        RackCountTable.Of(_graph);
     }
 
     [Benchmark(Baseline = true)]

@@ -63,19 +63,47 @@ public sealed class UnscramblerReferenceTests
     [InlineData("_")]
     [InlineData("aeinrst_")]
     [InlineData("aeinrstlodcu___")]
+    [InlineData("qqqqqq__")]
+    [InlineData("zzxjq_")]
     public void Racks_over_the_real_list_match_the_reference_in_order_on_one_thread_and_on_several(string tiles)
     {
         var (words, graph) = Us.Value;
         TileValues values = GameScoring.ForDictionary("WWF").Values;
         var expected = SearchReference.Unscramble(words, tiles, "", "", "", values)
             .Select(h => (h.Word, h.Score, h.Mod, h.Tiles)).OrderBy(f => f.Word, StringComparer.Ordinal).ToList();
-        foreach (bool threads in new[] { false, true })
+        var query = new RackQuery { Tiles = tiles };
+        var searches = new List<(string Way, Func<WordHits> Search)>
         {
-            using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, values, threads);
+            ("walk on one thread", () => Unscrambler.Find(graph, query, values, threads: false, table: false)),
+            ("walk on threads", () => Unscrambler.Find(graph, query, values, threads: true, table: false)),
+            ("table on one thread", () => Unscrambler.Find(graph, query, values, threads: false, table: true)),
+            ("table on threads", () => Unscrambler.Find(graph, query, values, threads: true, table: true)),
+            ("as the route searches", () => Unscrambler.Find(graph, query, values, default, maxParallelism: 3)),
+        };
+        foreach (var (way, search) in searches)
+        {
+            using WordHits hits = search();
             Assert.True(hits.InAlphabeticalOrder);
             var actual = hits.ToList().Select(f => (f.Word, f.Score, f.Mod, f.TilesUsed)).ToList();
-            Assert.True(expected.SequenceEqual(actual), $"tiles={tiles} threads={threads}: {expected.Count} expected, {actual.Count} found");
+            Assert.True(expected.SequenceEqual(actual), $"tiles={tiles} {way}: {expected.Count} expected, {actual.Count} found, first difference at "
+                + expected.Zip(actual).TakeWhile(p => p.First == p.Second).Count());
         }
+    }
+
+    [Theory]
+    [InlineData("qqqqqq__", "Walk")]
+    [InlineData("zzxjq_", "Walk")]
+    [InlineData("vxzjzxhp_", "Walk")]
+    [InlineData("retina__", "Scan")]
+    [InlineData("aeinrstlodcu_", "Scan")]
+    [InlineData("qzx___", "Scan")]
+    [InlineData("aeinrstlodcu___", "Scan")]
+    [InlineData("retinas", "Tiles")]
+    public void Over_the_real_list_racks_of_rare_letters_walk_and_the_others_scan_the_table(string tiles, string way)
+    {
+        var (_, graph) = Us.Value;
+        RackCountTable.Of(graph);
+        Assert.Equal(way, Unscrambler.WayFor(graph, new RackQuery { Tiles = tiles }, out _).ToString());
     }
 
     [Theory]

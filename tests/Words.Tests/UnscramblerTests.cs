@@ -128,3 +128,68 @@ public sealed class UnscramblerCancelTests
         });
     }
 }
+
+public sealed class RackWayTests
+{
+    private static WordGraph RandomGraph(int seed)
+    {
+        var random = new Random(seed);
+        var list = new HashSet<string>(StringComparer.Ordinal);
+        while (list.Count < 2000)
+        {
+            list.Add(new string(Enumerable.Range(0, random.Next(2, 9)).Select(_ => "aeiostrnlcd"[random.Next(11)]).ToArray()));
+        }
+        return WordGraphBuilder.Build(list.ToList());
+    }
+
+    private static List<FoundWord> Walked(WordGraph graph, string tiles)
+    {
+        using WordHits hits = Unscrambler.Find(graph, new RackQuery { Tiles = tiles }, TileValues.Wwf, threads: false, table: false);
+        return hits.ToList();
+    }
+
+    [Fact]
+    public void Until_the_count_table_is_built_a_rack_with_wildcards_walks_and_the_first_one_starts_the_build()
+    {
+        WordGraph graph = RandomGraph(1);
+        var query = new RackQuery { Tiles = "aeiost__" };
+        Assert.Equal(Unscrambler.RackWay.WalkWithoutTable, Unscrambler.WayFor(graph, query, out RackCountTable? table));
+        Assert.Null(table);
+        // the search while the table is built gives the walk's answer
+        using (WordHits first = Unscrambler.Find(graph, query, TileValues.Wwf))
+        {
+            Assert.Equal(Walked(graph, query.Tiles), first.ToList());
+        }
+        // the build started by the first search is the one that is waited for here
+        RackCountTable built = RackCountTable.Of(graph);
+        Assert.Same(built, RackCountTable.IfBuilt(graph));
+        Assert.Equal(Unscrambler.RackWay.Scan, Unscrambler.WayFor(graph, query, out table));
+        Assert.Same(built, table);
+        using WordHits scanned = Unscrambler.Find(graph, query, TileValues.Wwf);
+        Assert.Equal(Walked(graph, query.Tiles), scanned.ToList());
+    }
+
+    [Theory]
+    // letters that no word holds: the walk dies out after the wildcards
+    [InlineData("qqqqqq__", "Walk")]
+    [InlineData("zx_", "Walk")]
+    // letters that most words hold
+    [InlineData("aeiostrn__", "Scan")]
+    [InlineData("aeiostrnlcd_", "Scan")]
+    // three wildcards always scan
+    [InlineData("qq___", "Scan")]
+    [InlineData("aeiost", "Tiles")]
+    public void Once_the_table_is_built_the_rack_picks_walk_or_scan_and_both_give_the_walks_answer(string tiles, string way)
+    {
+        WordGraph graph = RandomGraph(2);
+        RackCountTable.Of(graph);
+        var query = new RackQuery { Tiles = tiles };
+        Assert.Equal(way, Unscrambler.WayFor(graph, query, out _).ToString());
+        using WordHits hits = Unscrambler.Find(graph, query, TileValues.Wwf);
+        Assert.Equal(Walked(graph, tiles), hits.ToList());
+    }
+
+    [Fact]
+    public void Board_filters_take_the_template_walk() =>
+        Assert.Equal(Unscrambler.RackWay.Template, Unscrambler.WayFor(RandomGraph(3), new RackQuery { Tiles = "ab_", Starts = "c" }, out _));
+}

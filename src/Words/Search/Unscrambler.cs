@@ -19,11 +19,19 @@ public static class Unscrambler
     /// <summary>
     /// Every word of the graph that the query allows, once each, with its best score (wildcards
     /// go on the squares worth least). A word always takes at least one rack tile. A large rack with
-    /// wildcards is walked on up to <paramref name="maxParallelism"/> threads (-1: as many as there
-    /// are cores); <paramref name="cancel"/> stops the walk with an <see cref="OperationCanceledException"/>.
+    /// wildcards is searched on up to <paramref name="maxParallelism"/> threads (-1: as many as there
+    /// are cores); <paramref name="cancel"/> stops the search with an <see cref="OperationCanceledException"/>.
+    /// How a rack with wildcards is searched: see <see cref="WayFor"/>.
     /// </summary>
-    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values, CancellationToken cancel = default, int maxParallelism = -1) =>
-        Find(graph, query, values, threads: ThreadsFor(query), cancel, maxParallelism);
+    public static WordHits Find(WordGraph graph, RackQuery query, TileValues values, CancellationToken cancel = default, int maxParallelism = -1)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        ArgumentNullException.ThrowIfNull(query);
+        RackWay way = WayFor(graph, query, out RackCountTable? table);
+        // a walk chosen for its rare letters is over in microseconds: threads would only add their cost
+        bool threads = way != RackWay.Walk && ThreadsFor(query);
+        return Find(graph, query, values, threads, way == RackWay.Scan ? table : null, cancel, maxParallelism);
+    }
 
     /// <summary>
     /// The walk splits over threads only for a rack with wildcards and at least
@@ -33,20 +41,76 @@ public static class Unscrambler
     internal static bool ThreadsFor(RackQuery query) =>
         !query.HasBoardFilters && query.Tiles.Length >= ParallelFromTiles && query.Tiles.Contains('_');
 
-    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, CancellationToken cancel = default, int maxParallelism = -1) =>
-        Find(graph, query, values, threads, RackCountTable.Supported, cancel, maxParallelism);
+    /// <summary>How a rack is searched.</summary>
+    internal enum RackWay
+    {
+        /// <summary>Board letters: the walk of the filters' template.</summary>
+        Template,
+
+        /// <summary>No wildcards: the walk over the rack's letters.</summary>
+        Tiles,
+
+        /// <summary>Wildcards, and no count table yet (it is being built) or none on this hardware: the graph walk.</summary>
+        WalkWithoutTable,
+
+        /// <summary>Wildcards with letters that few words hold: the graph walk, which dies out early.</summary>
+        Walk,
+
+        /// <summary>Wildcards: the scan of the count table.</summary>
+        Scan,
+    }
 
     /// <summary>
-    /// As <see cref="Find(WordGraph, RackQuery, TileValues, CancellationToken, int)"/>; with
-    /// <paramref name="table"/> a rack with wildcards on one thread is scanned in the graph's
-    /// <see cref="RackCountTable"/> instead of walked.
+    /// The way a query is searched, by its rack alone. A rack with wildcards scans the graph's
+    /// <see cref="RackCountTable"/> unless its letters are rare enough that the walk costs less
+    /// (<see cref="RackCountTable.WalkPays"/>). The table is built on a background task that the first
+    /// such rack starts; until it is there, racks walk, so that no search waits for the build.
     /// </summary>
-    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, bool table, CancellationToken cancel = default, int maxParallelism = -1)
+    internal static RackWay WayFor(WordGraph graph, RackQuery query, out RackCountTable? table)
+    {
+        table = null;
+        if (query.HasBoardFilters)
+        {
+            return RackWay.Template;
+        }
+        if (!query.Tiles.Contains('_'))
+        {
+            return RackWay.Tiles;
+        }
+        if (!RackCountTable.Supported)
+        {
+            return RackWay.WalkWithoutTable;
+        }
+        table = RackCountTable.IfBuilt(graph);
+        if (table is null)
+        {
+            return RackWay.WalkWithoutTable;
+        }
+        Span<int> counts = stackalloc int[26];
+        int wild = ReadTiles(query.Tiles, counts);
+        return table.WalkPays(counts, wild) ? RackWay.Walk : RackWay.Scan;
+    }
+
+    /// <summary>As the public search, with the thread rule given and, for a rack with wildcards, the table to scan (null: walk).</summary>
+    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, RackCountTable? table, CancellationToken cancel = default, int maxParallelism = -1)
     {
         ArgumentNullException.ThrowIfNull(graph);
         ArgumentNullException.ThrowIfNull(query);
         ArgumentNullException.ThrowIfNull(values);
         cancel.ThrowIfCancellationRequested();
+        bool wildcards = query.Tiles.Contains('_');
+        if (wildcards && table is not null && !query.HasBoardFilters)
+        {
+            // The table gives the words in alphabetical order, stretches of the alphabet on threads.
+            Span<int> counts = stackalloc int[26];
+            int wild = ReadTiles(query.Tiles, counts);
+            Span<int> points = stackalloc int[26];
+            for (int l = 0; l < 26; l++)
+            {
+                points[l] = values.OfIndex(l);
+            }
+            return table.Find(counts, wild, query.Tiles.Length, points, cancel, threads ? TableParts : 1, maxParallelism);
+        }
         SearchTemplate template = SearchTemplate.Of(query);
         var run = new Run(graph, template, values, cancel);
         run.SetTiles(query.Tiles);
@@ -54,13 +118,6 @@ public static class Unscrambler
         {
             run.Walk(WordGraph.Root, 0, 0);
             run.Results.InAlphabeticalOrder = false;
-            return run.Results;
-        }
-        bool wildcards = query.Tiles.Contains('_');
-        if (wildcards && table)
-        {
-            // The table gives the words in alphabetical order, stretches of the alphabet on threads.
-            run.Scan(RackCountTable.Of(graph), threads ? TableParts : 1, maxParallelism);
             return run.Results;
         }
         // Depth first with the edges in letter order: the words come out alphabetically.
@@ -105,6 +162,39 @@ public static class Unscrambler
         return run.Results;
     }
 
+    /// <summary>
+    /// As the public search with the thread rule given; <paramref name="table"/> scans a rack with
+    /// wildcards in the graph's count table (built now if need be) instead of walking it.
+    /// </summary>
+    internal static WordHits Find(WordGraph graph, RackQuery query, TileValues values, bool threads, bool table = true, CancellationToken cancel = default, int maxParallelism = -1) =>
+        Find(graph, query, values, threads, table && RackCountTable.Supported && query.Tiles.Contains('_') && !query.HasBoardFilters ? RackCountTable.Of(graph) : null, cancel, maxParallelism);
+
+    /// <summary>Reads a rack: its tiles of each letter into <paramref name="counts"/>; gives its wildcards.</summary>
+    private static int ReadTiles(string tiles, Span<int> counts)
+    {
+        if (tiles.Length > MaxTiles)
+        {
+            throw new ArgumentException($"A rack holds at most {MaxTiles} tiles.");
+        }
+        int wild = 0;
+        foreach (char c in tiles)
+        {
+            if (c == '_')
+            {
+                wild++;
+            }
+            else if (c is >= 'a' and <= 'z')
+            {
+                counts[c - 'a']++;
+            }
+            else
+            {
+                throw new ArgumentException("The tiles hold a character that is neither a letter nor \"_\".");
+            }
+        }
+        return wild;
+    }
+
     /// <summary>Racks of this many tiles or more with a wildcard are searched on threads.</summary>
     public const int ParallelFromTiles = 8;
 
@@ -146,10 +236,6 @@ public static class Unscrambler
         }
 
         public WordHits Results { get; } = new();
-
-        /// <summary>The rack's words from the table of letter counts: the same words, marks and points as <see cref="WalkRack"/>.</summary>
-        public void Scan(RackCountTable table, int parts, int maxParallelism) =>
-            table.Find(_counts, _wild, _tilesLeft, _points, Results, _cancel, parts, maxParallelism);
 
         /// <summary>
         /// The walk of a rack without board letters from the root's edges of <paramref name="rootLetters"/>:
@@ -381,25 +467,7 @@ public static class Unscrambler
 
         public void SetTiles(string tiles)
         {
-            if (tiles.Length > MaxTiles)
-            {
-                throw new ArgumentException($"A rack holds at most {MaxTiles} tiles.");
-            }
-            foreach (char c in tiles)
-            {
-                if (c == '_')
-                {
-                    _wild++;
-                }
-                else if (c is >= 'a' and <= 'z')
-                {
-                    _counts[c - 'a']++;
-                }
-                else
-                {
-                    throw new ArgumentException("The tiles hold a character that is neither a letter nor \"_\".");
-                }
-            }
+            _wild = ReadTiles(tiles, _counts);
             _tilesLeft = tiles.Length;
         }
 

@@ -6,7 +6,9 @@ namespace Tilequarry.Words.Search;
 /// <summary>
 /// The words a search found, kept compactly (letters and marks in shared arrays) so that a search
 /// with a hundred thousand hits allocates a string only for the words that are shown. The arrays
-/// come from the shared pool; dispose the hits when done with them.
+/// come from the shared pool; dispose the hits when done with them. Hits over a word list's own
+/// letters (<see cref="OverList"/>) copy no letters and keep no marks: a word's marks follow from
+/// the rack, whose tiles each letter takes from the word's start while one is left.
 /// </summary>
 public sealed class WordHits : IDisposable
 {
@@ -17,8 +19,9 @@ public sealed class WordHits : IDisposable
     private byte[] _length = ArrayPool<byte>.Shared.Rent(512);
     private int[] _score = ArrayPool<int>.Shared.Rent(512);
     private byte[] _tiles = ArrayPool<byte>.Shared.Rent(512);
-    private int _letterRoom;  // the smallest of the letter arrays' lengths
+    private int _letterRoom;  // the smallest of the letter arrays' lengths; -1 over a list's letters
     private int _wordRoom;    // the smallest of the per-word arrays' lengths
+    private byte[]? _rack;    // over a list's letters: the rack's tiles of each letter, from which the marks follow
 
     /// <summary>Creates empty hits.</summary>
     public WordHits()
@@ -26,10 +29,55 @@ public sealed class WordHits : IDisposable
         UpdateRoom();
     }
 
+    private WordHits(byte[] listLetters, ReadOnlySpan<int> rackCounts, int count)
+    {
+        Return(ref _letters);
+        Return(ref _marks);
+        _letters = listLetters;
+        _rack = new byte[26];
+        for (int l = 0; l < 26; l++)
+        {
+            _rack[l] = (byte)Math.Clamp(rackCounts[l], 0, byte.MaxValue);
+        }
+        if (count > _start.Length)
+        {
+            Grow(ref _start, 0, count);
+            Grow(ref _length, 0, count);
+            Grow(ref _score, 0, count);
+            Grow(ref _tiles, 0, count);
+        }
+        UpdateRoom();
+        Count = count;
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> words of a rack without board letters whose letters lie in
+    /// <paramref name="listLetters"/> (letters 0..25, never changed while the hits live), each set with
+    /// <see cref="SetListWord"/>; <paramref name="rackCounts"/> holds the rack's tiles of each letter.
+    /// </summary>
+    internal static WordHits OverList(byte[] listLetters, ReadOnlySpan<int> rackCounts, int count) => new(listLetters, rackCounts, count);
+
+    /// <summary>Sets word i of hits made by <see cref="OverList"/>: where its letters start, how many, its points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetListWord(int i, int start, int length, int score)
+    {
+        _start[i] = start;
+        _length[i] = (byte)length;
+        _score[i] = score;
+        _tiles[i] = (byte)length;
+    }
+
     /// <summary>Gives the arrays back to the pool; the hits are empty afterwards.</summary>
     public void Dispose()
     {
-        Return(ref _letters);
+        if (_rack is null)
+        {
+            Return(ref _letters);
+        }
+        else
+        {
+            _letters = [];
+        }
         Return(ref _marks);
         Return(ref _start);
         Return(ref _length);
@@ -88,6 +136,25 @@ public sealed class WordHits : IDisposable
     {
         var (hits, index) = state;
         int start = hits._start[index];
+        if (hits._rack is { } rack)
+        {
+            Span<byte> left = stackalloc byte[26];
+            rack.CopyTo(left);
+            for (int k = 0; k < span.Length; k++)
+            {
+                ref byte count = ref left[hits._letters[start + k]];
+                if (count > 0)
+                {
+                    count--;
+                    span[k] = 'r';
+                }
+                else
+                {
+                    span[k] = 'w';
+                }
+            }
+            return;
+        }
         for (int k = 0; k < span.Length; k++)
         {
             span[k] = (char)hits._marks[start + k];
@@ -180,6 +247,10 @@ public sealed class WordHits : IDisposable
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void GrowFor(int length)
     {
+        if (_rack is not null)
+        {
+            throw new InvalidOperationException("Hits over a word list's letters take no words added one by one.");
+        }
         if (_used + length > _letters.Length || _used + length > _marks.Length)
         {
             int size = Math.Max(Math.Max(_letters.Length, 4096) * 2, _used + length);
@@ -199,7 +270,7 @@ public sealed class WordHits : IDisposable
 
     private void UpdateRoom()
     {
-        _letterRoom = Math.Min(_letters.Length, _marks.Length);
+        _letterRoom = _rack is null ? Math.Min(_letters.Length, _marks.Length) : -1;
         _wordRoom = Math.Min(Math.Min(_start.Length, _length.Length), Math.Min(_score.Length, _tiles.Length));
     }
 
@@ -212,6 +283,10 @@ public sealed class WordHits : IDisposable
         if (n == 0)
         {
             return;
+        }
+        if (_rack is not null || other._rack is not null)
+        {
+            throw new InvalidOperationException("Hits over a word list's letters are not joined.");
         }
         if (_used + used > _letters.Length || _used + used > _marks.Length)
         {
@@ -245,6 +320,10 @@ public sealed class WordHits : IDisposable
     /// <summary>Replaces word i with the same letters found with other marks and a better score.</summary>
     internal void Replace(int i, ReadOnlySpan<byte> marks, int score)
     {
+        if (_rack is not null)
+        {
+            throw new InvalidOperationException("Hits over a word list's letters keep no marks.");
+        }
         marks.CopyTo(_marks.AsSpan(_start[i], _length[i]));
         _score[i] = score;
     }
