@@ -75,6 +75,55 @@ public sealed class SearchWindowTests : IDisposable
         Assert.False(app.HasExited, "Escape must never close the window");
     }
 
+    [SkippableFact]
+    public void A_rack_with_wildcards_gives_the_same_words_on_its_first_search_and_once_the_list_is_indexed()
+    {
+        Tools.RequireDisplay();
+        var dataDir = _temp.File("data");
+        using var app = AppProcess.StartPastFirstRun(dataDir, "MainMenu");
+        var window = AppWindow.WaitFor(app, WindowWait);
+        window.Focus();
+        window.CaptureChanged(Picture.Black(), Path.Combine(Screens, "search-wildcards-empty.png"), 1000, WindowWait);
+
+        // the list's first rack with wildcards, answered while the server indexes the list
+        window.Type("retina??");
+        AssertInput(window, dataDir, "RETINA??", app);
+        window.Key("Return");
+        var first = WaitForWords(window, dataDir, app, _ => true);
+
+        // another rack in between, then the same one again once the index is there
+        window.Key("BackSpace");
+        AssertInput(window, dataDir, "RETINA?", app);
+        window.Key("Return");
+        WaitForWords(window, dataDir, app, d => d.GetProperty("total").GetString() != first.Total);
+        Thread.Sleep(3000);
+        window.Type("?");
+        AssertInput(window, dataDir, "RETINA??", app);
+        window.Key("Return");
+        var again = WaitForWords(window, dataDir, app, d => d.GetProperty("total").GetString() == first.Total);
+
+        Assert.Equal(first.Rows, again.Rows);
+        // eight-letter words first, A to Z, each with the points of the tiles it takes
+        Assert.Contains(first.Rows, r => r.StartsWith("aerating ", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(first.Rows, r => r.StartsWith("aeration ", StringComparison.OrdinalIgnoreCase));
+        Assert.True(int.Parse(first.Total.Split(' ')[0], NumberStyles.AllowThousands, CultureInfo.InvariantCulture) > 5000, first.Total);
+        window.CaptureChanged(Picture.Black(), Path.Combine(Screens, "search-wildcards.png"), 1000, TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>Waits for a shown answer with word rows that passes <paramref name="also"/>; gives its total and rows.</summary>
+    private static (string Total, List<string> Rows) WaitForWords(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> also)
+    {
+        var state = WaitForDump(window, dataDir, d => d.GetProperty("resultsShown").GetBoolean() && !d.GetProperty("spinnerShown").GetBoolean()
+            && d.GetProperty("rows").EnumerateArray().Any(r => r.GetProperty("kind").GetString() == "word") && also(d), AnswerWait);
+        Assert.True(state is not null, "no results appeared:\n" + app.Output);
+        var dump = state!.Value;
+        Assert.False(dump.GetProperty("errorShown").GetBoolean());
+        var rows = dump.GetProperty("rows").EnumerateArray()
+            .Where(r => r.GetProperty("kind").GetString() is "word" or "playable")
+            .Select(r => r.GetProperty("word").GetString() + " " + r.GetProperty("score").ToString()).ToList();
+        return (dump.GetProperty("total").GetString()!, rows);
+    }
+
     /// <summary>Where the on-screen keys are in a 540 x 960 window: the same scene laid out headless.</summary>
     private Dictionary<string, Vector2> OnScreenKeyCentres(params string[] letters)
     {
