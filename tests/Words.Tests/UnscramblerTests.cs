@@ -189,6 +189,26 @@ public sealed class RackWayTests
         Assert.Equal(Walked(graph, tiles), hits.ToList());
     }
 
+    [Theory]
+    [InlineData(10)]
+    // too dear for the scan to sum in bytes: the points are summed word by word
+    [InlineData(30)]
+    public void The_table_scores_as_the_walk_does_whatever_the_tiles_are_worth(int dearest)
+    {
+        WordGraph graph = RandomGraph(4);
+        var values = new TileValues("test", Enumerable.Range(0, 26).Select(l => l == 'e' - 'a' ? dearest : l % 5).ToArray());
+        foreach (string tiles in new[] { "eeeaost_", "eeeeaiostrnl__", "e_" })
+        {
+            var query = new RackQuery { Tiles = tiles };
+            using WordHits walked = Unscrambler.Find(graph, query, values, threads: false, table: false);
+            foreach (bool threads in new[] { false, true })
+            {
+                using WordHits scanned = Unscrambler.Find(graph, query, values, threads, table: true);
+                Assert.Equal(walked.ToList(), scanned.ToList());
+            }
+        }
+    }
+
     [Fact]
     public void Board_filters_take_the_template_walk() =>
         Assert.Equal(Unscrambler.RackWay.Template, Unscrambler.WayFor(RandomGraph(3), new RackQuery { Tiles = "ab_", Starts = "c" }, out _));

@@ -186,7 +186,15 @@ internal sealed class RackCountTable
             {
                 Mark(scan, found, scores, 0, words, cancel);
                 WordHits hits = WordHits.OverList(_letters, scan.Counts, CountFits(found, 0, slots));
-                Emit(scan, found, scores, 0, slots, 0, hits, cancel);
+                try
+                {
+                    Emit(scan, found, scores, 0, slots, 0, hits, cancel);
+                }
+                catch
+                {
+                    hits.Dispose();
+                    throw;
+                }
                 return hits;
             }
             var firstHit = new int[parts + 1];
