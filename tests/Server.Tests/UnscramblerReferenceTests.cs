@@ -65,6 +65,7 @@ public sealed class UnscramblerReferenceTests
     [InlineData("aeinrstlodcu___")]
     [InlineData("qqqqqq__")]
     [InlineData("zzxjq_")]
+    [InlineData("wgfjpjyvpcyxm__")]
     public void Racks_over_the_real_list_match_the_reference_in_order_on_one_thread_and_on_several(string tiles)
     {
         var (words, graph) = Us.Value;
@@ -94,6 +95,7 @@ public sealed class UnscramblerReferenceTests
     [InlineData("qqqqqq__", "Walk")]
     [InlineData("zzxjq_", "Walk")]
     [InlineData("vxzjzxhp_", "Walk")]
+    [InlineData("wgfjpjyvpcyxm__", "Walk")]
     [InlineData("retina__", "Scan")]
     [InlineData("aeinrstlodcu_", "Scan")]
     [InlineData("qzx___", "Scan")]

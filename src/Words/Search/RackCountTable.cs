@@ -67,14 +67,16 @@ internal sealed class RackCountTable
     }
 
     /// <summary>
-    /// Whether the graph walk of a rack with wildcards costs less than the scan: the walk tries every
-    /// letter where a wildcard is left and dies out early when the rack's letters are rare, while the
-    /// scan reads every word up to the rack's size. How common the letters are is summed from the share
-    /// of words that hold each distinct letter of the rack. Measured over 400 random racks (RackWalkBench's
-    /// list, 2 to 15 tiles): with one wildcard the walk is faster up to a sum near 3, with two up to a
-    /// sum near 1.3, and with three the scan always is.
+    /// Whether the graph walk of a rack of <paramref name="tiles"/> tiles with wildcards costs less than
+    /// the scan: the walk tries every letter where a wildcard is left and dies out early when the rack's
+    /// letters are rare, while the scan reads every word up to the rack's size. How common the letters
+    /// are is summed from the share of words that hold each distinct letter of the rack. Measured over
+    /// 400 random racks (RackWalkBench's list, 2 to 15 tiles): with one wildcard the walk is faster up to
+    /// a sum near 3, with two up to a sum near 0.5 + 0.12 a tile (the scan costs more for a larger rack),
+    /// and with three the scan always is. Picked so, the slower way costs 0.2% more than the faster on
+    /// average over those racks.
     /// </summary>
-    public bool WalkPays(ReadOnlySpan<int> counts, int wild)
+    public bool WalkPays(ReadOnlySpan<int> counts, int wild, int tiles)
     {
         double reach = 0;
         for (int l = 0; l < 26; l++)
@@ -86,14 +88,11 @@ internal sealed class RackCountTable
         }
         return wild switch
         {
-            1 => reach < OneWildcardWalkBelow,
-            2 => reach < TwoWildcardsWalkBelow,
+            1 => reach < 3.0,
+            2 => reach < 0.5 + (0.12 * tiles),
             _ => false,
         };
     }
-
-    private const double OneWildcardWalkBelow = 3.0;
-    private const double TwoWildcardsWalkBelow = 1.3;
 
     /// <summary>Number of words held.</summary>
     public int WordCount => _start.Length - 1;

@@ -88,7 +88,7 @@ public static class Unscrambler
         }
         Span<int> counts = stackalloc int[26];
         int wild = ReadTiles(query.Tiles, counts);
-        return table.WalkPays(counts, wild) ? RackWay.Walk : RackWay.Scan;
+        return table.WalkPays(counts, wild, query.Tiles.Length) ? RackWay.Walk : RackWay.Scan;
     }
 
     /// <summary>As the public search, with the thread rule given and, for a rack with wildcards, the table to scan (null: walk).</summary>
