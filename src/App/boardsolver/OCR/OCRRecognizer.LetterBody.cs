@@ -30,10 +30,28 @@ public sealed partial class OCRRecognizer
         return c >= 0 && r >= 0 && c < letterBodyWidth && r < letterBodyHeight && letterBody[r * letterBodyWidth + c];
     }
 
+    /// <summary>True when the pixel at (x, y) or one of its eight neighbours belongs to the letter kept for the frame.</summary>
+    private bool TouchesLetterBody(OCRRect tileFrame, long x, long y)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (IsLetterBody(tileFrame, x + dx, y + dy))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// Whether the ink of the number corner (<paramref name="ink"/>, w x h from the corner's bottom left at
     /// (x0, y0) of the screenshot) holds something besides the letter: ink joined to the letter's own blob, through
-    /// ink of the corner, is the letter reaching in and is left out.
+    /// ink of the corner, is the letter reaching in and is left out. The blob was cut darker than the corner's ink,
+    /// so the letter's soft edge, a pixel beside the blob, is the letter's too: the tip of a Y's or an X's arm that
+    /// stops just short of the corner has its edge inside it.
     /// </summary>
     private bool HasInkApartFromLetter(bool[] ink, int w, int h, long x0, long y0, OCRRect tileFrame)
     {
@@ -41,7 +59,7 @@ public sealed partial class OCRRecognizer
         var queue = new Queue<int>();
         for (var k = 0; k < ink.Length; k++)
         {
-            if (ink[k] && IsLetterBody(tileFrame, x0 + k % w, y0 + k / w))
+            if (ink[k] && TouchesLetterBody(tileFrame, x0 + k % w, y0 + k / w))
             {
                 letter[k] = true;
                 queue.Enqueue(k);
