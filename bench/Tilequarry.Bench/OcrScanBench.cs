@@ -5,7 +5,8 @@ using Tilequarry.Engine.Imaging;
 /// <summary>
 /// A full scan of a 1080 x 2220 screenshot: conversion, board detection, letters and the rack read slot by
 /// slot, run without frame yields; and of the same screen drawn in another font and saved as a JPEG at quality
-/// 75, as a user's copy reaches the desktop. Target: under 150 ms.
+/// 75, as a user's copy reaches the desktop; and of a screen whose rack is read at every threshold colour.
+/// Target: under 150 ms.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -13,6 +14,7 @@ public class OcrScanBench
 {
     private Texture2D screenshot = null!;
     private Texture2D jpegCopy = null!;
+    private Texture2D closeRack = null!;
     private OCRLetterSamples samples = null!;
     private BoardConfiguration board = null!;
     private RackConfiguration rack = null!;
@@ -40,6 +42,15 @@ public class OcrScanBench
             {
                 throw new InvalidOperationException("the benchmark's JPEG copy does not read back");
             }
+            // A rack read at every threshold colour: its O's and D's are close calls that their strokes do not settle.
+            var (closePath, _, closeRackShown) = SyntheticScreens.GeneratedSet.Write(screen with { Name = "close-rack", Rack = "ODOQDOC" },
+                "FreeSans", SyntheticScreens.Degradation.None, temp.FullName);
+            closeRack = ImageCodec.DecodeFile(closePath);
+            var closeScan = Scan(closeRack);
+            if (closeScan.scannedRack != closeRackShown || closeScan.parameters.rackScanAttempts != closeScan.parameters.maxRackScanAttempts)
+            {
+                throw new InvalidOperationException("the benchmark's close-call rack is not read at every threshold");
+            }
         }
         finally
         {
@@ -52,6 +63,9 @@ public class OcrScanBench
 
     [Benchmark]
     public OCRRecognizer FullScan1080x2220JpegOtherFont() => Scan(jpegCopy);
+
+    [Benchmark]
+    public OCRRecognizer FullScan1080x2220RackAtEveryThreshold() => Scan(closeRack);
 
     private OCRRecognizer Scan(Texture2D screenshot)
     {

@@ -3,7 +3,7 @@ using ScreenTool = SyntheticScreens;
 namespace App.Tests.Ocr;
 
 /// <summary>
-/// Blanks whose letter spreads its arms towards the corner where the points are printed (Y, X, W, V, M): on a
+/// Blanks whose letter spreads its arms towards the corner where the points are printed (Y, X, W, V, K): on a
 /// softened or re-compressed copy the tip of an arm that stops just short of the corner has its soft edge inside it,
 /// which is the letter's, not a points number.
 /// </summary>
@@ -20,7 +20,7 @@ public class BlankArmTests
         "....V...E......",
         "...MAXIMA......",
         "....Y...W......",
-        "....M...Y......",
+        "....K...Y......",
         "...............",
         "...............",
         "...............",
@@ -47,6 +47,7 @@ public class BlankArmTests
     [InlineData("DejaVu Sans", 1440, 3120, 0, 81, "VX")]
     [InlineData("FreeSans", 720, 1600, 72, 0, "YW")]
     [InlineData("FreeSans", 720, 1600, 72, 0, "XM")]
+    [InlineData("FreeSans", 720, 1600, 50, 0, "KX")]
     public void A_blank_whose_arm_nears_the_number_corner_is_told(string font, int width, int height, int blurPercent, int messengerJpeg, string blanks)
     {
         var screen = ScreenTool.CommittedScreens.All.Single(s => s.Name == "phone-1080x2220") with
@@ -70,6 +71,7 @@ public class BlankArmTests
     [InlineData(15, 15)]
     [InlineData(15, 28)]
     [InlineData(15, 58)]
+    [InlineData(17, 15)]
     public void Generated_screenshots_that_lost_a_blank_are_read_whole(int seed, int index)
     {
         var (screen, font, degradation) = ScreenTool.GeneratedSet.Plan(index, seed);

@@ -30,36 +30,50 @@ public sealed partial class OCRRecognizer
         return c >= 0 && r >= 0 && c < letterBodyWidth && r < letterBodyHeight && letterBody[r * letterBodyWidth + c];
     }
 
-    /// <summary>True when the pixel at (x, y) or one of its eight neighbours belongs to the letter kept for the frame.</summary>
-    private bool TouchesLetterBody(OCRRect tileFrame, long x, long y)
+    /// <summary>How many pixels beside the letter's blob its soft edge reaches on a softened or re-compressed copy.</summary>
+    public const int LetterEdgeReach = 2;
+
+    /// <summary>
+    /// The distance (in pixels, the larger of across and up) from (x, y) to the letter kept for the frame, up to
+    /// <see cref="LetterEdgeReach"/>; <see cref="LetterEdgeReach"/> + 1 when it lies farther.
+    /// </summary>
+    private int DistanceToLetterBody(OCRRect tileFrame, long x, long y)
     {
-        for (var dy = -1; dy <= 1; dy++)
+        for (var d = 0; d <= LetterEdgeReach; d++)
         {
-            for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -d; dy <= d; dy++)
             {
-                if (IsLetterBody(tileFrame, x + dx, y + dy))
+                for (var dx = -d; dx <= d; dx++)
                 {
-                    return true;
+                    if ((Math.Abs(dx) == d || Math.Abs(dy) == d) && IsLetterBody(tileFrame, x + dx, y + dy))
+                    {
+                        return d;
+                    }
                 }
             }
         }
-        return false;
+        return LetterEdgeReach + 1;
     }
 
     /// <summary>
     /// Whether the ink of the number corner (<paramref name="ink"/>, w x h from the corner's bottom left at
     /// (x0, y0) of the screenshot) holds something besides the letter: ink joined to the letter's own blob, through
     /// ink of the corner, is the letter reaching in and is left out. The blob was cut darker than the corner's ink,
-    /// so the letter's soft edge, a pixel beside the blob, is the letter's too: the tip of a Y's or an X's arm that
-    /// stops just short of the corner has its edge inside it.
+    /// so the letter's soft edge is the letter's too: the tip of a Y's, a K's or an X's arm that stops just short of
+    /// the corner has its edge inside it. Ink beside the blob joins the letter with what it touches; ink within
+    /// <see cref="LetterEdgeReach"/> of it is the letter's alone (a points number next to a heavy letter's halo
+    /// stays a number).
     /// </summary>
     private bool HasInkApartFromLetter(bool[] ink, int w, int h, long x0, long y0, OCRRect tileFrame)
     {
         var letter = new bool[ink.Length];
+        var edge = new bool[ink.Length];
         var queue = new Queue<int>();
         for (var k = 0; k < ink.Length; k++)
         {
-            if (ink[k] && TouchesLetterBody(tileFrame, x0 + k % w, y0 + k / w))
+            var distance = ink[k] ? DistanceToLetterBody(tileFrame, x0 + k % w, y0 + k / w) : LetterEdgeReach + 1;
+            edge[k] = distance <= LetterEdgeReach;
+            if (distance <= 1)
             {
                 letter[k] = true;
                 queue.Enqueue(k);
@@ -89,7 +103,7 @@ public sealed partial class OCRRecognizer
         }
         for (var k = 0; k < ink.Length; k++)
         {
-            if (ink[k] && !letter[k])
+            if (ink[k] && !letter[k] && !edge[k])
             {
                 return true;
             }

@@ -274,7 +274,7 @@ public sealed partial class OCRRecognizer
             scannedRack = unresolved ? "" : slots.Compose(rect => IsRackTileWildcard(rect, textureWidth), out pendingBlanks);
             acceptable = !unresolved && OCRRackText.IsValidRack(scannedRack) ? scannedRack : null;
             var lastAttempt = parameters.rackScanAttempts >= parameters.maxRackScanAttempts;
-            if (acceptable is not null && ((numberOfRackLettersWithExcessiveMismatches == 0 && pendingBlanks == 0) || lastAttempt))
+            if (acceptable is not null && ((numberOfRackLettersWithExcessiveMismatches == 0 && numberOfUnsettledRackLetters == 0 && pendingBlanks == 0) || lastAttempt))
             {
                 yield break;
             }
@@ -290,6 +290,7 @@ public sealed partial class OCRRecognizer
         var p = parameters;
         var w = textureWidth;
         numberOfRackLettersWithExcessiveMismatches = 0;
+        numberOfUnsettledRackLetters = 0;
         var f = (double)w / p.rackTilesScreenResolutionRef.x;
         var left = (int)Math.Round(f * p.rackTileInsetsX.x);
         var right = (int)Math.Round(f * p.rackTileInsetsX.y);
@@ -317,6 +318,13 @@ public sealed partial class OCRRecognizer
         }
         return reads;
     }
+
+    /// <summary>
+    /// Rack letters of the last pass with a rival template close behind that their strokes do not tell apart: a
+    /// stroke too light for the threshold (the right stem of a softened U, which leaves an L) makes another letter
+    /// the best match, so such a rack is read again at the next threshold, whose letters are taken.
+    /// </summary>
+    public int numberOfUnsettledRackLetters;
 
     private readonly record struct RackSlotRead(string Letter, OCRRect Rect);
 
@@ -414,6 +422,10 @@ public sealed partial class OCRRecognizer
         var wider = box.Height * 0.8 < box.Width;
         var sample = OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight);
         var letter = RecognizeLetter(sample, true, weird, wider);
+        if (letter.Length > 0 && lastCloseCall is { ByStrokes: false })
+        {
+            numberOfUnsettledRackLetters++;
+        }
         if (letter.Length == 0)
         {
             lastGlyph = (glyph, box.Width, box.Height);
