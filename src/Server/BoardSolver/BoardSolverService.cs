@@ -162,7 +162,12 @@ public sealed class BoardSolverService
     {
         var list = listOf(game.Dictionary)
             ?? throw new InvalidOperationException($"The word list \"{game.Dictionary}\" of game {game.Id} is missing.");
-        return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() => Build(l))).Value;
+        return graphs.GetOrAdd(list, l => new Lazy<Gaddag>(() =>
+        {
+            var graph = Build(l);
+            MoveGenerator.Prepare(graph); // the search's own tables, so that they too are ready before a solve's time budget starts
+            return graph;
+        })).Value;
     }
 
     private Gaddag Build(object list)

@@ -24,7 +24,8 @@ public sealed class Gaddag
     internal const uint LetterMask = (1u << 26) - 1;
 
     private readonly ulong[] children;
-    private ulong[]? belowArcs;
+    private uint[]? lengthsBelowArcs;
+    private AnagramIndex? anagrams;
 
     internal Gaddag(ulong[] children, ulong root, int nodeCount, int wordCount)
     {
@@ -76,12 +77,14 @@ public sealed class Gaddag
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1)));
 
     /// <summary>
-    /// What lies below the node each arc leads to, indexed like the arcs (so that the arcs of one node
-    /// and theirs are read together): in the low half, bit k is set when a string below it has exactly
-    /// k more letters (separators not counted); in the high half, the letters that occur in any string
-    /// below it. Made on first use and kept.
+    /// For each arc, indexed like the arcs (so that the arcs of one node and theirs are read together),
+    /// the lengths of the strings below the node it leads to: bit k is set when one has exactly k more
+    /// letters (separators not counted). Made on first use and kept.
     /// </summary>
-    internal ulong[] BelowArcTable => LazyInitializer.EnsureInitialized(ref belowArcs, MakeBelowArcs);
+    internal uint[] LengthsBelowArcs => LazyInitializer.EnsureInitialized(ref lengthsBelowArcs, MakeLengthsBelowArcs);
+
+    /// <summary>The words grouped by their letters. Made on first use and kept.</summary>
+    internal AnagramIndex Anagrams => LazyInitializer.EnsureInitialized(ref anagrams, () => AnagramIndex.Of(this));
 
     /// <summary>Where the arc along a symbol known to be among <see cref="Arcs"/> is kept.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -122,14 +125,14 @@ public sealed class Gaddag
         return node != 0 && IsTerminal(node);
     }
 
-    private ulong[] MakeBelowArcs()
+    private uint[] MakeLengthsBelowArcs()
     {
-        var byNode = new ulong[children.Length];
+        var byNode = new uint[children.Length];
         var done = new bool[children.Length];
-        var table = new ulong[children.Length];
+        var table = new uint[children.Length];
         for (var i = 0; i < children.Length; i++)
         {
-            table[i] = BelowFrom(byNode, done, children[i], 0);
+            table[i] = LengthsBelow(byNode, done, children[i], 0);
         }
 
         return table;
@@ -137,10 +140,9 @@ public sealed class Gaddag
 
     /// <summary>
     /// Depth-first with the answers kept. A graph read from a damaged file might loop or run deeper
-    /// than any string; there every length and letter is taken as possible, which only makes the table
-    /// cut less.
+    /// than any string; there every length is taken as possible, which only makes the table cut less.
     /// </summary>
-    private ulong BelowFrom(ulong[] table, bool[] done, ulong node, int depth)
+    private uint LengthsBelow(uint[] byNode, bool[] done, ulong node, int depth)
     {
         var arcs = Arcs(node);
         var own = IsTerminal(node) ? 1u : 0;
@@ -152,28 +154,26 @@ public sealed class Gaddag
         var at = (int)(node >> 32);
         if (done[at])
         {
-            return table[at] == 0 ? Anything : table[at];
+            return byNode[at] == 0 ? AnyLength : byNode[at];
         }
 
         if (depth > MaxWordLength + 1)
         {
-            return Anything;
+            return AnyLength;
         }
 
-        done[at] = true; // the entry stays 0 while it is being made: a loop back to it reads Anything
-        ulong lengths = own;
-        ulong letters = 0;
+        done[at] = true; // the entry stays 0 while it is being made: a loop back to it reads AnyLength
+        var lengths = own;
         for (var bits = arcs; bits != 0; bits &= bits - 1)
         {
             var bit = bits & (0u - bits);
-            var under = BelowFrom(table, done, ChildOf(node, bit), depth + 1);
-            letters |= (under >> 32) | (bit == 1u << Separator ? 0 : bit);
-            lengths |= bit == 1u << Separator ? (uint)under : (uint)under << 1;
+            var below = LengthsBelow(byNode, done, ChildOf(node, bit), depth + 1);
+            lengths |= bit == 1u << Separator ? below : below << 1;
         }
 
-        table[at] = (letters << 32) | lengths;
-        return table[at];
+        byNode[at] = lengths;
+        return lengths;
     }
 
-    private const ulong Anything = ulong.MaxValue;
+    private const uint AnyLength = uint.MaxValue;
 }

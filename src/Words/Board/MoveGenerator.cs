@@ -65,12 +65,14 @@ public sealed class MoveGenerator
     // below its node has the length that would end the word on the last square of a live run.
     private bool pruning;
     private Pass pass;
-    private ulong[] below = [];
+    private uint[] lengthsBelow = [];
     private int stride;
     private int[] runs = [];
     private int runsAt;
     private int cutsFloor;
     private int turnTiles;
+    private AnagramIndex anagrams = null!;
+    private ulong rackKey;
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
 
@@ -90,6 +92,17 @@ public sealed class MoveGenerator
         values = rules.LetterValues.ToArray();
         rackSize = rules.RackSize;
         allTilesBonus = rules.AllTilesBonus;
+    }
+
+    /// <summary>
+    /// Makes the tables of <paramref name="gaddag"/> that <see cref="GenerateBest"/> reads (otherwise
+    /// made on its first use, about a tenth of a second for a full word list) and keeps them with it.
+    /// </summary>
+    public static void Prepare(Gaddag gaddag)
+    {
+        ArgumentNullException.ThrowIfNull(gaddag);
+        _ = gaddag.LengthsBelowArcs;
+        _ = gaddag.Anagrams;
     }
 
     public PlayList Generate(BoardGrid board, Rack rack)
@@ -185,7 +198,13 @@ public sealed class MoveGenerator
 
         scoreCounts = new int[highest + 1];
         pruning = true;
-        below = gaddag.BelowArcTable;
+        lengthsBelow = gaddag.LengthsBelowArcs;
+        anagrams = gaddag.Anagrams;
+        rackKey = 0;
+        for (var c = 0; c < 26; c++)
+        {
+            rackKey += (ulong)have[c] * AnagramIndex.KeyOf(c);
+        }
 
         // Plays that place the whole rack first: with its bonus each scores more than most others, so
         // the floor they leave cuts the rest harder.
@@ -230,7 +249,14 @@ public sealed class MoveGenerator
                 cancel.ThrowIfCancellationRequested();
                 runsAt = at;
                 cutsFloor = -1;
-                WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+                if (pass == Pass.FullRack)
+                {
+                    PlaceWholeRack(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+                }
+                else
+                {
+                    WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+                }
             }
         }
 
@@ -303,16 +329,10 @@ public sealed class MoveGenerator
         return rightEnds[((turnTiles - 1) * stride) + tiles - turnTiles] >> (pos - split);
     }
 
-    /// <summary>
-    /// Whether the node at the end of <paramref name="arc"/> has a string below it of one of the
-    /// lengths <paramref name="ends"/>, and, for a play of the whole rack, with every letter still on it.
-    /// </summary>
+    /// <summary>Whether the node at the end of <paramref name="arc"/> has a string below it of one of the lengths <paramref name="ends"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool LeadsToLiveRun(int arc, ulong ends, uint lettersLeft)
-    {
-        var under = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(below), arc);
-        return ((uint)under & ends) != 0 && (pass != Pass.FullRack || (lettersLeft & ~(uint)(under >> 32)) == 0);
-    }
+    private bool LeadsToLiveRun(int arc, ulong ends) =>
+        (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(lengthsBelow), arc) & ends) != 0;
 
     private bool Start(BoardGrid board, Rack rack, PlayList into, int keep)
     {
@@ -390,6 +410,12 @@ public sealed class MoveGenerator
     /// <summary>Every play that covers the anchor from there (none with a tile on an anchor to its left).</summary>
     private void WalkAnchor(LineView view, Direction d, int l, int a)
     {
+        AtAnchor(view, d, l, a);
+        Gen(split, gaddag.Root, 0, 1, 0, 0);
+    }
+
+    private void AtAnchor(LineView view, Direction d, int l, int a)
+    {
         direction = d;
         squares = view.Squares;
         length = view.Length;
@@ -404,8 +430,128 @@ public sealed class MoveGenerator
         {
             split++;
         }
+    }
 
-        Gen(split, gaddag.Root, 0, 1, 0, 0);
+    /// <summary>
+    /// The plays of the whole rack from the anchor, found without a walk: for each run as long as the
+    /// rack whose bound reaches the floor, the words made of the rack's letters, the run's board letters
+    /// and one letter per blank are looked up by their letters and laid on the run.
+    /// </summary>
+    private void PlaceWholeRack(LineView view, Direction d, int l, int a)
+    {
+        AtAnchor(view, d, l, a);
+        var bounds = runs.AsSpan(runsAt, stride * stride);
+        var firsts = runs.AsSpan(runsAt + (stride * stride), stride);
+        var lasts = runs.AsSpan(runsAt + (stride * stride) + stride, stride);
+        for (var i = 0; i < rackTiles; i++)
+        {
+            var j = rackTiles - 1 - i;
+            var bound = bounds[(i * stride) + j];
+            if (bound == ScoreBound.None || bound < floor || lasts[j] - firsts[i] + 1 > Gaddag.MaxWordLength)
+            {
+                continue;
+            }
+
+            var key = rackKey;
+            for (var p = firsts[i]; p <= lasts[j]; p++)
+            {
+                key += At(p).Letter >= 0 ? AnagramIndex.KeyOf(At(p).Letter) : 0;
+            }
+
+            if (blanks == 0)
+            {
+                LayWords(key, firsts[i], lasts[j], -1, -1);
+                continue;
+            }
+
+            for (var x = 0; x < 26; x++)
+            {
+                if (blanks == 1)
+                {
+                    LayWords(key + AnagramIndex.KeyOf(x), firsts[i], lasts[j], x, -1);
+                    continue;
+                }
+
+                for (var y = x; y < 26; y++)
+                {
+                    LayWords(key + AnagramIndex.KeyOf(x) + AnagramIndex.KeyOf(y), firsts[i], lasts[j], x, y);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Records each word of the key that fits squares <paramref name="first"/> to <paramref name="last"/>
+    /// (its letters on the board letters, each new one allowed by the crossing line) and whose new
+    /// letters are exactly the rack's letters with <paramref name="x"/> and <paramref name="y"/> (-1: none)
+    /// for the blanks.
+    /// </summary>
+    private void LayWords(ulong key, int first, int last, int x, int y)
+    {
+        var (from, to) = anagrams.Find(key);
+        for (var k = from; k < to; k++)
+        {
+            var letters = anagrams.Word(k);
+            if (letters.Length != last - first + 1 || !Fits(letters, first))
+            {
+                continue;
+            }
+
+            var mainSum = 0;
+            var wordMultiplier = 1;
+            var crossSum = 0;
+            for (var p = first; p <= last; p++)
+            {
+                ref var sq = ref At(p);
+                if (sq.Letter >= 0)
+                {
+                    word[p] = (byte)(sq.Letter | PlayList.BoardFlag);
+                    mainSum += sq.BoardScore;
+                    continue;
+                }
+
+                int c = letters[p - first];
+                var v = values[c] * sq.LetterMultiplier;
+                word[p] = (byte)c;
+                tileMain[p] = v;
+                tileCross[p] = sq.CrossScore >= 0 ? v * sq.WordMultiplier : 0;
+                mainSum += v;
+                wordMultiplier *= sq.WordMultiplier;
+                crossSum += sq.CrossScore >= 0 ? (sq.CrossScore + v) * sq.WordMultiplier : 0;
+                need[c]++;
+            }
+
+            var exact = true;
+            for (var c = 0; c < 26; c++)
+            {
+                exact &= need[c] == have[c] + (c == x ? 1 : 0) + (c == y ? 1 : 0);
+            }
+
+            if (exact)
+            {
+                start = first;
+                deficit = blanks;
+                Record(last, mainSum, wordMultiplier, crossSum, rackTiles);
+                deficit = 0;
+            }
+
+            Array.Clear(need);
+        }
+    }
+
+    /// <summary>The word lies on the board's letters, and the crossing line takes each of its new ones.</summary>
+    private bool Fits(ReadOnlySpan<byte> letters, int first)
+    {
+        for (var k = 0; k < letters.Length; k++)
+        {
+            ref var sq = ref At(first + k);
+            if (sq.Letter >= 0 ? sq.Letter != letters[k] : (sq.Cross & (1u << letters[k])) == 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -451,7 +597,7 @@ public sealed class MoveGenerator
             if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
                 var arc = Gaddag.ArcIndex(node, letterBit);
-                if (!pruning || LeadsToLiveRun(arc, EndsAfter(pos, tiles), onRack))
+                if (!pruning || LeadsToLiveRun(arc, EndsAfter(pos, tiles)))
                 {
                     word[pos] = (byte)(l | PlayList.BoardFlag);
                     GoOn(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
@@ -490,7 +636,7 @@ public sealed class MoveGenerator
             ref var n = ref Unsafe.Add(ref needed, c);
             var left = fromRack && n + 1 == Unsafe.Add(ref held, c) ? rackLetters & ~bit : rackLetters;
             var arc = Gaddag.ArcIndex(node, bit);
-            if (pruning && !LeadsToLiveRun(arc, ends, left))
+            if (pruning && !LeadsToLiveRun(arc, ends))
             {
                 continue;
             }

@@ -59,10 +59,10 @@ public class GaddagTests
     }
 
     [Fact]
-    public void The_table_below_each_arc_holds_exactly_the_lengths_and_letters_of_the_strings_there()
+    public void The_table_below_each_arc_holds_exactly_the_lengths_of_the_strings_there()
     {
         var g = Gaddag.Build(TestLexicon.Words);
-        var table = g.BelowArcTable;
+        var table = g.LengthsBelowArcs;
         var strings = TestLexicon.Words
             .SelectMany(w => Enumerable.Range(1, w.Length).Select(k => new string(w[..k].Reverse().ToArray()) + "+" + w[k..]))
             .ToList();
@@ -79,19 +79,13 @@ public class GaddagTests
                 var through = path + (symbol == Gaddag.Separator ? '+' : (char)('A' + symbol));
                 var tails = strings.Where(s => s.StartsWith(through, StringComparison.Ordinal)).Select(s => s[through.Length..]).ToList();
                 uint lengths = 0;
-                uint letters = 0;
                 foreach (var tail in tails)
                 {
                     lengths |= 1u << tail.Count(c => c != '+');
-                    foreach (var c in tail.Where(c => c != '+'))
-                    {
-                        letters |= 1u << (c - 'A');
-                    }
                 }
 
                 Assert.True(tails.Count > 0, through);
-                Assert.Equal(lengths, (uint)table[arc]);
-                Assert.Equal(letters, (uint)(table[arc] >> 32));
+                Assert.Equal(lengths, table[arc]);
                 arcsSeen++;
                 Visit(g.ArcAt(arc), through);
             }
