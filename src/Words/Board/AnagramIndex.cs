@@ -13,6 +13,7 @@ namespace Tilequarry.Words.Board;
 internal sealed class AnagramIndex
 {
     private const int FilterBits = 22;
+    private const int ShortFilterBits = 24;
 
     private static readonly ulong[] LetterKeys = MakeLetterKeys();
 
@@ -22,9 +23,11 @@ internal sealed class AnagramIndex
     private readonly ulong[] slotKeys;
     private readonly int[] slotGroups;    // group + 1 in each used slot, 0 in a free one
     private readonly ulong[] filter;
+    private readonly ulong[] shortFilter; // the keys of words with one letter taken out
 
-    private AnagramIndex(byte[] letters, int[] wordStarts, int[] groupStarts, ulong[] slotKeys, int[] slotGroups, ulong[] filter)
+    private AnagramIndex(byte[] letters, int[] wordStarts, int[] groupStarts, ulong[] slotKeys, int[] slotGroups, ulong[] filter, ulong[] shortFilter)
     {
+        this.shortFilter = shortFilter;
         this.letters = letters;
         this.wordStarts = wordStarts;
         this.groupStarts = groupStarts;
@@ -38,6 +41,16 @@ internal sealed class AnagramIndex
     /// <summary>The key's share of one letter.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static ulong KeyOf(int letter) => LetterKeys[letter];
+
+    /// <summary>
+    /// False when no word has the letters of the key and one more (true may be wrong: it only says that
+    /// looking further can pay).
+    /// </summary>
+    public bool MayLackOne(ulong key)
+    {
+        var f = (int)(key >> (64 - ShortFilterBits));
+        return (shortFilter[f >> 6] & (1UL << f)) != 0;
+    }
 
     /// <summary>The words whose letters have the key, as a range of word numbers (empty when none).</summary>
     public (int First, int End) Find(ulong key)
@@ -124,7 +137,22 @@ internal sealed class AnagramIndex
             filter[f >> 6] |= 1UL << f;
         }
 
-        return new AnagramIndex(letters, wordStarts, [.. groupStarts], slotKeys, slotGroups, filter);
+        var shortFilter = new ulong[(1 << ShortFilterBits) / 64];
+        for (var k = 0; k < count; k++)
+        {
+            uint seen = 0;
+            foreach (var c in letters.AsSpan(wordStarts[k], wordStarts[k + 1] - wordStarts[k]))
+            {
+                if ((seen & (1u << c)) == 0)
+                {
+                    seen |= 1u << c;
+                    var f = (int)((keys[k] - LetterKeys[c]) >> (64 - ShortFilterBits));
+                    shortFilter[f >> 6] |= 1UL << f;
+                }
+            }
+        }
+
+        return new AnagramIndex(letters, wordStarts, [.. groupStarts], slotKeys, slotGroups, filter, shortFilter);
     }
 
     private static void Collect(Gaddag gaddag, ulong node, Span<byte> path, int depth, ulong key, Found found)

@@ -72,6 +72,9 @@ public sealed class MoveGenerator
     private int cutsFloor;
     private int turnTiles;
     private AnagramIndex anagrams = null!;
+    private int runFirst;
+    private int runLast;
+    private int runStart;
     private ulong rackKey;
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
@@ -255,7 +258,7 @@ public sealed class MoveGenerator
                 }
                 else
                 {
-                    WalkAnchor(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+                    WalkAnchorOrRuns(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
                 }
             }
         }
@@ -432,6 +435,157 @@ public sealed class MoveGenerator
         }
     }
 
+    /// <summary>Most live runs of an anchor that are walked one by one rather than together.</summary>
+    private const int MaxRunWalks = 3;
+
+    /// <summary>
+    /// The anchor's plays on its live runs: with few of them, a walk of each run on its own, which
+    /// knows the run's every square and starts from the one that takes the fewest letters; with more,
+    /// one walk of the anchor, which shares their first letters.
+    /// </summary>
+    private void WalkAnchorOrRuns(LineView view, Direction d, int l, int a)
+    {
+        AtAnchor(view, d, l, a);
+        var bounds = runs.AsSpan(runsAt, stride * stride);
+        var live = 0;
+        for (var q = 0; q < bounds.Length; q++)
+        {
+            live += bounds[q] != ScoreBound.None && bounds[q] >= floor && Takes((q / stride) + (q % stride) + 1) ? 1 : 0;
+        }
+
+        if (live > MaxRunWalks)
+        {
+            Gen(split, gaddag.Root, 0, 1, 0, 0);
+            return;
+        }
+
+        var firsts = runs.AsSpan(runsAt + (stride * stride), stride);
+        var lasts = runs.AsSpan(runsAt + (stride * stride) + stride, stride);
+        for (var q = 0; q < bounds.Length; q++)
+        {
+            // the floor may have risen since the runs were counted
+            if (bounds[q] != ScoreBound.None && bounds[q] >= floor && Takes((q / stride) + (q % stride) + 1))
+            {
+                WalkRun(firsts[q / stride], lasts[q % stride]);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Every play whose word fills squares <paramref name="first"/> to <paramref name="last"/>: a walk
+    /// from the square that takes the fewest letters leftwards to the first, then from beside it to the last.
+    /// </summary>
+    private void WalkRun(int first, int last)
+    {
+        runFirst = first;
+        runLast = last;
+        runStart = last;
+        var fewest = int.MaxValue;
+        for (var p = last; p >= first; p--)
+        {
+            var letters = At(p).Letter >= 0 ? 1 : BitOperations.PopCount(At(p).Cross);
+            if (letters < fewest)
+            {
+                fewest = letters;
+                runStart = p;
+            }
+        }
+
+        RunGen(runStart, gaddag.Root, 0, 1, 0, 0);
+    }
+
+    /// <summary>Puts a letter on square <paramref name="pos"/> of the run walked, from <paramref name="node"/>.</summary>
+    private void RunGen(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+    {
+        // letters the word still has past this square
+        var rest = pos <= runStart ? pos - runFirst + runLast - runStart : runLast - pos;
+        var lengths = 1u << rest;
+        ref var sq = ref At(pos);
+        int l = sq.Letter;
+        if (l >= 0)
+        {
+            var letterBit = 1u << l;
+            if ((Gaddag.Arcs(node) & letterBit) != 0)
+            {
+                var arc = Gaddag.ArcIndex(node, letterBit);
+                if ((lengthsBelow[arc] & lengths) != 0)
+                {
+                    word[pos] = (byte)(l | PlayList.BoardFlag);
+                    RunNext(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                }
+            }
+
+            return;
+        }
+
+        var allowed = Gaddag.Arcs(node) & sq.Cross;
+        if (allowed == 0 || tiles == rackTiles)
+        {
+            return;
+        }
+
+        int lm = sq.LetterMultiplier;
+        int wmHere = sq.WordMultiplier;
+        var wm = wordMultiplier * wmHere;
+        var cs = sq.CrossScore;
+        var spare = deficit < blanks;
+        var rackLetters = onRack;
+        for (var bits = spare ? allowed : allowed & rackLetters; bits != 0; bits &= bits - 1)
+        {
+            var bit = bits & (0u - bits);
+            var arc = Gaddag.ArcIndex(node, bit);
+            if ((lengthsBelow[arc] & lengths) == 0)
+            {
+                continue;
+            }
+
+            var c = BitOperations.TrailingZeroCount(bit);
+            var fromRack = (rackLetters & bit) != 0;
+            var v = values[c] * lm;
+            word[pos] = (byte)c;
+            tileMain[pos] = v;
+            tileCross[pos] = cs >= 0 ? v * wmHere : 0;
+            need[c]++;
+            deficit += fromRack ? 0 : 1;
+            onRack = fromRack && need[c] == have[c] ? rackLetters & ~bit : rackLetters;
+            RunNext(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + (cs >= 0 ? (cs + v) * wmHere : 0), tiles + 1);
+            need[c]--;
+            deficit -= fromRack ? 0 : 1;
+            onRack = rackLetters;
+        }
+    }
+
+    private void RunNext(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+    {
+        if (pos <= runStart && pos > runFirst)
+        {
+            RunGen(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
+            return;
+        }
+
+        if (pos == runFirst)
+        {
+            node = gaddag.Child(node, Gaddag.Separator);
+            if (node == 0)
+            {
+                return;
+            }
+        }
+
+        if (pos == runLast || (pos == runFirst && runStart == runLast))
+        {
+            if (Gaddag.IsTerminal(node))
+            {
+                start = runFirst;
+                Record(runLast, mainSum, wordMultiplier, crossSum, tiles);
+            }
+
+            return;
+        }
+
+        RunGen(pos == runFirst ? runStart + 1 : pos + 1, node, mainSum, wordMultiplier, crossSum, tiles);
+    }
+
     /// <summary>
     /// The plays of the whole rack from the anchor, found without a walk: for each run as long as the
     /// rack whose bound reaches the floor, the words made of the rack's letters, the run's board letters
@@ -470,6 +624,11 @@ public sealed class MoveGenerator
                 {
                     LayWords(key + AnagramIndex.KeyOf(x), firsts[i], lasts[j], x, -1);
                     continue;
+                }
+
+                if (!anagrams.MayLackOne(key + AnagramIndex.KeyOf(x)))
+                {
+                    continue; // no word has these letters and one more
                 }
 
                 for (var y = x; y < 26; y++)

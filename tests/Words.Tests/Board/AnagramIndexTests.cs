@@ -15,6 +15,9 @@ public class AnagramIndexTests
             var anagrams = Enumerable.Range(first, end - first).Select(k => new string([.. index.Word(k).ToArray().Select(c => (char)('A' + c))])).ToList();
             Assert.Contains(word, anagrams);
             Assert.All(anagrams, a => Assert.Equal(word.Order(), a.Order()));
+
+            // the word with any one of its letters taken out is a key of letters some word has one more than
+            Assert.All(word, c => Assert.True(index.MayLackOne(KeyOf(word) - AnagramIndex.KeyOf(c - 'A')), $"{word} less {c}"));
         }
 
         // RETAINS, STAINER and NASTIER share their letters; one letter less or more is no word of the list
