@@ -76,6 +76,7 @@ public sealed class MoveGenerator
     private int runLast;
     private int runStart;
     private ulong rackKey;
+    private uint rackLetterSet;
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
 
@@ -204,6 +205,7 @@ public sealed class MoveGenerator
         lengthsBelow = gaddag.LengthsBelowArcs;
         anagrams = gaddag.Anagrams;
         rackKey = 0;
+        rackLetterSet = onRack;
         for (var c = 0; c < 26; c++)
         {
             rackKey += (ulong)have[c] * AnagramIndex.KeyOf(c);
@@ -606,10 +608,31 @@ public sealed class MoveGenerator
                 continue;
             }
 
+            // The blanks' letters must fit some new square, and between them the squares where no
+            // letter of the rack fits.
             var key = rackKey;
+            uint reach = 0;
+            var needy = 0;
+            var (m1, m2) = (0u, 0u);
             for (var p = firsts[i]; p <= lasts[j]; p++)
             {
-                key += At(p).Letter >= 0 ? AnagramIndex.KeyOf(At(p).Letter) : 0;
+                ref var sq = ref At(p);
+                if (sq.Letter >= 0)
+                {
+                    key += AnagramIndex.KeyOf(sq.Letter);
+                    continue;
+                }
+
+                reach |= sq.Cross;
+                if ((sq.Cross & rackLetterSet) == 0)
+                {
+                    (m1, m2) = needy++ == 0 ? (sq.Cross, m2) : (m1, sq.Cross);
+                }
+            }
+
+            if (needy > blanks)
+            {
+                continue;
             }
 
             if (blanks == 0)
@@ -618,21 +641,31 @@ public sealed class MoveGenerator
                 continue;
             }
 
-            for (var x = 0; x < 26; x++)
+            for (var xs = needy == 1 && blanks == 1 ? m1 : reach; xs != 0; xs &= xs - 1)
             {
+                var x = BitOperations.TrailingZeroCount(xs);
                 if (blanks == 1)
                 {
                     LayWords(key + AnagramIndex.KeyOf(x), firsts[i], lasts[j], x, -1);
                     continue;
                 }
 
-                if (!anagrams.MayLackOne(key + AnagramIndex.KeyOf(x)))
+                var bit = 1u << x;
+                var ys = needy switch
+                {
+                    0 => reach,
+                    1 => (m1 & bit) != 0 ? reach : reach & m1,
+                    _ => (m1 & m2 & bit) != 0 ? m1 | m2 : (m1 & bit) != 0 ? m2 : (m2 & bit) != 0 ? m1 : 0,
+                };
+                ys &= ~(bit - 1); // each pair once: y not below x
+                if (ys == 0 || !anagrams.MayLackOne(key + AnagramIndex.KeyOf(x)))
                 {
                     continue; // no word has these letters and one more
                 }
 
-                for (var y = x; y < 26; y++)
+                for (; ys != 0; ys &= ys - 1)
                 {
+                    var y = BitOperations.TrailingZeroCount(ys);
                     LayWords(key + AnagramIndex.KeyOf(x) + AnagramIndex.KeyOf(y), firsts[i], lasts[j], x, y);
                 }
             }
