@@ -1,5 +1,6 @@
 // Draws the app's pictures: every game's icon (Sprites/Games/NAME.png, 192 x 192) and the landing screen's
-// feature pictures (Sprites/LandingButtons/NAME_POT.png, 512 x 512), as PNGs into the app's resources.
+// feature pictures (Sprites/LandingButtons/NAME_POT.png, 512 x 512) and the board solver's small pictures
+// (the screenshot help, the apology of a switched-off board solver, the curved arrow), as PNGs into the app's resources.
 //
 //   dotnet run -c Release --project tools/Pictures -- [resources folder]
 using SkiaSharp;
@@ -17,6 +18,11 @@ if (letters is null || symbols is null)
 
 int written = Write(GameIcons.All, GameIcons.Size, Path.Combine(resources, "Sprites", "Games"), "");
 written += Write(FeaturePictures.All, FeaturePictures.Size, Path.Combine(resources, "Sprites", "LandingButtons"), "_POT");
+foreach (var (name, picture) in BoardSolverPictures.All)
+{
+    written += Write(new Dictionary<string, Action<Kit>> { [Path.GetFileName(name)] = picture.Draw }, picture.Size,
+        Path.Combine(resources, "Sprites", Path.GetDirectoryName(name) ?? ""), "");
+}
 Console.WriteLine($"wrote {written} pictures under {Path.Combine(resources, "Sprites")}");
 return 0;
 

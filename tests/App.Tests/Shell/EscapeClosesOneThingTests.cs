@@ -102,7 +102,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
     public static TheoryData<Category> LandingModals() => new(
         Category.Settings, Category.ReportMissingWord, Category.Thanks, Category.ShareApp, Category.Article,
         Category.SelectGame, Category.Rules, Category.Legal, Category.TermsOfUse, Category.PrivacyPolicy,
-        Category.FAQ, Category.Answers, Category.Shop, Category.MiniGames);
+        Category.FAQ, Category.Answers, Category.Shop, Category.HelpScreenshot, Category.MiniGames);
 
     [Theory]
     [MemberData(nameof(SearchScreenModals))]
@@ -161,7 +161,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
 
     public static TheoryData<string> LandingStacks() => new(
         "change-game sheet", "side menu", "settings over side menu", "articles list", "article over articles list",
-        "popup", "question over a modal");
+        "popup", "question over a modal", "screenshot help over the help questions", "board solver switched off popup");
 
     [Theory]
     [MemberData(nameof(LandingStacks))]
@@ -303,6 +303,19 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
             case "question over a modal":
                 app.Open(Category.Rules);
                 return [Ask(app), app.Modal(Category.Rules)];
+            case "screenshot help over the help questions":
+                app.Open(Category.FAQ);
+                app.Modals.GetModalObject<ModalFAQ>()!.ShowScreenshotModal();
+                app.Host.Step(30);
+                return [app.Modal(Category.HelpScreenshot), app.Modal(Category.FAQ)];
+            case "board solver switched off popup":
+            {
+                landing.ShowDisabledOCRPopup();
+                app.Host.Step(60);
+                var popups = PopupController.Instance!;
+                Assert.True(popups.IsPopupWithIDActive(PopupController.PopupID.OCRDisabled));
+                return [new Layer("board solver switched off popup", popups.IsPopupActive)];
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(stack), stack, null);
         }

@@ -20,6 +20,9 @@ public class PopupScreenshot : PopupView
     public Toggle? toggleUseLatestScreenshot;
     public Button? solveButton;
 
+    /// <summary>The arrow at the newest screenshot (the latest-screenshot popup only).</summary>
+    public LatestScreenshotPanel? latestScreenshotPanel;
+
     public Action? OnSolveRequested;
     public Action<bool>? OnToggleDeleteScreenshotRequested;
     public Action<bool>? OnToggleUseLatestScreenshotRequested;
@@ -116,11 +119,27 @@ public class PopupScreenshot : PopupView
         popup.previewMaxSize = new Vector2(560, withToggles ? 900 : 960);
         if (withToggles)
         {
+            popup.latestScreenshotPanel = LatestScreenshotArrow(card);
             popup.toggleDeleteScreenshot = ToggleRow(card, "DeleteToggle", "Delete the screenshot after solving it", 1130, on => popup.OnToggleDeleteScreenshotRequested?.Invoke(on));
             popup.toggleUseLatestScreenshot = ToggleRow(card, "UseLatestToggle", "Solve new screenshots at once", 1240, on => popup.OnToggleUseLatestScreenshotRequested?.Invoke(on));
         }
         popup.solveButton = PopupTemplates.CardButton(card, "Solve", popup.Solve);
         popup.dismissButton = BoardSolverKit.CloseButton(card, PopupTemplates.Muted);
+    }
+
+    /// <summary>The curved arrow under the title, left of the preview, that points at the newest screenshot.</summary>
+    private static LatestScreenshotPanel LatestScreenshotArrow(SceneObject card)
+    {
+        var o = ViewKit.Child(card, "LatestScreenshotPanel", new Vector2(0, 1), new Vector2(0, 1));
+        o.Rect.Pivot = new Vector2(0, 1);
+        o.Rect.AnchoredPosition = new Vector2(40, -190);
+        o.Rect.SizeDelta = new Vector2(150, 150);
+        var panel = o.AddComponent<LatestScreenshotPanel>();
+        var arrow = o.AddComponent<Image>();
+        arrow.PreserveAspect = true;
+        arrow.Color = PopupTemplates.Accent;
+        panel.arrowImage = arrow;
+        return panel;
     }
 
     private static Toggle ToggleRow(SceneObject card, string name, string caption, float top, Action<bool> changed)

@@ -112,7 +112,7 @@ public class ModalFAQ : Modal, IModalText
         modalController.ShowModalPanel(ModalController.Category.ReportMissingWord, "", SelectedGame, false, HeaderType.Back);
     }
 
-    public void ShowScreenshotModal() => modalController?.ShowModalPanel(ModalController.Category.HelpScreenshot, "", null, false, HeaderType.Back);
+    public void ShowScreenshotModal() => modalController?.ShowModalPanel(ModalController.Category.HelpScreenshot, "", null, false, HeaderType.Close);
 
     public void GoToBoardSolverTutorial()
     {

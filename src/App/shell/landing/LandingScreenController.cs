@@ -24,6 +24,7 @@ public partial class LandingScreenController : Component
 
     public SceneObject? button1;
     public SceneObject? button1DisabledOverlay;
+    public DisabledOCRPanel? disabledOCRPanel;
     public GradientFill? button1Gradient;
     public Image? button1OverlayIcon;
     public RichTextLabel? button1BottomRightIcon;
@@ -356,6 +357,9 @@ public partial class LandingScreenController : Component
     }
 
     public void Email() => Utils.OpenEmailSupport();
+
+    /// <summary>The board-solver button while the feature is off: says why it does not open.</summary>
+    public void ShowDisabledOCRPopup() => PopupController.Instance?.ShowPopup(PopupController.PopupID.OCRDisabled, null, null);
 
     public void Rate() => PopupController.Instance?.ShowRateAppPopup();
 

@@ -88,9 +88,10 @@ public static class LandingScreenScene
         var veil = disabled.AddComponent<RoundedPanel>();
         veil.Color = new Color(0.3f, 0.3f, 0.35f, 0.55f);
         veil.CornerRadius = 56;
-        disabled.SetAsFirstSibling();
-        disabled.SetParent(first.Root, keepWorldLayout: false, siblingIndex: 1);
+        // over the whole button, so it reads as switched off and a tap anywhere on it reaches the overlay
+        disabled.SetAsLastSibling();
         controller.button1DisabledOverlay = disabled;
+        controller.disabledOCRPanel = BoardSolverHelpViews.FillDisabledOverlay(disabled, controller.ShowDisabledOCRPopup);
         var second = FeatureButton(main, "Button2", new Vector2(0, 0), new Vector2(1, 0.5f), () => controller.OnMainButtonTapped(1));
         controller.button2 = second.Root;
         controller.button2Gradient = second.Gradient;
@@ -313,6 +314,8 @@ public static class LandingScreenScene
         ModalLayerBuilder.Place(modals, ModalController.Category.Settings, SettingsModalView.Build(layer, HeaderHeight).Object);
         WordContentPanels.Place(modals, layer, HeaderHeight);
         InfoModalsView.Place(modals, layer, HeaderHeight);
+        BoardSolverHelpViews.PlaceHelpScreenshot(modals, layer, HeaderHeight);
+        BoardSolverHelpViews.RegisterOCRDisabledPopup(root.Runtime);
         ShareAppModalView.Place(modals, layer, HeaderHeight);
         layer.SetActive(false);
         return modals;

@@ -18,7 +18,7 @@ public class ModalLandingController : ModalController
         new(Category.FAQ, typeof(ModalFAQ)),
         new(Category.Answers, typeof(ModalAnswers)),
         new(Category.Shop, typeof(ModalShop)),
-        new(Category.HelpScreenshot, typeof(Modal)),
+        new(Category.HelpScreenshot, typeof(ModalHelpScreenshot)),
         new(Category.MiniGames, typeof(Modal)),
     ];
 

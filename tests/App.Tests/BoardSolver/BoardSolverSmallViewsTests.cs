@@ -1,0 +1,159 @@
+using App.Tests.Ocr;
+using App.Tests.Search;
+using Quillbrook;
+using Tilequarry.Engine.Hosting;
+using Tilequarry.Engine.Storage;
+using Category = ModalController.Category;
+
+namespace App.Tests.BoardSolver;
+
+/// <summary>
+/// The board solver's small views on the landing screen as the app builds it: the screenshot help opened from the
+/// help questions, the disabled board-solver button with its popup, and the arrow of the latest-screenshot popup.
+/// </summary>
+[Collection(SearchLogicCollection.Name)]
+public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
+{
+    private const string PhonesOff = """{"games":[{"id":"WWF","iosPhone":1,"iosTab":1,"andPhone":0,"andTab":1}]}""";
+
+    /// <summary>The landing screen of WWF; with <paramref name="ocrEnabling"/> the remote recognition switch reads that.</summary>
+    private sealed class Landing : IDisposable
+    {
+        public Landing(string serviceUrl, string? ocrEnabling = null, string gameId = "WWF")
+        {
+            var store = PreferenceStore.InMemory();
+            store.SetString("selectedGameId", gameId);
+            store.SetInt("TutorialCompleted", 1);
+            Host = AppTestHost.Start(serviceUrl, store, "small-views", seed: 9);
+            var texts = ocrEnabling is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["ocr_enabling"] = ocrEnabling };
+            // the engine counts as started, so no set-up copies its data while the test runs
+            LandingScreenController.ocrInit = new OCRInit(Path.Combine(Host.Runtime.DataDirectory, "ocr"), [])
+            {
+                remoteSettings = new RemoteSettingProvider(new FixedRemoteConfig(texts), "test"),
+                InitState = OCRInit.TesseractInitState.Initialised,
+            };
+            Host.Runtime.CreateObject("PopupController").AddComponent<PopupController>();
+            Host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+            Host.Step(3);
+        }
+
+        public HeadlessHost Host { get; }
+
+        public LandingScreenController Controller => Host.Runtime.FindFirst<LandingScreenController>()!;
+
+        public ModalController Modals => Controller.modalLandingController!;
+
+        public void Save(string name)
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screen-captures")).FullName;
+            Host.SavePng(Path.Combine(folder, name + ".png"));
+        }
+
+        public void Dispose()
+        {
+            string data = Host.Runtime.DataDirectory;
+            Host.Dispose();
+            CrossSceneInfo.Instance.Reset();
+            LandingScreenController.ocrInit = null;
+            TestFolders.Delete(data);
+        }
+    }
+
+    [Fact]
+    public void The_screenshot_question_opens_the_help_with_its_picture_and_a_close_button_and_escape_gives_it_back()
+    {
+        using var app = new Landing(service.Server.BaseUrl);
+        app.Controller.ShowModalFAQ();
+        app.Host.Step(5);
+        var faq = app.Modals.GetModalObject<ModalFAQ>()!;
+        var help = app.Modals.GetModalObject<ModalHelpScreenshot>()!;
+        Assert.Null(help.helpTakeScreenshotImage!.Sprite);
+
+        faq.ShowScreenshotModal();
+        app.Host.Step(30);
+
+        Assert.True(app.Modals.IsModalShown(Category.HelpScreenshot));
+        Assert.Equal("How to take a screenshot", app.Modals.modalCategoryTitle!.Text);
+        Assert.Equal(Modal.HeaderType.Close, app.Modals.modalsStack.Last!.Value.headerType);
+        Assert.True(app.Modals.closeButton!.Object.ActiveInHierarchy);
+        Assert.False(app.Modals.backButton!.Object.ActiveInHierarchy);
+        Assert.NotNull(help.helpTakeScreenshotImage.Sprite);
+        var state = (Dictionary<string, object?>)help.DescribeState()!;
+        Assert.Equal(ModalHelpScreenshot.PicturePath, state["picture"]);
+        app.Save("landing-screenshot-help");
+        int sweeps = ResourcesUnloader.Instance!.SweepCount;
+
+        app.Host.Back();
+        app.Host.Step(30);
+
+        Assert.True(app.Modals.IsModalShown(Category.FAQ));
+        Assert.Null(help.helpTakeScreenshotImage.Sprite);
+        Assert.True(ResourcesUnloader.Instance.SweepCount > sweeps, "giving the picture back asked for no sweep of unused assets");
+        Assert.Equal("Help", app.Modals.modalCategoryTitle.Text);
+        Assert.True(app.Modals.backButton.Object.ActiveInHierarchy);
+        Assert.False(app.Modals.closeButton.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void With_recognition_switched_off_the_board_solver_button_shows_the_disabled_overlay_and_its_tap_opens_the_popup()
+    {
+        using var app = new Landing(service.Server.BaseUrl, PhonesOff);
+        var landing = app.Controller;
+        Assert.True(landing.Layout!.Button1Disabled);
+        Assert.True(landing.button1DisabledOverlay!.ActiveInHierarchy);
+        Assert.Equal(LandingScreenController.InfoGlyph, landing.button1BottomRightIcon!.Text);
+        Assert.True(landing.disabledOCRPanel!.IsPictureLoaded);
+        app.Host.Step(10);
+        app.Save("landing-board-solver-off");
+
+        app.Host.Tap(landing.button1!);
+        app.Host.Step(60);
+
+        var popups = PopupController.Instance!;
+        Assert.True(popups.IsPopupWithIDActive(PopupController.PopupID.OCRDisabled));
+        var popup = (PopupOCRDisabled)popups.currentPopup!;
+        Assert.NotNull(popup.titleImage!.Sprite);
+        Assert.Null(landing.LoadedScene);
+        app.Save("popup-ocr-disabled");
+
+        app.Host.Tap(popup.dismissButton!.Object);
+        app.Host.Step(60);
+
+        Assert.False(popups.IsPopupActive());
+        Assert.Null(popup.titleImage.Sprite);
+        Assert.Null(popup.OnDestroyRequested);
+        Assert.Null(landing.LoadedScene);
+    }
+
+    [Fact]
+    public void With_recognition_on_the_board_solver_button_has_no_overlay_and_the_apology_picture_stays_unloaded()
+    {
+        using var app = new Landing(service.Server.BaseUrl);
+        var landing = app.Controller;
+        Assert.False(landing.Layout!.Button1Disabled);
+        Assert.False(landing.button1DisabledOverlay!.ActiveInHierarchy);
+        Assert.Equal(LandingScreenController.ArrowGlyph, landing.button1BottomRightIcon!.Text);
+        Assert.False(landing.disabledOCRPanel!.IsPictureLoaded);
+    }
+
+    [Fact]
+    public void The_latest_screenshot_popup_points_at_the_screenshot_with_the_curved_arrow_while_it_shows()
+    {
+        using var app = new Landing(service.Server.BaseUrl);
+        PopupScreenshot.Register(app.Host.Runtime);
+        var popups = PopupController.Instance!;
+        var popup = (PopupScreenshot)popups.ShowPopup(PopupController.PopupID.LatestScreenshot, null, null)!;
+        popup.SetPreview(App.Tests.Ocr.SyntheticScreens.Load("phone-1080x2220"));
+        app.Host.Step(60);
+        var arrow = popup.latestScreenshotPanel!;
+        Assert.True(arrow.IsPictureLoaded);
+        Assert.Equal(LatestScreenshotPanel.ArrowPicturePath, arrow.PicturePath);
+        app.Save("popup-latest-screenshot-arrow");
+
+        app.Host.Back();
+        app.Host.Step(60);
+
+        Assert.False(popups.IsPopupActive());
+        Assert.False(arrow.IsPictureLoaded);
+    }
+}
