@@ -19,25 +19,28 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
     /// <summary>The landing screen of WWF; with <paramref name="ocrEnabling"/> the remote recognition switch reads that.</summary>
     private sealed class Landing : IDisposable
     {
-        public Landing(string serviceUrl, string? ocrEnabling = null, string gameId = "WWF")
+        public Landing(string serviceUrl, string? ocrEnabling = null, OCRInit.TesseractInitState engine = OCRInit.TesseractInitState.Initialised)
         {
             var store = PreferenceStore.InMemory();
-            store.SetString("selectedGameId", gameId);
+            store.SetString("selectedGameId", "WWF");
             store.SetInt("TutorialCompleted", 1);
             Host = AppTestHost.Start(serviceUrl, store, "small-views", seed: 9);
             var texts = ocrEnabling is null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["ocr_enabling"] = ocrEnabling };
-            // the engine counts as started, so no set-up copies its data while the test runs
-            LandingScreenController.ocrInit = new OCRInit(Path.Combine(Host.Runtime.DataDirectory, "ocr"), [])
+            // the engine's state is set here, so no set-up copies its data while the test runs
+            Ocr = new OCRInit(Path.Combine(Host.Runtime.DataDirectory, "ocr"), [])
             {
                 remoteSettings = new RemoteSettingProvider(new FixedRemoteConfig(texts), "test"),
-                InitState = OCRInit.TesseractInitState.Initialised,
+                InitState = engine,
             };
+            LandingScreenController.ocrInit = Ocr;
             Host.Runtime.CreateObject("PopupController").AddComponent<PopupController>();
             Host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
             Host.Step(3);
         }
 
         public HeadlessHost Host { get; }
+
+        public OCRInit Ocr { get; }
 
         public LandingScreenController Controller => Host.Runtime.FindFirst<LandingScreenController>()!;
 
@@ -155,5 +158,61 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
 
         Assert.False(popups.IsPopupActive());
         Assert.False(arrow.IsPictureLoaded);
+    }
+
+    [Fact]
+    public void While_the_engine_starts_the_board_solver_button_shows_the_initialising_panel_which_opens_the_board_solver_when_ready()
+    {
+        using var app = new Landing(service.Server.BaseUrl, engine: OCRInit.TesseractInitState.Initialising);
+        var landing = app.Controller;
+        var panel = landing.initialisingOCRPanel!;
+        Assert.False(panel.Object.ActiveInHierarchy);
+
+        app.Host.Tap(landing.button1!);
+        app.Host.Step(10);
+
+        Assert.True(panel.Object.ActiveInHierarchy);
+        Assert.Equal(InitialisingOCRPanel.InitialisingText, panel.text!.Text);
+        Assert.True(panel.spinner!.ActiveSelf);
+        Assert.Null(landing.LoadedScene);
+        app.Save("landing-initialising-ocr");
+
+        app.Ocr.InitState = OCRInit.TesseractInitState.Initialised;
+
+        Assert.False(panel.Object.ActiveInHierarchy);
+        Assert.Equal(SceneNames.MainMenu, landing.LoadedScene);
+        Assert.True(CrossSceneInfo.Instance.mainMenuLoad.mustOpenBoardSolver);
+    }
+
+    [Theory]
+    [InlineData(OCRInit.TesseractInitState.InitialiseFailed, InitialisingOCRPanel.FailedText)]
+    [InlineData(OCRInit.TesseractInitState.InitialiseNotSupported, InitialisingOCRPanel.NotSupportedText)]
+    public void An_engine_that_cannot_start_is_reported_on_the_initialising_panel_and_escape_closes_it(OCRInit.TesseractInitState failure, string text)
+    {
+        using var app = new Landing(service.Server.BaseUrl, engine: OCRInit.TesseractInitState.Initialising);
+        var landing = app.Controller;
+        var panel = landing.initialisingOCRPanel!;
+        landing.OpenBoardSolver();
+        app.Host.Step(5);
+
+        app.Ocr.InitState = failure;
+        app.Host.Step(5);
+
+        Assert.True(panel.Object.ActiveInHierarchy);
+        Assert.Equal(text, panel.text!.Text);
+        Assert.False(panel.spinner!.ActiveSelf);
+        app.Host.Back();
+        app.Host.Step(5);
+        Assert.False(panel.Object.ActiveInHierarchy);
+        Assert.Equal(SceneNames.LandingScreen, app.Host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(landing.LoadedScene);
+
+        // asked again, the panel tells the same, and its close button takes it away
+        landing.OpenBoardSolver();
+        app.Host.Step(5);
+        Assert.Equal(text, panel.text.Text);
+        app.Host.Tap(panel.Object.Find("CloseButton")!);
+        app.Host.Step(5);
+        Assert.False(panel.Object.ActiveInHierarchy);
     }
 }

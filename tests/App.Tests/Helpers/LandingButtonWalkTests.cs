@@ -59,7 +59,8 @@ public sealed class LandingButtonWalkTests(WordServiceFixture service)
             }
 
             int presses = 0;
-            while (app.Runtime.Scenes.ActiveScene.Name != SceneNames.LandingScreen && presses < 6)
+            // the board solver's initialising panel, up while the recognition engine starts, is left with Escape too
+            while ((app.Runtime.Scenes.ActiveScene.Name != SceneNames.LandingScreen || app.Landing.initialisingOCRPanel!.Object.ActiveInHierarchy) && presses < 6)
             {
                 app.Host.Back();
                 app.Host.Step(4);

@@ -76,6 +76,28 @@ public static class BoardSolverHelpViews
         popup.dismissButton = PopupTemplates.CardButton(card, "OK", () => { });
     }
 
+    /// <summary>
+    /// The panel shown while the OCR engine starts: a spinner and its text on <paramref name="background"/> over the
+    /// whole of <paramref name="parent"/>. Built hidden unless <paramref name="shown"/>: showing it follows the engine's set-up.
+    /// </summary>
+    public static InitialisingOCRPanel BuildInitialisingPanel(SceneObject parent, Color background, bool shown)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var o = ScreenKit.Fill(parent, "InitialisingOCRPanel");
+        o.SetActive(shown);
+        ScreenKit.Panel(o, background, hitTarget: true);
+        var spinner = ScreenKit.Box(o, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(160, 160));
+        ScreenKit.Icon(spinner, "Glyph", "\uE863", 160, Color.White);
+        spinner.AddComponent<Tilequarry.Engine.UI.Widgets.Spinner>();
+        var text = ScreenKit.Text(ScreenKit.Box(o, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(1000, 200)), "Label",
+            InitialisingOCRPanel.InitialisingText, 48, Color.White, TextAlign.Center, true);
+        text.Wrap = true;
+        var panel = o.AddComponent<InitialisingOCRPanel>();
+        panel.spinner = spinner;
+        panel.text = text;
+        return panel;
+    }
+
     /// <summary>Fills the disabled board-solver button's overlay: the apology picture and a note; a tap opens the popup.</summary>
     public static DisabledOCRPanel FillDisabledOverlay(SceneObject overlay, System.Action onTap)
     {

@@ -23,16 +23,7 @@ public static class BoardSolverStartScene
             runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
         }
         var root = ScreenKit.Canvas(runtime, "SceneCanvas");
-        ScreenKit.Panel(ScreenKit.Fill(root, "Background"), CustomColor.headerColor);
-        var spinner = ScreenKit.Box(root, "Spinner", new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(160, 160));
-        ScreenKit.Icon(spinner, "Glyph", "\uE863", 160, Color.White);
-        spinner.AddComponent<Spinner>();
-        var text = ScreenKit.Text(ScreenKit.Box(root, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(1000, 200)), "Label",
-            InitialisingOCRPanel.InitialisingText, 48, Color.White, Tilequarry.Engine.UI.TextAlign.Center, true);
-        text.Wrap = true;
-        var panel = root.AddComponent<InitialisingOCRPanel>();
-        panel.spinner = spinner;
-        panel.text = text;
+        var panel = BoardSolverHelpViews.BuildInitialisingPanel(root, CustomColor.headerColor, shown: true);
         panel.onInitialised = () =>
         {
             CrossSceneInfo.Instance.mainMenuLoad.mustOpenBoardSolver = true;

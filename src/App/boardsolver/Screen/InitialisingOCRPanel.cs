@@ -1,8 +1,11 @@
 using Tilequarry.Engine.Core;
 using Tilequarry.Engine.UI.Text;
 
-/// <summary>Shown while the OCR engine starts: a spinner and a text until it is ready, or why it cannot be used.</summary>
-public class InitialisingOCRPanel : Component
+/// <summary>
+/// Shown while the OCR engine starts: a spinner and a text until it is ready, or why it cannot be used. Over
+/// another screen the back key closes it.
+/// </summary>
+public class InitialisingOCRPanel : Component, IBackKeyOverlay
 {
     public const string InitialisingText = "Initialising libraries, please wait...";
     public const string NotSupportedText = "Sorry, the image recognition library is not supported on this device.";
@@ -14,7 +17,14 @@ public class InitialisingOCRPanel : Component
     /// <summary>Runs once the engine is ready.</summary>
     public System.Action? onInitialised;
 
+    /// <summary>The back key hides the panel (set where it stands over a screen of its own).</summary>
+    public bool closesOnBackKey;
+
     private OCRInit? _init;
+
+    public bool IsOverlayShown() => closesOnBackKey && Object.ActiveInHierarchy;
+
+    public void CloseOverlay() => Object.SetActive(false);
 
     protected override void OnEnabled()
     {

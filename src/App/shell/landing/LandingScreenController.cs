@@ -25,6 +25,9 @@ public partial class LandingScreenController : Component
     public SceneObject? button1;
     public SceneObject? button1DisabledOverlay;
     public DisabledOCRPanel? disabledOCRPanel;
+
+    /// <summary>Shown while the OCR engine starts; it opens the board solver once the engine is ready.</summary>
+    public InitialisingOCRPanel? initialisingOCRPanel;
     public GradientFill? button1Gradient;
     public Image? button1OverlayIcon;
     public RichTextLabel? button1BottomRightIcon;
@@ -313,7 +316,7 @@ public partial class LandingScreenController : Component
         }
         if (!ocr.IsOCRInitialised())
         {
-            Utils.ShowAlertMessage("The image recognition library is starting. Please try again in a moment.");
+            initialisingOCRPanel?.Object.SetActive(true);
             return;
         }
         CrossSceneInfo.Instance.mainMenuLoad.mustOpenBoardSolver = true;

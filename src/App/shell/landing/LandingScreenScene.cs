@@ -120,6 +120,19 @@ public static class LandingScreenScene
         controller.mainButtonsGO = main;
         controller.secondaryButtonsGO = secondary;
         var closeSheet = BuildSheet(safe, controller);
+        var initialising = BoardSolverHelpViews.BuildInitialisingPanel(safe, CustomColor.headerColor, shown: false);
+        initialising.closesOnBackKey = true;
+        // a way back by mouse too, for an engine that cannot start
+        var closeInitialising = ScreenKit.Child(initialising.Object, "CloseButton", new Vector2(1, 1), new Vector2(1, 1));
+        closeInitialising.Rect.OffsetMin = new Vector2(-ModalLayerBuilder.HeaderButtonWidth, -HeaderHeight);
+        ScreenKit.Icon(closeInitialising, "Icon", "\uE5CD", 80, Color.White);
+        ScreenKit.MakeButton(closeInitialising, CustomColor.headerColor, initialising.CloseOverlay);
+        initialising.onInitialised = () =>
+        {
+            initialising.Object.SetActive(false);
+            controller.OpenBoardSolver();
+        };
+        controller.initialisingOCRPanel = initialising;
 
         // modal layer with the picker
         var modals = BuildModalLayer(root);
