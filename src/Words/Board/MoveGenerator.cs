@@ -915,6 +915,14 @@ public sealed class MoveGenerator
 
     private void Record(int end, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
+        // No blank adds points: under the floor, the letters with none of them blanks and so every
+        // choice of blanks is under it too.
+        var score = (mainSum * wordMultiplier) + crossSum + (tiles == rackSize ? allTilesBonus : 0);
+        if (score < floor)
+        {
+            return;
+        }
+
         var n = 0;
         for (var p = start; p <= end; p++)
         {
@@ -930,7 +938,6 @@ public sealed class MoveGenerator
             return;
         }
 
-        var score = (mainSum * wordMultiplier) + crossSum + (tiles == rackSize ? allTilesBonus : 0);
         var (x, y) = direction == Direction.Across ? (start, line) : (line, start);
         var len = end - start + 1;
         if (deficit == 0 && Keeps(score))
