@@ -18,7 +18,7 @@ public class BestPlaysBench
     private BoardGrid midGame = null!;
     private Rack rack = null!;
 
-    [Params("AEINRST", "AEINRS_", "AEINR__")]
+    [Params("AEINRST", "AEINRS_", "AEINR__", "DEORS__")]
     public string Tiles { get; set; } = "";
 
     [GlobalSetup]
@@ -26,7 +26,9 @@ public class BestPlaysBench
     {
         var list = Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt");
         var wwf = TileGameCatalog.BuiltIn.Find("WWF")!;
-        generator = new MoveGenerator(Gaddag.Build(File.ReadLines(list)), ScoringRules.For(wwf));
+        var gaddag = Gaddag.Build(File.ReadLines(list));
+        MoveGenerator.Prepare(gaddag);
+        generator = new MoveGenerator(gaddag, ScoringRules.For(wwf));
         midGame = BoardGrid.Parse(15, 15, string.Join(';', BoardSolverBench.MidGameRows));
         rack = Rack.Parse(Tiles);
     }

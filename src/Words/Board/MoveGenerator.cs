@@ -63,7 +63,6 @@ public sealed class MoveGenerator
     // Its cuts. Each anchor's runs (see ScoreBound) have a score bound; a run whose bound is under the
     // floor, or that the current pass leaves to the other, is dead, and a path is cut when no string
     // below its node has the length that would end the word on the last square of a live run.
-    private bool pruning;
     private Pass pass;
     private uint[] lengthsBelow = [];
     private int stride;
@@ -79,6 +78,27 @@ public sealed class MoveGenerator
     private uint rackLetterSet;
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
+
+    /// <summary>
+    /// What a walk of the anchor checks, as a type so that each kind of walk is compiled on its own
+    /// and the full walk pays nothing for the cuts of the other.
+    /// </summary>
+    private interface IWalk
+    {
+        static abstract bool Cuts { get; }
+    }
+
+    /// <summary>Every play.</summary>
+    private struct EveryPlay : IWalk
+    {
+        public static bool Cuts => false;
+    }
+
+    /// <summary>Only plays on the anchor's live runs.</summary>
+    private struct LivePlays : IWalk
+    {
+        public static bool Cuts => true;
+    }
 
     /// <summary>Which plays a walk records: all, only those that place a full rack, or only the others.</summary>
     private enum Pass
@@ -201,7 +221,6 @@ public sealed class MoveGenerator
         }
 
         scoreCounts = new int[highest + 1];
-        pruning = true;
         lengthsBelow = gaddag.LengthsBelowArcs;
         anagrams = gaddag.Anagrams;
         rackKey = 0;
@@ -370,7 +389,6 @@ public sealed class MoveGenerator
         floor = 0;
         atOrAboveFloor = 0;
         scoreCounts = [];
-        pruning = false;
         pass = Pass.All;
         if (leftEnds.Length < rackTiles)
         {
@@ -387,7 +405,6 @@ public sealed class MoveGenerator
         squares = [];
         scoreCounts = [];
         runs = [];
-        pruning = false;
         pass = Pass.All;
     }
 
@@ -416,7 +433,7 @@ public sealed class MoveGenerator
     private void WalkAnchor(LineView view, Direction d, int l, int a)
     {
         AtAnchor(view, d, l, a);
-        Gen(split, gaddag.Root, 0, 1, 0, 0);
+        Gen<EveryPlay>(split, gaddag.Root, 0, 1, 0, 0);
     }
 
     private void AtAnchor(LineView view, Direction d, int l, int a)
@@ -457,7 +474,7 @@ public sealed class MoveGenerator
 
         if (live > MaxRunWalks)
         {
-            Gen(split, gaddag.Root, 0, 1, 0, 0);
+            Gen<LivePlays>(split, gaddag.Root, 0, 1, 0, 0);
             return;
         }
 
@@ -779,7 +796,8 @@ public sealed class MoveGenerator
     }
 
     /// <summary>Puts a letter on square <paramref name="pos"/> of the line, walking from <paramref name="node"/>.</summary>
-    private void Gen(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+    private void Gen<TWalk>(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+        where TWalk : struct, IWalk
     {
         ref var sq = ref At(pos);
         int l = sq.Letter;
@@ -789,10 +807,10 @@ public sealed class MoveGenerator
             if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
                 var arc = Gaddag.ArcIndex(node, letterBit);
-                if (!pruning || LeadsToLiveRun(arc, EndsAfter(pos, tiles)))
+                if (!TWalk.Cuts || LeadsToLiveRun(arc, EndsAfter(pos, tiles)))
                 {
                     word[pos] = (byte)(l | PlayList.BoardFlag);
-                    GoOn(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                    GoOn<TWalk>(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
                 }
             }
 
@@ -809,7 +827,7 @@ public sealed class MoveGenerator
         int wmHere = sq.WordMultiplier;
         var wm = wordMultiplier * wmHere;
         var cs = sq.CrossScore;
-        var ends = pruning ? EndsAfter(pos, tiles + 1) : 0;
+        var ends = TWalk.Cuts ? EndsAfter(pos, tiles + 1) : 0;
 
         // With no blank to spare only the letters still on the rack can go here.
         var spare = deficit < blanks;
@@ -828,7 +846,7 @@ public sealed class MoveGenerator
             ref var n = ref Unsafe.Add(ref needed, c);
             var left = fromRack && n + 1 == Unsafe.Add(ref held, c) ? rackLetters & ~bit : rackLetters;
             var arc = Gaddag.ArcIndex(node, bit);
-            if (pruning && !LeadsToLiveRun(arc, ends))
+            if (TWalk.Cuts && !LeadsToLiveRun(arc, ends))
             {
                 continue;
             }
@@ -841,7 +859,7 @@ public sealed class MoveGenerator
             n++;
             deficit += fromRack ? 0 : 1;
             onRack = left;
-            GoOn(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            GoOn<TWalk>(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
             n--;
             deficit -= fromRack ? 0 : 1;
             onRack = rackLetters;
@@ -852,7 +870,8 @@ public sealed class MoveGenerator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Square At(int pos) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(squares), lineBase + pos);
 
-    private void GoOn(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+    private void GoOn<TWalk>(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+        where TWalk : struct, IWalk
     {
         var more = tiles < rackTiles;
         if (pos <= split)
@@ -860,7 +879,7 @@ public sealed class MoveGenerator
             var leftFree = pos == 0 || At(pos - 1).Letter < 0;
             if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor))))
             {
-                Gen(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
+                Gen<TWalk>(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             }
 
             // Turn only once the anchor is covered; the word may not touch a letter on its left.
@@ -891,7 +910,7 @@ public sealed class MoveGenerator
                 }
             }
 
-            Gen(r, sep, mainSum, wordMultiplier, crossSum, tiles);
+            Gen<TWalk>(r, sep, mainSum, wordMultiplier, crossSum, tiles);
         }
         else
         {
@@ -909,7 +928,7 @@ public sealed class MoveGenerator
                 }
             }
 
-            Gen(r, node, mainSum, wordMultiplier, crossSum, tiles);
+            Gen<TWalk>(r, node, mainSum, wordMultiplier, crossSum, tiles);
         }
     }
 
