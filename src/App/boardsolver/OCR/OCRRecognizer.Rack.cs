@@ -274,7 +274,7 @@ public sealed partial class OCRRecognizer
             scannedRack = unresolved ? "" : slots.Compose(rect => IsRackTileWildcard(rect, textureWidth), out pendingBlanks);
             acceptable = !unresolved && OCRRackText.IsValidRack(scannedRack) ? scannedRack : null;
             var lastAttempt = parameters.rackScanAttempts >= parameters.maxRackScanAttempts;
-            if (acceptable is not null && ((numberOfRackLettersWithExcessiveMismatches == 0 && numberOfUnsettledRackLetters == 0 && pendingBlanks == 0) || lastAttempt))
+            if (acceptable is not null && ((numberOfRackLettersWithExcessiveMismatches == 0 && numberOfDoubtfulRackLetters == 0 && pendingBlanks == 0) || lastAttempt))
             {
                 yield break;
             }
@@ -290,7 +290,7 @@ public sealed partial class OCRRecognizer
         var p = parameters;
         var w = textureWidth;
         numberOfRackLettersWithExcessiveMismatches = 0;
-        numberOfUnsettledRackLetters = 0;
+        numberOfDoubtfulRackLetters = 0;
         var f = (double)w / p.rackTilesScreenResolutionRef.x;
         var left = (int)Math.Round(f * p.rackTileInsetsX.x);
         var right = (int)Math.Round(f * p.rackTileInsetsX.y);
@@ -314,19 +314,39 @@ public sealed partial class OCRRecognizer
             {
                 possibleRackWildcards.Add(new(k, rect));
             }
-            reads[k] = new RackSlotRead(letter, rect);
+            reads[k] = new RackSlotRead(letter, rect, letter.Length > 0 ? lastRackGlyphHeight : 0);
         }
+        numberOfDoubtfulRackLetters += CountShortRackLetters(reads);
         return reads;
     }
 
     /// <summary>
-    /// Rack letters of the last pass with a rival template close behind that their strokes do not tell apart: a
-    /// stroke too light for the threshold (the right stem of a softened U, which leaves an L) makes another letter
-    /// the best match, so such a rack is read again at the next threshold, whose letters are taken.
+    /// Rack letters of the last pass that a stroke too light for the threshold may have turned into another letter:
+    /// those with a rival template close behind that their strokes do not tell apart (a softened U without its right
+    /// stem is an L with the U close behind), and those whose glyph is plainly shorter than the rack's other letters
+    /// (a Y without its stem is a V). Such a rack is read again at the next threshold, whose letters are taken.
     /// </summary>
-    public int numberOfUnsettledRackLetters;
+    public int numberOfDoubtfulRackLetters;
 
-    private readonly record struct RackSlotRead(string Letter, OCRRect Rect);
+    /// <summary>How much shorter than the median of the rack's letters a glyph may be before it is doubtful: capitals share one height.</summary>
+    public const double ShortRackGlyphShare = 0.8;
+
+    /// <summary>The height of the glyph the last <see cref="ProcessRackTile"/> read, 0 when it read none.</summary>
+    private int lastRackGlyphHeight;
+
+    /// <summary>Counts the letters whose glyph is under <see cref="ShortRackGlyphShare"/> of the median height of the pass's letters.</summary>
+    private int CountShortRackLetters(RackSlotRead[] reads)
+    {
+        var heights = reads.Where(r => r.Letter.Length > 0 && r.Letter != RejectedRackLetter).Select(r => r.GlyphHeight).Order().ToArray();
+        if (heights.Length < 2)
+        {
+            return 0;
+        }
+        var median = heights.Length % 2 == 1 ? heights[heights.Length / 2] : (heights[heights.Length / 2 - 1] + heights[heights.Length / 2]) / 2.0;
+        return heights.Count(height => height < ShortRackGlyphShare * median);
+    }
+
+    private readonly record struct RackSlotRead(string Letter, OCRRect Rect, int GlyphHeight);
 
     /// <summary>What the passes over the rack at successive thresholds have read in each slot.</summary>
     private sealed class RackSlotReads
@@ -393,6 +413,7 @@ public sealed partial class OCRRecognizer
         {
             return "";
         }
+        lastRackGlyphHeight = 0;
         var tile = new bool[w * h];
         var black = 0;
         for (var j = 0; j < h; j++)
@@ -418,13 +439,14 @@ public sealed partial class OCRRecognizer
             return "";
         }
         var (glyph, box) = OCRTileImage.RemoveTilePaddings(tile, w, h);
+        lastRackGlyphHeight = box.Height;
         var weird = (w - box.Width - box.X) < box.Width || box.X < box.Width;
         var wider = box.Height * 0.8 < box.Width;
         var sample = OCRTileImage.ResizeLetterTile(glyph, box.Width, box.Height, letterSampleWidth, letterSampleHeight);
         var letter = RecognizeLetter(sample, true, weird, wider);
         if (letter.Length > 0 && lastCloseCall is { ByStrokes: false })
         {
-            numberOfUnsettledRackLetters++;
+            numberOfDoubtfulRackLetters++;
         }
         if (letter.Length == 0)
         {
