@@ -72,7 +72,8 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
         var help = app.Modals.GetModalObject<ModalHelpScreenshot>()!;
         Assert.Null(help.helpTakeScreenshotImage!.Sprite);
 
-        faq.ShowScreenshotModal();
+        var question = faq.questionsGO.Single(q => q.Find("Text")!.GetComponent<Tilequarry.Engine.UI.Text.RichTextLabel>()!.Text == "How do I take a screenshot?");
+        app.Host.Tap(question);
         app.Host.Step(30);
 
         Assert.True(app.Modals.IsModalShown(Category.HelpScreenshot));
