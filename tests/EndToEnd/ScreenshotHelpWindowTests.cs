@@ -72,9 +72,6 @@ public sealed class ScreenshotHelpWindowTests : IDisposable
         }
     }
 
-    private static JsonElement? OpenModal(JsonElement d, string category) =>
-        d.TryGetProperty("openModal", out var m) && m.ValueKind == JsonValueKind.Object && m.GetProperty("category").GetString() == category ? m : null;
-
     private static JsonElement Dump(AppWindow window, string dataDir, AppProcess app, Func<JsonElement, bool> ready, string failure) =>
         RequireDump(window, dataDir, app, ready, failure, Wait);
 }

@@ -149,9 +149,6 @@ public sealed class WordContentWindowTests : IDisposable
         Assert.Contains("\"wasReaded\":true", File.ReadAllText(Path.Combine(dataDir, global::Articles.CacheFileName)), StringComparison.Ordinal);
     }
 
-    private static JsonElement? OpenModal(JsonElement d, string category) =>
-        d.TryGetProperty("openModal", out var m) && m.ValueKind == JsonValueKind.Object && m.GetProperty("category").GetString() == category ? m : null;
-
     private static void Seed(IPreferenceStore store)
     {
         store.SetInt("TutorialCompleted", 1);

@@ -23,6 +23,10 @@ internal static class StateDumpWait
         return solved!.Value.GetProperty("boardSolver");
     }
 
+    /// <summary>The dump's section of the top modal when its category is <paramref name="category"/>; null otherwise.</summary>
+    public static JsonElement? OpenModal(JsonElement d, string category) =>
+        d.TryGetProperty("openModal", out var m) && m.ValueKind == JsonValueKind.Object && m.GetProperty("category").GetString() == category ? m : null;
+
     /// <summary>Asks the app for its state dump (F9) until <paramref name="ready"/> holds or the time is up; null when it never did.</summary>
     public static JsonElement? WaitForDump(AppWindow window, string dataDir, Func<JsonElement, bool> ready, TimeSpan limit)
     {
