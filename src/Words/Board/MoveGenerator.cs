@@ -85,19 +85,35 @@ public sealed class MoveGenerator
     /// </summary>
     private interface IWalk
     {
+        /// <summary>Whether the walk follows only arcs to strings of the lengths that end a live run.</summary>
         static abstract bool Cuts { get; }
+
+        /// <summary>Whether the walk fills one run, from <see cref="runStart"/>, rather than the anchor's lines.</summary>
+        static abstract bool OneRun { get; }
     }
 
-    /// <summary>Every play.</summary>
+    /// <summary>Every play of the anchor.</summary>
     private struct EveryPlay : IWalk
     {
         public static bool Cuts => false;
+
+        public static bool OneRun => false;
     }
 
     /// <summary>Only plays on the anchor's live runs.</summary>
     private struct LivePlays : IWalk
     {
         public static bool Cuts => true;
+
+        public static bool OneRun => false;
+    }
+
+    /// <summary>Only plays on one run.</summary>
+    private struct RunAlone : IWalk
+    {
+        public static bool Cuts => true;
+
+        public static bool OneRun => true;
     }
 
     /// <summary>Which plays a walk records: all, only those that place a full rack, or only the others.</summary>
@@ -510,75 +526,17 @@ public sealed class MoveGenerator
             }
         }
 
-        RunGen(runStart, gaddag.Root, 0, 1, 0, 0);
+        Gen<RunAlone>(runStart, gaddag.Root, 0, 1, 0, 0);
     }
 
-    /// <summary>Puts a letter on square <paramref name="pos"/> of the run walked, from <paramref name="node"/>.</summary>
-    private void RunGen(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
-    {
-        // letters the word still has past this square
-        var rest = pos <= runStart ? pos - runFirst + runLast - runStart : runLast - pos;
-        var lengths = 1u << rest;
-        ref var sq = ref At(pos);
-        int l = sq.Letter;
-        if (l >= 0)
-        {
-            var letterBit = 1u << l;
-            if ((Gaddag.Arcs(node) & letterBit) != 0)
-            {
-                var arc = Gaddag.ArcIndex(node, letterBit);
-                if ((lengthsBelow[arc] & lengths) != 0)
-                {
-                    word[pos] = (byte)(l | PlayList.BoardFlag);
-                    RunNext(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
-                }
-            }
-
-            return;
-        }
-
-        var allowed = Gaddag.Arcs(node) & sq.Cross;
-        if (allowed == 0 || tiles == rackTiles)
-        {
-            return;
-        }
-
-        int lm = sq.LetterMultiplier;
-        int wmHere = sq.WordMultiplier;
-        var wm = wordMultiplier * wmHere;
-        var cs = sq.CrossScore;
-        var spare = deficit < blanks;
-        var rackLetters = onRack;
-        for (var bits = spare ? allowed : allowed & rackLetters; bits != 0; bits &= bits - 1)
-        {
-            var bit = bits & (0u - bits);
-            var arc = Gaddag.ArcIndex(node, bit);
-            if ((lengthsBelow[arc] & lengths) == 0)
-            {
-                continue;
-            }
-
-            var c = BitOperations.TrailingZeroCount(bit);
-            var fromRack = (rackLetters & bit) != 0;
-            var v = values[c] * lm;
-            word[pos] = (byte)c;
-            tileMain[pos] = v;
-            tileCross[pos] = cs >= 0 ? v * wmHere : 0;
-            need[c]++;
-            deficit += fromRack ? 0 : 1;
-            onRack = fromRack && need[c] == have[c] ? rackLetters & ~bit : rackLetters;
-            RunNext(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + (cs >= 0 ? (cs + v) * wmHere : 0), tiles + 1);
-            need[c]--;
-            deficit -= fromRack ? 0 : 1;
-            onRack = rackLetters;
-        }
-    }
+    /// <summary>The lengths, as a bit, that a string below the node reached by taking square <paramref name="pos"/> of the run walked must have.</summary>
+    private ulong RunEndsAfter(int pos) => 1UL << (pos <= runStart ? pos - runFirst + runLast - runStart : runLast - pos);
 
     private void RunNext(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
     {
         if (pos <= runStart && pos > runFirst)
         {
-            RunGen(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
+            Gen<RunAlone>(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             return;
         }
 
@@ -602,7 +560,7 @@ public sealed class MoveGenerator
             return;
         }
 
-        RunGen(pos == runFirst ? runStart + 1 : pos + 1, node, mainSum, wordMultiplier, crossSum, tiles);
+        Gen<RunAlone>(pos == runFirst ? runStart + 1 : pos + 1, node, mainSum, wordMultiplier, crossSum, tiles);
     }
 
     /// <summary>
@@ -807,10 +765,10 @@ public sealed class MoveGenerator
             if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
                 var arc = Gaddag.ArcIndex(node, letterBit);
-                if (!TWalk.Cuts || LeadsToLiveRun(arc, EndsAfter(pos, tiles)))
+                if (!TWalk.Cuts || LeadsToLiveRun(arc, TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles)))
                 {
                     word[pos] = (byte)(l | PlayList.BoardFlag);
-                    GoOn<TWalk>(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                    Next<TWalk>(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
                 }
             }
 
@@ -827,7 +785,7 @@ public sealed class MoveGenerator
         int wmHere = sq.WordMultiplier;
         var wm = wordMultiplier * wmHere;
         var cs = sq.CrossScore;
-        var ends = TWalk.Cuts ? EndsAfter(pos, tiles + 1) : 0;
+        var ends = !TWalk.Cuts ? 0 : TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles + 1);
 
         // With no blank to spare only the letters still on the rack can go here.
         var spare = deficit < blanks;
@@ -859,10 +817,24 @@ public sealed class MoveGenerator
             n++;
             deficit += fromRack ? 0 : 1;
             onRack = left;
-            GoOn<TWalk>(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            Next<TWalk>(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
             n--;
             deficit -= fromRack ? 0 : 1;
             onRack = rackLetters;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Next<TWalk>(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
+        where TWalk : struct, IWalk
+    {
+        if (TWalk.OneRun)
+        {
+            RunNext(pos, node, mainSum, wordMultiplier, crossSum, tiles);
+        }
+        else
+        {
+            GoOn<TWalk>(pos, node, mainSum, wordMultiplier, crossSum, tiles);
         }
     }
 
