@@ -216,4 +216,40 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
         app.Host.Step(5);
         Assert.False(panel.Object.ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_solver_s_help_panel_shows_the_screenshot_keys_picture_until_escape_or_its_button_closes_it(bool byButton)
+    {
+        using var h = new BoardSolverHost(service.Server.BaseUrl);
+        var modal = h.Modal;
+        var modals = modal.modalController!;
+        Assert.Null(modal.helpTakeScreenshotImage!.Sprite);
+
+        modal.ShowHelpPanel();
+        h.Host.Step(5);
+
+        Assert.True(modal.helpPanel!.ActiveInHierarchy);
+        Assert.NotNull(modal.helpTakeScreenshotImage.Sprite);
+        Assert.True(modals.closeButton!.Object.ActiveInHierarchy);
+        Assert.False(modals.backButton!.Object.ActiveInHierarchy);
+        h.Save("board-solver-help-panel");
+
+        if (byButton)
+        {
+            h.Host.Tap(modal.helpPanel.Find("Close")!);
+        }
+        else
+        {
+            h.Host.Back();
+        }
+        h.Host.Step(5);
+
+        Assert.False(modal.helpPanel.ActiveInHierarchy);
+        Assert.Null(modal.helpTakeScreenshotImage.Sprite);
+        Assert.True(modals.IsModalShown(Category.AutoScan));
+        Assert.True(modals.backButton.Object.ActiveInHierarchy);
+        Assert.False(modals.closeButton.Object.ActiveInHierarchy);
+    }
 }

@@ -58,6 +58,7 @@ public static class BoardSolverScreen
         modal.helpPanel = Message(panelObject, "HelpPanel", "\uE3AF", "How to take a screenshot",
             "Open your game on the board you want to solve and take a screenshot (Print Screen, or your phone's screenshot keys), then come back to this window: "
             + "the newest picture of your screenshots folder is read at once. You can also drop a PNG or JPEG file on this window, or use Import screenshot.", null, null);
+        modal.helpTakeScreenshotImage = HelpPicture(modal.helpPanel);
         var picker = ImportScreenshotPicker.Build(panelObject, 0);
         picker.onPicked = path => modal.ScanFile(path);
         modal.importPicker = picker;
@@ -226,6 +227,16 @@ public static class BoardSolverScreen
     }
 
     /// <summary>A full panel with an icon, a title, a text, an optional action and a close button.</summary>
+    /// <summary>The screenshot-keys picture in place of the help panel's glyph (loaded while the panel shows).</summary>
+    private static Image HelpPicture(SceneObject helpPanel)
+    {
+        var icon = helpPanel.Find("Icon")!;
+        icon.Find("Glyph")!.SetActive(false);
+        var picture = ScreenKit.Box(icon, "Picture", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 220)).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        return picture;
+    }
+
     private static SceneObject Message(SceneObject parent, string name, string glyph, string title, string text, string? action, Action? onAction)
     {
         var panel = ScreenKit.Fill(parent, name, new Vector4(0, 0, 0, TopBarHeight));
@@ -246,11 +257,12 @@ public static class BoardSolverScreen
         close.Rect.OffsetMax = new Vector2(-300, close.Rect.OffsetMax.Y);
         BoardSolverKit.Pill(close, "OK", CustomColor.ultraLightGray, CustomColor.headerColor, 44, () =>
         {
-            panel.SetActive(false);
+            // the help panel is closed by its modal, which gives its picture back
             if (panel.Parent?.GetComponent<ModalOCR>() is { } owner && name == "HelpPanel")
             {
                 owner.HideHelpPanel();
             }
+            panel.SetActive(false);
         });
         panel.SetActive(false);
         return panel;

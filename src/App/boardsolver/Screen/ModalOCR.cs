@@ -1,6 +1,7 @@
 using System.Collections;
 using Quillbrook;
 using Tilequarry.Engine.Core;
+using Tilequarry.Engine.UI;
 using Tilequarry.Engine.Imaging;
 using Tilequarry.Engine.UI.Text;
 using Tilequarry.Engine.UI.Widgets;
@@ -25,6 +26,7 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
 
     // ---- scene references ----
     public SceneObject? helpPanel;
+    public Image? helpTakeScreenshotImage;
     public SceneObject? errorPanel;
     public RichTextLabel? scanErrorText;
     public RichTextLabel? searchErrorText;
@@ -608,6 +610,7 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
 
     public void ShowHelpPanel()
     {
+        helpTakeScreenshotImage?.LoadFromResources(ModalHelpScreenshot.PicturePath, true);
         helpPanel?.SetActive(true);
         modalController?.SetCrownsCounterActive(false);
         modalController?.ShowCloseButton(true);
@@ -620,6 +623,7 @@ public partial class ModalOCR : Modal, IOCRModal, IBoardSolverModal, IBoardOptio
             return;
         }
         helpPanel.SetActive(false);
+        helpTakeScreenshotImage?.UnloadFromResources();
         modalController?.SetCrownsCounterActive(false);
         modalController?.HideCloseButton(true);
     }
