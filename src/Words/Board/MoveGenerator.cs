@@ -616,6 +616,21 @@ public sealed class MoveGenerator
                 continue;
             }
 
+            if (blanks == 2)
+            {
+                // Each of the two letters, added alone, must leave letters that some word has one more than.
+                uint goOn = 0;
+                for (var cs = reach; cs != 0; cs &= cs - 1)
+                {
+                    var c = BitOperations.TrailingZeroCount(cs);
+                    goOn |= anagrams.MayLackOne(key + AnagramIndex.KeyOf(c)) ? 1u << c : 0;
+                }
+
+                reach = goOn;
+                m1 &= goOn;
+                m2 &= goOn;
+            }
+
             for (var xs = needy == 1 && blanks == 1 ? m1 : reach; xs != 0; xs &= xs - 1)
             {
                 var x = BitOperations.TrailingZeroCount(xs);
@@ -633,10 +648,6 @@ public sealed class MoveGenerator
                     _ => (m1 & m2 & bit) != 0 ? m1 | m2 : (m1 & bit) != 0 ? m2 : (m2 & bit) != 0 ? m1 : 0,
                 };
                 ys &= ~(bit - 1); // each pair once: y not below x
-                if (ys == 0 || !anagrams.MayLackOne(key + AnagramIndex.KeyOf(x)))
-                {
-                    continue; // no word has these letters and one more
-                }
 
                 for (; ys != 0; ys &= ys - 1)
                 {
