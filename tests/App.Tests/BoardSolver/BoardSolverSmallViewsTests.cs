@@ -107,6 +107,9 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
         Assert.True(landing.button1DisabledOverlay!.ActiveInHierarchy);
         Assert.Equal(LandingScreenController.InfoGlyph, landing.button1BottomRightIcon!.Text);
         Assert.True(landing.disabledOCRPanel!.IsPictureLoaded);
+        var dump = System.Text.Json.JsonDocument.Parse(app.Host.Runtime.FindFirst<StateDump>()!.Describe()).RootElement;
+        Assert.True(dump.GetProperty("boardSolverButtonOff").GetProperty("shown").GetBoolean());
+        Assert.Equal(PopupOCRDisabled.TitlePicturePath, dump.GetProperty("boardSolverButtonOff").GetProperty("picture").GetString());
         app.Host.Step(10);
         app.Save("landing-board-solver-off");
 
@@ -116,6 +119,9 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
         var popups = PopupController.Instance!;
         Assert.True(popups.IsPopupWithIDActive(PopupController.PopupID.OCRDisabled));
         var popup = (PopupOCRDisabled)popups.currentPopup!;
+        var shown = System.Text.Json.JsonDocument.Parse(app.Host.Runtime.FindFirst<StateDump>()!.Describe()).RootElement.GetProperty("ocrDisabledPopup");
+        Assert.True(shown.GetProperty("shown").GetBoolean());
+        Assert.Equal(PopupOCRDisabled.TitlePicturePath, shown.GetProperty("picture").GetString());
         Assert.NotNull(popup.titleImage!.Sprite);
         Assert.Null(landing.LoadedScene);
         app.Save("popup-ocr-disabled");

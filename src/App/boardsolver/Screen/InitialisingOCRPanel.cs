@@ -5,7 +5,7 @@ using Tilequarry.Engine.UI.Text;
 /// Shown while the OCR engine starts: a spinner and a text until it is ready, or why it cannot be used. Over
 /// another screen the back key closes it.
 /// </summary>
-public class InitialisingOCRPanel : Component, IBackKeyOverlay
+public class InitialisingOCRPanel : Component, IBackKeyOverlay, IStateDumpSection
 {
     public const string InitialisingText = "Initialising libraries, please wait...";
     public const string NotSupportedText = "Sorry, the image recognition library is not supported on this device.";
@@ -25,6 +25,15 @@ public class InitialisingOCRPanel : Component, IBackKeyOverlay
     public bool IsOverlayShown() => closesOnBackKey && Object.ActiveInHierarchy;
 
     public void CloseOverlay() => Object.SetActive(false);
+
+    public string StateDumpKey => "ocrInitialising";
+
+    public object? DescribeState() => new Dictionary<string, object?>
+    {
+        ["shown"] = Object.ActiveInHierarchy,
+        ["text"] = text?.Text ?? "",
+        ["spinner"] = spinner?.ActiveSelf ?? false,
+    };
 
     protected override void OnEnabled()
     {
