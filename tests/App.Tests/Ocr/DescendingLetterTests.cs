@@ -26,4 +26,18 @@ public class DescendingLetterTests
         Assert.Empty(recognizer.unreadTileSquares);
         Assert.Equal("QU_ETS", recognizer.scannedRack);
     }
+
+    /// <summary>
+    /// A generated screenshot whose DejaVu Sans Q, on the reduced board of a large phone, hangs its tail below the tile
+    /// frame; softened, the bit of tail left inside leans the strokes to a Q while the whole glyph matches an O a
+    /// little better. It was read as an O; read again at the second cut it is a Q.
+    /// </summary>
+    [Fact]
+    public void The_generated_screenshot_that_read_a_q_as_an_o_is_read_whole()
+    {
+        var (screen, font, degradation) = ScreenTool.GeneratedSet.Plan(82, 58);
+        var (recognizer, board, _) = GeneratedSetScoring.DrawAndScan(screen, font, degradation);
+        Assert.Empty(recognizer.unreadTileSquares);
+        Assert.Equal(board, recognizer.resultBoard);
+    }
 }

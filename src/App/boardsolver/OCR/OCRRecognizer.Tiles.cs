@@ -22,7 +22,11 @@ public sealed partial class OCRRecognizer
         var firstIsWhole = lastKeptShare >= WholeLetterShare;
         if (letter.Length > 0)
         {
-            return firstIsWhole ? letter : ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
+            if (!firstIsWhole)
+            {
+                return ReadBrokenLetter(tileFrame, width, minLetterPixels, boardWidth);
+            }
+            return IsDoubtful(lastCloseCall) ? SettleAtSecondCut(tileFrame, width, minLetterPixels, boardWidth, letter) : letter;
         }
         if (letterInk < minLetterPixels)
         {
@@ -94,7 +98,7 @@ public sealed partial class OCRRecognizer
                 }
             }
         }
-        return darkest < face - 150 ? darkest + (int)Math.Round((face - darkest) * towardsFace) : 0;
+        return darkest < face - 150 ? darkest + (int)((face - darkest) * towardsFace) : 0;
     }
 
     /// <summary>
