@@ -79,6 +79,11 @@ public sealed class MoveGenerator
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
 
+    // The whole rack with two blanks: per key of the rack's and a run's board letters, the words of
+    // that key and two letters more, each with the two letters; many runs share their board letters.
+    private readonly Dictionary<ulong, (int First, int End)> twoBlankWordsOf = [];
+    private readonly List<(int Word, sbyte X, sbyte Y)> twoBlankWords = [];
+
     /// <summary>
     /// What a walk of the anchor checks, as a type so that each kind of walk is compiled on its own
     /// and the full walk pays nothing for the cuts of the other.
@@ -239,6 +244,8 @@ public sealed class MoveGenerator
         scoreCounts = new int[highest + 1];
         lengthsBelow = gaddag.LengthsBelowArcs;
         anagrams = gaddag.Anagrams;
+        twoBlankWordsOf.Clear();
+        twoBlankWords.Clear();
         rackKey = 0;
         rackLetterSet = onRack;
         for (var c = 0; c < 26; c++)
@@ -618,44 +625,65 @@ public sealed class MoveGenerator
 
             if (blanks == 2)
             {
-                // Each of the two letters, added alone, must leave letters that some word has one more than.
-                uint goOn = 0;
-                for (var cs = reach; cs != 0; cs &= cs - 1)
+                var (from, end) = TwoBlankWords(key);
+                for (var k = from; k < end; k++)
                 {
-                    var c = BitOperations.TrailingZeroCount(cs);
-                    goOn |= anagrams.MayLackOne(key + AnagramIndex.KeyOf(c)) ? 1u << c : 0;
+                    var (w, x, y) = twoBlankWords[k];
+                    if (((reach >> x) & (reach >> y) & 1) != 0)
+                    {
+                        LayWord(w, firsts[i], lasts[j], x, y);
+                    }
                 }
 
-                reach = goOn;
-                m1 &= goOn;
-                m2 &= goOn;
+                continue;
             }
 
-            for (var xs = needy == 1 && blanks == 1 ? m1 : reach; xs != 0; xs &= xs - 1)
+            for (var xs = needy == 1 ? m1 : reach; xs != 0; xs &= xs - 1)
             {
                 var x = BitOperations.TrailingZeroCount(xs);
-                if (blanks == 1)
-                {
-                    LayWords(key + AnagramIndex.KeyOf(x), firsts[i], lasts[j], x, -1);
-                    continue;
-                }
+                LayWords(key + AnagramIndex.KeyOf(x), firsts[i], lasts[j], x, -1);
+            }
+        }
+    }
 
-                var bit = 1u << x;
-                var ys = needy switch
-                {
-                    0 => reach,
-                    1 => (m1 & bit) != 0 ? reach : reach & m1,
-                    _ => (m1 & m2 & bit) != 0 ? m1 | m2 : (m1 & bit) != 0 ? m2 : (m2 & bit) != 0 ? m1 : 0,
-                };
-                ys &= ~(bit - 1); // each pair once: y not below x
+    /// <summary>
+    /// The words whose letters are those of <paramref name="key"/> and two more, as a range of
+    /// <see cref="twoBlankWords"/>, each with its two letters (the lower first); found on the key's
+    /// first use and kept for the request.
+    /// </summary>
+    private (int First, int End) TwoBlankWords(ulong key)
+    {
+        if (twoBlankWordsOf.TryGetValue(key, out var range))
+        {
+            return range;
+        }
 
-                for (; ys != 0; ys &= ys - 1)
+        var from = twoBlankWords.Count;
+
+        // Each of the two letters, added alone, must leave letters that some word has one more than.
+        uint goOn = 0;
+        for (var c = 0; c < 26; c++)
+        {
+            goOn |= anagrams.MayLackOne(key + AnagramIndex.KeyOf(c)) ? 1u << c : 0;
+        }
+
+        for (var xs = goOn; xs != 0; xs &= xs - 1)
+        {
+            var x = BitOperations.TrailingZeroCount(xs);
+            for (var ys = goOn & ~((1u << x) - 1); ys != 0; ys &= ys - 1)
+            {
+                var y = BitOperations.TrailingZeroCount(ys);
+                var (first, end) = anagrams.Find(key + AnagramIndex.KeyOf(x) + AnagramIndex.KeyOf(y));
+                for (var k = first; k < end; k++)
                 {
-                    var y = BitOperations.TrailingZeroCount(ys);
-                    LayWords(key + AnagramIndex.KeyOf(x) + AnagramIndex.KeyOf(y), firsts[i], lasts[j], x, y);
+                    twoBlankWords.Add((k, (sbyte)x, (sbyte)y));
                 }
             }
         }
+
+        range = (from, twoBlankWords.Count);
+        twoBlankWordsOf.Add(key, range);
+        return range;
     }
 
     /// <summary>
@@ -669,52 +697,58 @@ public sealed class MoveGenerator
         var (from, to) = anagrams.Find(key);
         for (var k = from; k < to; k++)
         {
-            var letters = anagrams.Word(k);
-            if (letters.Length != last - first + 1 || !Fits(letters, first))
+            LayWord(k, first, last, x, y);
+        }
+    }
+
+    /// <summary>Records word <paramref name="k"/> of the anagram index as <see cref="LayWords"/> does.</summary>
+    private void LayWord(int k, int first, int last, int x, int y)
+    {
+        var letters = anagrams.Word(k);
+        if (letters.Length != last - first + 1 || !Fits(letters, first))
+        {
+            return;
+        }
+
+        var mainSum = 0;
+        var wordMultiplier = 1;
+        var crossSum = 0;
+        for (var p = first; p <= last; p++)
+        {
+            ref var sq = ref At(p);
+            if (sq.Letter >= 0)
             {
+                word[p] = (byte)(sq.Letter | PlayList.BoardFlag);
+                mainSum += sq.BoardScore;
                 continue;
             }
 
-            var mainSum = 0;
-            var wordMultiplier = 1;
-            var crossSum = 0;
-            for (var p = first; p <= last; p++)
-            {
-                ref var sq = ref At(p);
-                if (sq.Letter >= 0)
-                {
-                    word[p] = (byte)(sq.Letter | PlayList.BoardFlag);
-                    mainSum += sq.BoardScore;
-                    continue;
-                }
-
-                int c = letters[p - first];
-                var v = values[c] * sq.LetterMultiplier;
-                word[p] = (byte)c;
-                tileMain[p] = v;
-                tileCross[p] = sq.CrossScore >= 0 ? v * sq.WordMultiplier : 0;
-                mainSum += v;
-                wordMultiplier *= sq.WordMultiplier;
-                crossSum += sq.CrossScore >= 0 ? (sq.CrossScore + v) * sq.WordMultiplier : 0;
-                need[c]++;
-            }
-
-            var exact = true;
-            for (var c = 0; c < 26; c++)
-            {
-                exact &= need[c] == have[c] + (c == x ? 1 : 0) + (c == y ? 1 : 0);
-            }
-
-            if (exact)
-            {
-                start = first;
-                deficit = blanks;
-                Record(last, mainSum, wordMultiplier, crossSum, rackTiles);
-                deficit = 0;
-            }
-
-            Array.Clear(need);
+            int c = letters[p - first];
+            var v = values[c] * sq.LetterMultiplier;
+            word[p] = (byte)c;
+            tileMain[p] = v;
+            tileCross[p] = sq.CrossScore >= 0 ? v * sq.WordMultiplier : 0;
+            mainSum += v;
+            wordMultiplier *= sq.WordMultiplier;
+            crossSum += sq.CrossScore >= 0 ? (sq.CrossScore + v) * sq.WordMultiplier : 0;
+            need[c]++;
         }
+
+        var exact = true;
+        for (var c = 0; c < 26; c++)
+        {
+            exact &= need[c] == have[c] + (c == x ? 1 : 0) + (c == y ? 1 : 0);
+        }
+
+        if (exact)
+        {
+            start = first;
+            deficit = blanks;
+            Record(last, mainSum, wordMultiplier, crossSum, rackTiles);
+            deficit = 0;
+        }
+
+        Array.Clear(need);
     }
 
     /// <summary>The word lies on the board's letters, and the crossing line takes each of its new ones.</summary>
