@@ -30,15 +30,13 @@ public sealed class BoardSolverWindowTests : IDisposable
     {
         Tools.RequireDisplay();
         var dataDir = _temp.File("data");
-        var pictures = _temp.File("pictures");
-        var screenshots = Directory.CreateDirectory(Path.Combine(pictures, "Screenshots")).FullName;
+        var screenshots = BoardSolverApp.ScreenshotsIn(_temp);
         var source = RepoFile("tests", "App.Tests", "data", "screens", "phone-1080x2220.png");
         File.Copy(source, Path.Combine(screenshots, "Screenshot_board.png"));
         var expectedCells = File.ReadAllText(Path.ChangeExtension(source, ".board")).Trim().Split(';');
 
-        using var app = AppProcess.Start(["--scene", "BoardSolver", "--data-dir", dataDir], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures });
-        var window = AppWindow.WaitFor(app, Wait);
-        window.Focus();
+        using var run = BoardSolverApp.Start(_temp, dataDir, Wait);
+        var (app, window) = (run.App, run.Window);
 
         // the screenshot waiting in the folder is offered; Enter solves it
         var board = SolveOfferedScreenshot(window, dataDir, app, Wait, () => window.Capture(Path.Combine(Screens, "board-solver-offered.png")));

@@ -21,8 +21,7 @@ public sealed class GeometricFontWindowTests : IDisposable
     {
         Tools.RequireDisplay();
         var dataDir = _temp.File("data");
-        var pictures = _temp.File("pictures");
-        var screenshots = Directory.CreateDirectory(Path.Combine(pictures, "Screenshots")).FullName;
+        var screenshots = BoardSolverApp.ScreenshotsIn(_temp);
         string[] board =
         [
             "...............", "...............", "...............", "...............",
@@ -39,9 +38,8 @@ public sealed class GeometricFontWindowTests : IDisposable
             png.SaveTo(file);
         }
 
-        using var app = AppProcess.Start(["--scene", "BoardSolver", "--data-dir", dataDir], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures });
-        var window = AppWindow.WaitFor(app, Wait);
-        window.Focus();
+        using var run = BoardSolverApp.Start(_temp, dataDir, Wait);
+        var (app, window) = (run.App, run.Window);
         var solved = SolveOfferedScreenshot(window, dataDir, app, Wait);
 
         var rows = solved.GetProperty("rows").EnumerateArray().Select(r => r.GetString()!);

@@ -21,8 +21,7 @@ public sealed class MessengerCopyWindowTests : IDisposable
     {
         Tools.RequireDisplay();
         var dataDir = _temp.File("data");
-        var pictures = _temp.File("pictures");
-        var screenshots = Directory.CreateDirectory(Path.Combine(pictures, "Screenshots")).FullName;
+        var screenshots = BoardSolverApp.ScreenshotsIn(_temp);
         string[] board =
         [
             "...............", "...............", "...............", "...............",
@@ -33,9 +32,8 @@ public sealed class MessengerCopyWindowTests : IDisposable
         var screen = new SyntheticScreens.Screen("Screenshot_messenger", 1170, 2532, false, false, board, "MWEOTAN", 0);
         var (_, drawnBoard, _) = SyntheticScreens.GeneratedSet.Write(screen, "FreeSans", SyntheticScreens.Degradation.Messenger(74), screenshots);
 
-        using var app = AppProcess.Start(["--scene", "BoardSolver", "--data-dir", dataDir], new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = pictures });
-        var window = AppWindow.WaitFor(app, Wait);
-        window.Focus();
+        using var run = BoardSolverApp.Start(_temp, dataDir, Wait);
+        var (app, window) = (run.App, run.Window);
         var solved = SolveOfferedScreenshot(window, dataDir, app, Wait);
 
         var rows = solved.GetProperty("rows").EnumerateArray().Select(r => r.GetString()!);
