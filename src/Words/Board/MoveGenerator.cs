@@ -79,6 +79,26 @@ public sealed partial class MoveGenerator
     private ulong[] leftEnds = [];
     private ulong[] rightEnds = [];
 
+    // The score bound inside a run walked alone. Indexed by square: the points still to come that do
+    // not depend on the tiles (board letters, crossing words' own letters) of that square and those
+    // walked after it, and the weights of their empty squares, highest first, that a tile's value counts
+    // with (letter multiplier times the run's word multiplier, plus the crossing word's share), with and
+    // without the square itself. Letters the rack does not hold can only be blanks'; what they were
+    // counted at so far is taken off again.
+    private int runWordMultiplier;
+    private int runBonus;
+    private int runBlankPoints;
+    private readonly int[] runFixedFrom = new int[BoardGrid.MaxSize];
+    private readonly int[] runWeightAt = new int[BoardGrid.MaxSize];
+    private readonly int[] runEmptyFrom = new int[BoardGrid.MaxSize];
+    private readonly int[] runEmptyAfter = new int[BoardGrid.MaxSize];
+    private int[] runWeightsFrom = [];
+    private int[] runWeightsAfter = [];
+
+    // The rack's letters, highest value first.
+    private readonly int[] rackByValue = new int[26];
+    private int rackLetterCount;
+
     /// <summary>
     /// What a walk of the anchor checks, as a type so that each kind of walk is compiled on its own
     /// and the full walk pays nothing for the cuts of the other.
@@ -124,6 +144,12 @@ public sealed partial class MoveGenerator
         Partial,
     }
 
+    /// <summary>
+    /// Walks every anchor without the length cuts that a rack with two blanks otherwise gets, so that
+    /// a test can hold the cut walk against this one.
+    /// </summary>
+    internal bool PlainWalk { get; init; }
+
     public MoveGenerator(Gaddag gaddag, ScoringRules rules)
     {
         ArgumentNullException.ThrowIfNull(gaddag);
@@ -135,7 +161,8 @@ public sealed partial class MoveGenerator
     }
 
     /// <summary>
-    /// Makes the tables of <paramref name="gaddag"/> that <see cref="GenerateBest"/> reads (otherwise
+    /// Makes the tables of <paramref name="gaddag"/> that <see cref="GenerateBest"/> and the walk of a
+    /// rack with two blanks read (otherwise
     /// made on its first use, about a tenth of a second for a full word list) and keeps them with it.
     /// </summary>
     public static void Prepare(Gaddag gaddag)
@@ -163,6 +190,20 @@ public sealed partial class MoveGenerator
             return;
         }
 
+        // With two blanks nearly any letter fits any square, and most paths end in no word that fits
+        // the line; the walk then follows only strings whose length ends a word on one of the anchor's
+        // runs, as the best-plays walk does with every run live.
+        var cut = blanks == 2 && !PlainWalk;
+        Span<int> rackValues = stackalloc int[rackTiles];
+        if (cut)
+        {
+            RackValuesHighFirst(rack, rackValues);
+            stride = rackTiles;
+            runs = new int[(stride * stride) + (2 * stride)];
+            runsAt = 0;
+            lengthsBelow = gaddag.LengthsBelowArcs;
+        }
+
         foreach (var d in (ReadOnlySpan<Direction>)[Direction.Across, Direction.Down])
         {
             var view = LineView.Build(board, d, gaddag, values);
@@ -173,7 +214,14 @@ public sealed partial class MoveGenerator
                     if (view.Squares[(l * view.Length) + a].Anchor)
                     {
                         cancel.ThrowIfCancellationRequested();
-                        WalkAnchor(view, d, l, a);
+                        if (cut)
+                        {
+                            WalkAnchorRuns(view, d, l, a, rackValues);
+                        }
+                        else
+                        {
+                            WalkAnchor(view, d, l, a);
+                        }
                     }
                 }
             }
@@ -237,6 +285,7 @@ public sealed partial class MoveGenerator
         }
 
         scoreCounts = new int[highest + 1];
+        SortRackByValue();
         lengthsBelow = gaddag.LengthsBelowArcs;
         anagrams = gaddag.Anagrams;
         twoBlankWordsOf.Clear();
@@ -297,7 +346,7 @@ public sealed partial class MoveGenerator
                 }
                 else
                 {
-                    WalkAnchorOrRuns(views[v], v == 0 ? Direction.Across : Direction.Down, l, a);
+                    WalkAnchorOrRuns(views[v], v == 0 ? Direction.Across : Direction.Down, l, a, bound);
                 }
             }
         }
@@ -426,6 +475,28 @@ public sealed partial class MoveGenerator
         pass = Pass.All;
     }
 
+    /// <summary>Fills <see cref="rackByValue"/> with the letters of the rack, highest value first.</summary>
+    private void SortRackByValue()
+    {
+        rackLetterCount = 0;
+        for (var c = 0; c < 26; c++)
+        {
+            if (have[c] == 0)
+            {
+                continue;
+            }
+
+            var k = rackLetterCount++;
+            while (k > 0 && values[rackByValue[k - 1]] < values[c])
+            {
+                rackByValue[k] = rackByValue[k - 1];
+                k--;
+            }
+
+            rackByValue[k] = c;
+        }
+    }
+
     /// <summary>The rack's tile values, highest first; blanks count 0.</summary>
     private void RackValuesHighFirst(Rack rack, Span<int> into)
     {
@@ -454,6 +525,17 @@ public sealed partial class MoveGenerator
         Gen<EveryPlay>(split, gaddag.Root, 0, 1, 0, 0);
     }
 
+    /// <summary>Every play that covers the anchor from there, walking only strings that can end a word on one of its runs.</summary>
+    private void WalkAnchorRuns(LineView view, Direction d, int l, int a, ReadOnlySpan<int> rackValues)
+    {
+        var table = runs.AsSpan();
+        ScoreBound.OfRuns(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus,
+            table[..(stride * stride)], table.Slice(stride * stride, stride), table.Slice((stride * stride) + stride, stride));
+        cutsFloor = -1;
+        AtAnchor(view, d, l, a);
+        Gen<LivePlays>(split, gaddag.Root, 0, 1, 0, 0);
+    }
+
     private void AtAnchor(LineView view, Direction d, int l, int a)
     {
         direction = d;
@@ -476,11 +558,20 @@ public sealed partial class MoveGenerator
     private const int MaxRunWalks = 3;
 
     /// <summary>
-    /// The anchor's plays on its live runs: with few of them, a walk of each run on its own, which
-    /// knows the run's every square and starts from the one that takes the fewest letters; with more,
-    /// one walk of the anchor, which shares their first letters.
+    /// How far above the floor the best run of an anchor may lie for the runs of a rack with two blanks
+    /// to be walked one by one however many they are. With two blanks nearly every path fits the
+    /// letters; near the floor the bound inside each run cuts most of them, further above it too few to
+    /// make up for the first letters that one walk of the anchor shares between its runs.
     /// </summary>
-    private void WalkAnchorOrRuns(LineView view, Direction d, int l, int a)
+    private const int NearFloor = 10;
+
+    /// <summary>
+    /// The anchor's plays on its live runs: with few of them, or with two blanks in the rack and the
+    /// anchor's <paramref name="bound"/> near the floor, a walk of each run on its own, which knows the
+    /// run's every square, starts from the one that takes the fewest letters and bounds the score as
+    /// it goes; otherwise one walk of the anchor, which shares their first letters.
+    /// </summary>
+    private void WalkAnchorOrRuns(LineView view, Direction d, int l, int a, int bound)
     {
         AtAnchor(view, d, l, a);
         var bounds = runs.AsSpan(runsAt, stride * stride);
@@ -490,7 +581,7 @@ public sealed partial class MoveGenerator
             live += bounds[q] != ScoreBound.None && bounds[q] >= floor && Takes((q / stride) + (q % stride) + 1) ? 1 : 0;
         }
 
-        if (live > MaxRunWalks)
+        if (live > MaxRunWalks && (blanks < 2 || bound - floor > NearFloor))
         {
             Gen<LivePlays>(split, gaddag.Root, 0, 1, 0, 0);
             return;
@@ -528,7 +619,119 @@ public sealed partial class MoveGenerator
             }
         }
 
+        BoundRun();
         Gen<RunAlone>(runStart, gaddag.Root, 0, 1, 0, 0);
+    }
+
+    /// <summary>Fills the tables of <see cref="RunBound"/> for the run about to be walked.</summary>
+    private void BoundRun()
+    {
+        var wm = 1;
+        var empty = 0;
+        for (var p = runFirst; p <= runLast; p++)
+        {
+            if (At(p).Letter < 0)
+            {
+                wm *= At(p).WordMultiplier;
+                empty++;
+            }
+        }
+
+        runWordMultiplier = wm;
+        runBonus = empty == rackSize ? allTilesBonus : 0;
+        runBlankPoints = 0;
+        if (runWeightsFrom.Length < BoardGrid.MaxSize * stride)
+        {
+            runWeightsFrom = new int[BoardGrid.MaxSize * stride];
+            runWeightsAfter = new int[BoardGrid.MaxSize * stride];
+        }
+
+        // The walk takes runStart down to runFirst, then runStart + 1 up to runLast; the tables are
+        // filled from its last square back.
+        Span<int> order = stackalloc int[runLast - runFirst + 1];
+        var n = 0;
+        for (var p = runStart; p >= runFirst; p--)
+        {
+            order[n++] = p;
+        }
+
+        for (var p = runStart + 1; p <= runLast; p++)
+        {
+            order[n++] = p;
+        }
+
+        Span<int> weights = stackalloc int[stride];
+        var count = 0;
+        var fixedPoints = 0;
+        for (var k = order.Length - 1; k >= 0; k--)
+        {
+            var p = order[k];
+            ref var sq = ref At(p);
+            runEmptyAfter[p] = count;
+            weights[..count].CopyTo(runWeightsAfter.AsSpan(p * stride));
+            if (sq.Letter >= 0)
+            {
+                fixedPoints += sq.BoardScore * wm;
+            }
+            else
+            {
+                var crosses = sq.CrossScore >= 0;
+                fixedPoints += crosses ? sq.CrossScore * sq.WordMultiplier : 0;
+                var weight = sq.LetterMultiplier * (wm + (crosses ? sq.WordMultiplier : 0));
+                runWeightAt[p] = weight;
+                var i = count++;
+                while (i > 0 && weights[i - 1] < weight)
+                {
+                    weights[i] = weights[i - 1];
+                    i--;
+                }
+
+                weights[i] = weight;
+            }
+
+            runFixedFrom[p] = fixedPoints;
+            runEmptyFrom[p] = count;
+            weights[..count].CopyTo(runWeightsFrom.AsSpan(p * stride));
+        }
+    }
+
+    /// <summary>
+    /// The highest score a play of the run walked alone can reach from square <paramref name="pos"/>
+    /// on: the points so far (a letter the rack holds counted at its value), the fixed points still to
+    /// come and the rack's highest values still to place on the highest weights still to come.
+    /// </summary>
+    private int RunBound(int pos, int mainSum, int crossSum) =>
+        SoFar(pos, mainSum, crossSum) + OnWeights(runWeightsFrom.AsSpan(pos * stride, runEmptyFrom[pos]), blanks - deficit);
+
+    /// <summary>The same bound with a blank on square <paramref name="pos"/>.</summary>
+    private int RunBoundWithBlank(int pos, int mainSum, int crossSum) =>
+        SoFar(pos, mainSum, crossSum) + OnWeights(runWeightsAfter.AsSpan(pos * stride, runEmptyAfter[pos]), blanks - deficit - 1);
+
+    private int SoFar(int pos, int mainSum, int crossSum) =>
+        (mainSum * runWordMultiplier) + crossSum - runBlankPoints + runFixedFrom[pos] + runBonus;
+
+    /// <summary>
+    /// The rack's values still to place, highest first, on <paramref name="weights"/> (highest first).
+    /// While <paramref name="spare"/> blanks are left, a tile already placed may still go on a later
+    /// square instead, the same letter where it stands then being a blank's: the highest placed ones
+    /// count as still to place too.
+    /// </summary>
+    private int OnWeights(ReadOnlySpan<int> weights, int spare)
+    {
+        var points = 0;
+        var k = 0;
+        for (var r = 0; r < rackLetterCount && k < weights.Length; r++)
+        {
+            var c = rackByValue[r];
+            var again = Math.Min(spare, Math.Min(need[c], have[c]));
+            spare -= again;
+            for (var left = Math.Max(0, have[c] - need[c]) + again; left > 0 && k < weights.Length; left--)
+            {
+                points += weights[k++] * values[c];
+            }
+        }
+
+        return points;
     }
 
     /// <summary>The lengths, as a bit, that a string below the node reached by taking square <paramref name="pos"/> of the run walked must have.</summary>
@@ -620,7 +823,7 @@ public sealed partial class MoveGenerator
         }
 
         var allowed = Gaddag.Arcs(node) & sq.Cross;
-        if (allowed == 0)
+        if (allowed == 0 || (TWalk.OneRun && RunBound(pos, mainSum, crossSum) < floor))
         {
             return;
         }
@@ -631,16 +834,21 @@ public sealed partial class MoveGenerator
         var cs = sq.CrossScore;
         var ends = !TWalk.Cuts ? 0 : TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles + 1);
 
-        // With no blank to spare only the letters still on the rack can go here.
+        // With no blank to spare only the letters still on the rack can go here. In a run walked alone,
+        // when a blank here leaves the run under the floor, only the letters the rack holds (one
+        // already placed may still take the blank where it stands instead).
         var spare = deficit < blanks;
         var rackLetters = onRack;
+        var letters = !spare ? allowed & rackLetters
+            : TWalk.OneRun && RunBoundWithBlank(pos, mainSum, crossSum) < floor ? allowed & rackLetterSet
+            : allowed;
         ref var wordAt = ref word[pos];
         ref var mainAt = ref tileMain[pos];
         ref var crossAt = ref tileCross[pos];
         ref var needed = ref MemoryMarshal.GetArrayDataReference(need);
         ref var held = ref MemoryMarshal.GetArrayDataReference(have);
         ref var valueOf = ref MemoryMarshal.GetArrayDataReference(values);
-        for (var bits = spare ? allowed : allowed & rackLetters; bits != 0; bits &= bits - 1)
+        for (var bits = letters; bits != 0; bits &= bits - 1)
         {
             var bit = bits & (0u - bits);
             var c = BitOperations.TrailingZeroCount(bit);
@@ -661,7 +869,12 @@ public sealed partial class MoveGenerator
             n++;
             deficit += fromRack ? 0 : 1;
             onRack = left;
+
+            // A letter the rack does not hold is a blank's and scores nothing.
+            var blankPoints = TWalk.OneRun && Unsafe.Add(ref held, c) == 0 ? Unsafe.Add(ref valueOf, c) * runWeightAt[pos] : 0;
+            runBlankPoints += blankPoints;
             Next<TWalk>(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            runBlankPoints -= blankPoints;
             n--;
             deficit -= fromRack ? 0 : 1;
             onRack = rackLetters;

@@ -110,6 +110,29 @@ public sealed class BestPlaysTests(FullLexicon lexicon) : IClassFixture<FullLexi
         Assert.True(checkedPlays > 1000);
     }
 
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void With_two_blanks_the_walk_that_follows_only_strings_that_fit_a_run_finds_every_play_of_the_plain_walk(string gameId, int size, int seed)
+    {
+        var game = TileGameCatalog.BuiltIn.Find(gameId)!;
+        var rules = ScoringRules.For(game);
+        var random = new Random(seed + 200);
+        var cut = new MoveGenerator(lexicon.Gaddag, rules);
+        var plain = new MoveGenerator(lexicon.Gaddag, rules) { PlainWalk = true };
+        for (var round = 0; round < 12; round++)
+        {
+            var board = BoardGrid.Parse(size, size, Grow(random, game, size, random.Next(0, 14), rules));
+            var rack = Rack.Parse(DrawRack(random, random.Next(2, game.RackSize + 1), maxBlanks: 2), game.RackSize);
+
+            var expected = MoveGeneratorTests.Keys(plain.Generate(board, rack));
+            var actual = MoveGeneratorTests.Keys(cut.Generate(board, rack));
+
+            Assert.True(expected.Count > 0, $"round {round}: no plays at all");
+            Assert.True(expected.SequenceEqual(actual), $"{gameId} {size}x{size} round {round} rack {rack.Text}: "
+                + $"missing {string.Join(' ', expected.Except(actual).Take(5))}, extra {string.Join(' ', actual.Except(expected).Take(5))}");
+        }
+    }
+
     private static string Key(RankedPlay p) => $"{p.Play.Word}@{p.Play.X},{p.Play.Y},{p.Play.Direction}:{p.Play.Mod}={p.Play.Score}/{p.Valuation}/{p.Leave}";
 
     private static int[] RackValues(Rack rack, ScoringRules rules)
