@@ -176,10 +176,17 @@ public sealed partial class MoveGenerator
             need[c]++;
         }
 
+        // The run's new squares are as many as the rack's tiles, so the new letters are the rack's and
+        // the blanks' when each of them is placed as often as those hold it (two sets of letters may
+        // share a key).
         var exact = true;
-        for (var c = 0; c < 26; c++)
+        for (var p = first; p <= last; p++)
         {
-            exact &= need[c] == have[c] + (c == x ? 1 : 0) + (c == y ? 1 : 0);
+            if (At(p).Letter < 0)
+            {
+                int c = letters[p - first];
+                exact &= need[c] == have[c] + (c == x ? 1 : 0) + (c == y ? 1 : 0);
+            }
         }
 
         if (exact)
@@ -190,7 +197,10 @@ public sealed partial class MoveGenerator
             deficit = 0;
         }
 
-        Array.Clear(need);
+        for (var p = first; p <= last; p++)
+        {
+            need[letters[p - first]] = 0;
+        }
     }
 
     /// <summary>The word lies on the board's letters, and the crossing line takes each of its new ones.</summary>

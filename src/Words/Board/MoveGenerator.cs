@@ -37,6 +37,11 @@ public sealed partial class MoveGenerator
     private readonly int[] tileCross = new int[BoardGrid.MaxSize];
     private readonly int[] placed = new int[BoardGrid.MaxSize];
 
+    // Per new tile of the play being recorded: the points a blank on it takes off, and how far its
+    // letter is placed more often than the rack holds it.
+    private readonly int[] lossAt = new int[BoardGrid.MaxSize];
+    private readonly int[] overAt = new int[BoardGrid.MaxSize];
+
     private Square[] squares = [];
     private int length;
     private PlayList output = null!;
@@ -988,9 +993,11 @@ public sealed partial class MoveGenerator
 
         var (x, y) = direction == Direction.Across ? (start, line) : (line, start);
         var len = end - start + 1;
+        var stored = false;
         if (deficit == 0 && Keeps(score))
         {
             output.Add(x, y, direction, score, tiles, word.AsSpan(start, len));
+            stored = true;
         }
 
         if (blanks == 0)
@@ -998,13 +1005,22 @@ public sealed partial class MoveGenerator
             return;
         }
 
-        // The same letters with one or two of them played by blanks.
+        // The same letters with one or two of them played by blanks: those of a letter placed more
+        // often than the rack holds it must be, by how many it is over.
         for (var i = 0; i < n; i++)
         {
             var pi = placed[i];
-            if (deficit == 0 || (deficit == 1 && Short(word[pi])))
+            lossAt[i] = (tileMain[pi] * wordMultiplier) + tileCross[pi];
+            overAt[i] = deficit == 0 ? 0 : Math.Max(0, need[word[pi]] - have[word[pi]]);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var pi = placed[i];
+            var oi = overAt[i];
+            if (deficit == 0 || (deficit == 1 && oi > 0))
             {
-                Emit(x, y, len, tiles, score - Loss(pi, wordMultiplier), pi, -1);
+                Emit(x, y, len, tiles, score - lossAt[i], pi, -1, ref stored);
             }
 
             if (blanks < 2)
@@ -1014,44 +1030,31 @@ public sealed partial class MoveGenerator
 
             for (var j = i + 1; j < n; j++)
             {
-                var pj = placed[j];
-                if (Covers(word[pi], word[pj]))
+                // One blank over: either of the two on that letter. Two: both on letters that are
+                // over, and on one letter only if it is two over.
+                var oj = overAt[j];
+                if (deficit == 0 || (deficit == 1 ? (oi | oj) != 0 : oi != 0 && oj != 0 && (word[pi] != word[placed[j]] || oi == 2)))
                 {
-                    Emit(x, y, len, tiles, score - Loss(pi, wordMultiplier) - Loss(pj, wordMultiplier), pi, pj);
+                    Emit(x, y, len, tiles, score - lossAt[i] - lossAt[j], pi, placed[j], ref stored);
                 }
             }
         }
     }
 
-    /// <summary>The letter is placed more often than the rack holds it.</summary>
-    private bool Short(byte letter) => need[letter] > have[letter];
-
-    /// <summary>Blanks on two letters leave every letter within the rack's count.</summary>
-    private bool Covers(byte a, byte b)
+    private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB, ref bool stored)
     {
-        if (deficit == 0)
+        if (!Keeps(score))
         {
-            return true;
+            return;
         }
 
-        if (a == b)
+        if (stored)
         {
-            // Both blanks on one letter: no other letter may be short.
-            return need[a] - have[a] == deficit;
+            output.AddWithOtherBlanks(score, blankA - start, blankB < 0 ? -1 : blankB - start);
+            return;
         }
 
-        var sa = Math.Max(0, need[a] - have[a]);
-        var sb = Math.Max(0, need[b] - have[b]);
-        return deficit == 1 ? sa + sb >= 1 : sa >= 1 && sb >= 1;
-    }
-
-    private int Loss(int pos, int wordMultiplier) => (tileMain[pos] * wordMultiplier) + tileCross[pos];
-
-    private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB)
-    {
-        if (Keeps(score))
-        {
-            output.Add(x, y, direction, score, tiles, word.AsSpan(start, len), blankA - start, blankB < 0 ? -1 : blankB - start);
-        }
+        output.Add(x, y, direction, score, tiles, word.AsSpan(start, len), blankA - start, blankB < 0 ? -1 : blankB - start);
+        stored = true;
     }
 }

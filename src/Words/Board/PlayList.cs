@@ -1,8 +1,9 @@
 namespace Tilequarry.Words.Board;
 
 /// <summary>
-/// The plays found on one board, kept compact (a few ints and one byte per letter) so that tens of
-/// thousands of plays cost little; <see cref="this[int]"/> turns one into a <see cref="Play"/>.
+/// The plays found on one board, kept compact (16 bytes and one byte per letter) so that tens of
+/// thousands of plays cost little; plays of the same letters with other blanks share the letters.
+/// <see cref="this[int]"/> turns one into a <see cref="Play"/>.
 /// </summary>
 public sealed class PlayList
 {
@@ -38,10 +39,10 @@ public sealed class PlayList
             {
                 var b = letters[e.Offset + k];
                 word[k] = (char)('A' + (b & LetterBits));
-                mod[k] = (b & BoardFlag) != 0 ? Play.FromBoard : (b & BlankFlag) != 0 ? Play.FromBlank : Play.FromRack;
+                mod[k] = (b & BoardFlag) != 0 ? Play.FromBoard : e.IsBlank(k, b) ? Play.FromBlank : Play.FromRack;
             }
 
-            return new Play(new string(word), e.X, e.Y, e.Direction, e.Score, new string(mod));
+            return new Play(new string(word), e.X, e.Y, (Direction)e.Direction, e.Score, new string(mod));
         }
     }
 
@@ -57,7 +58,7 @@ public sealed class PlayList
                 continue;
             }
 
-            letterCounts[(b & BlankFlag) != 0 ? 26 : b & LetterBits]++;
+            letterCounts[e.IsBlank(k, b) ? 26 : b & LetterBits]++;
         }
     }
 
@@ -70,8 +71,32 @@ public sealed class PlayList
     internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word) =>
         Add(x, y, direction, score, tiles, word, -1, -1);
 
-    /// <summary>Adds a play whose letters at <paramref name="blankA"/> and <paramref name="blankB"/> (-1: none) are blanks.</summary>
+    /// <summary>
+    /// Adds a play whose letters at <paramref name="blankA"/> and <paramref name="blankB"/> (-1: none)
+    /// are blanks (so are letters marked with <see cref="BlankFlag"/>).
+    /// </summary>
     internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word, int blankA, int blankB)
+    {
+        Reserve();
+        if (letterCount + word.Length > letters.Length)
+        {
+            Array.Resize(ref letters, Math.Max(letters.Length * 2, letterCount + word.Length));
+        }
+
+        word.CopyTo(letters.AsSpan(letterCount, word.Length));
+        entries[Count++] = new Entry(score, letterCount, (byte)x, (byte)y, (byte)direction, (byte)word.Length, (byte)tiles, (sbyte)blankA, (sbyte)blankB);
+        letterCount += word.Length;
+    }
+
+    /// <summary>Adds a play of the letters, place and tiles of the last one added, with other blanks.</summary>
+    internal void AddWithOtherBlanks(int score, int blankA, int blankB)
+    {
+        Reserve();
+        entries[Count] = entries[Count - 1] with { Score = score, BlankA = (sbyte)blankA, BlankB = (sbyte)blankB };
+        Count++;
+    }
+
+    private void Reserve()
     {
         if (Count >= Limit)
         {
@@ -82,27 +107,11 @@ public sealed class PlayList
         {
             Array.Resize(ref entries, entries.Length * 2);
         }
-
-        if (letterCount + word.Length > letters.Length)
-        {
-            Array.Resize(ref letters, Math.Max(letters.Length * 2, letterCount + word.Length));
-        }
-
-        var into = letters.AsSpan(letterCount, word.Length);
-        word.CopyTo(into);
-        if (blankA >= 0)
-        {
-            into[blankA] |= BlankFlag;
-        }
-
-        if (blankB >= 0)
-        {
-            into[blankB] |= BlankFlag;
-        }
-
-        entries[Count++] = new Entry(x, y, direction, word.Length, tiles, score, letterCount);
-        letterCount += word.Length;
     }
 
-    private readonly record struct Entry(int X, int Y, Direction Direction, int Length, int Tiles, int Score, int Offset);
+    // Words are at most BoardGrid.MaxSize letters long, so places and lengths fit a byte.
+    private readonly record struct Entry(int Score, int Offset, byte X, byte Y, byte Direction, byte Length, byte Tiles, sbyte BlankA, sbyte BlankB)
+    {
+        public bool IsBlank(int k, byte letter) => k == BlankA || k == BlankB || (letter & BlankFlag) != 0;
+    }
 }
