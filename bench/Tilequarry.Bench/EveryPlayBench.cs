@@ -7,7 +7,7 @@ namespace Tilequarry.Bench;
 
 /// <summary>
 /// Every legal play of a rack on the mid-game board of <see cref="BoardSolverBench"/>, one thread: the
-/// full move generator against the earlier one, in the same run.
+/// full move generator against the earlier one (with the play list of its time), in the same run.
 /// </summary>
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
 [MemoryDiagnoser]
@@ -15,6 +15,7 @@ namespace Tilequarry.Bench;
 public class EveryPlayBench
 {
     private readonly PlayList plays = new();
+    private readonly EarlierPlayList earlierPlays = new();
     private MoveGenerator generator = null!;
     private EarlierMoveGenerator earlier = null!;
     private BoardGrid midGame = null!;
@@ -38,8 +39,8 @@ public class EveryPlayBench
     [Benchmark(Baseline = true)]
     public int Earlier()
     {
-        earlier.Generate(midGame, rack, plays);
-        return plays.Count;
+        earlier.Generate(midGame, rack, earlierPlays);
+        return earlierPlays.Count;
     }
 
     [Benchmark]

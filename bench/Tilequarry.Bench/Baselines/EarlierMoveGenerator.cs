@@ -4,8 +4,8 @@ namespace Tilequarry.Bench.Baselines;
 
 /// <summary>
 /// The full move generator as it was before the cross-checks were kept per request and the walk was
-/// tuned: line views built on each call, plays recorded through the same list. Kept only so that a
-/// benchmark can compare the two in one run.
+/// tuned: line views built on each call, plays recorded into the play list of that time
+/// (<see cref="EarlierPlayList"/>). Kept only so that a benchmark can compare the two in one run.
 /// </summary>
 public sealed class EarlierMoveGenerator
 {
@@ -28,7 +28,7 @@ public sealed class EarlierMoveGenerator
 
     private Square[] squares = [];
     private int length;
-    private PlayList output = null!;
+    private EarlierPlayList output = null!;
     private Direction direction;
     private int lineBase;
     private int line;
@@ -49,9 +49,9 @@ public sealed class EarlierMoveGenerator
         allTilesBonus = rules.AllTilesBonus;
     }
 
-    public PlayList Generate(BoardGrid board, Rack rack)
+    public EarlierPlayList Generate(BoardGrid board, Rack rack)
     {
-        var list = new PlayList();
+        var list = new EarlierPlayList();
         Generate(board, rack, list);
         return list;
     }
@@ -60,7 +60,7 @@ public sealed class EarlierMoveGenerator
     /// Fills <paramref name="into"/> (emptied first) with every legal play, in no particular order.
     /// <paramref name="cancel"/> is checked between anchors.
     /// </summary>
-    public void Generate(BoardGrid board, Rack rack, PlayList into, CancellationToken cancel = default)
+    public void Generate(BoardGrid board, Rack rack, EarlierPlayList into, CancellationToken cancel = default)
     {
         if (!Start(board, rack, into))
         {
@@ -86,7 +86,7 @@ public sealed class EarlierMoveGenerator
         Finish();
     }
 
-    private bool Start(BoardGrid board, Rack rack, PlayList into)
+    private bool Start(BoardGrid board, Rack rack, EarlierPlayList into)
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(rack);
@@ -147,7 +147,7 @@ public sealed class EarlierMoveGenerator
             var next = gaddag.Child(node, l);
             if (next != 0)
             {
-                word[pos] = (byte)(l | PlayList.BoardFlag);
+                word[pos] = (byte)(l | EarlierPlayList.BoardFlag);
                 GoOn(pos, next, mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
             }
 
@@ -260,7 +260,7 @@ public sealed class EarlierMoveGenerator
         var n = 0;
         for (var p = start; p <= end; p++)
         {
-            if ((word[p] & PlayList.BoardFlag) == 0)
+            if ((word[p] & EarlierPlayList.BoardFlag) == 0)
             {
                 placed[n++] = p;
             }
@@ -338,10 +338,10 @@ public sealed class EarlierMoveGenerator
     {
                 var letters = scratch.AsSpan(0, len);
         word.AsSpan(start, len).CopyTo(letters);
-        letters[blankA - start] |= PlayList.BlankFlag;
+        letters[blankA - start] |= EarlierPlayList.BlankFlag;
         if (blankB >= 0)
         {
-            letters[blankB - start] |= PlayList.BlankFlag;
+            letters[blankB - start] |= EarlierPlayList.BlankFlag;
         }
 
         output.Add(x, y, direction, score, tiles, letters);
