@@ -155,6 +155,7 @@ public sealed partial class MoveGenerator
         var mainSum = 0;
         var wordMultiplier = 1;
         var crossSum = 0;
+        var n = 0;
         for (var p = first; p <= last; p++)
         {
             ref var sq = ref At(p);
@@ -174,6 +175,7 @@ public sealed partial class MoveGenerator
             wordMultiplier *= sq.WordMultiplier;
             crossSum += sq.CrossScore >= 0 ? (sq.CrossScore + v) * sq.WordMultiplier : 0;
             need[c]++;
+            placed[n++] = p;
         }
 
         // The run's new squares are as many as the rack's tiles, so the new letters are the rack's and

@@ -35,7 +35,7 @@ public sealed partial class MoveGenerator
     private readonly byte[] word = new byte[BoardGrid.MaxSize];
     private readonly int[] tileMain = new int[BoardGrid.MaxSize];
     private readonly int[] tileCross = new int[BoardGrid.MaxSize];
-    private readonly int[] placed = new int[BoardGrid.MaxSize];
+    private readonly int[] placed = new int[BoardGrid.MaxSize]; // the new tiles' squares, in the order placed
 
     // Per new tile of the play being recorded: the points a blank on it takes off, and how far its
     // letter is placed more often than the rack holds it.
@@ -874,6 +874,7 @@ public sealed partial class MoveGenerator
             n++;
             deficit += fromRack ? 0 : 1;
             onRack = left;
+            placed[tiles] = pos;
 
             // A letter the rack does not hold is a blank's and scores nothing.
             var blankPoints = TWalk.OneRun && Unsafe.Add(ref held, c) == 0 ? Unsafe.Add(ref valueOf, c) * runWeightAt[pos] : 0;
@@ -976,14 +977,7 @@ public sealed partial class MoveGenerator
             return;
         }
 
-        var n = 0;
-        for (var p = start; p <= end; p++)
-        {
-            if ((word[p] & PlayList.BoardFlag) == 0)
-            {
-                placed[n++] = p;
-            }
-        }
+        var n = tiles;
 
         // A single tile that also makes a word across was already found as an across play.
         if (!Takes(tiles) || (n == 1 && direction == Direction.Down && squares[lineBase + placed[0]].CrossScore >= 0))
