@@ -8,7 +8,7 @@ namespace Tilequarry.Bench;
 /// The plays the board-solver route generates (only those that can be among the 500 kept) against
 /// every legal play, in the same run, on the mid-game board of <see cref="BoardSolverBench"/>, one thread.
 /// </summary>
-[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 12)]
+[SimpleJob(launchCount: 3, warmupCount: 3, iterationCount: 12)]
 [MemoryDiagnoser]
 [MedianColumn]
 public class BestPlaysBench
