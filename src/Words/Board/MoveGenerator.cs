@@ -167,8 +167,8 @@ public sealed partial class MoveGenerator
 
     /// <summary>
     /// Makes the tables of <paramref name="gaddag"/> that <see cref="GenerateBest"/> and the walk of a
-    /// rack with two blanks read (otherwise
-    /// made on its first use, about a tenth of a second for a full word list) and keeps them with it.
+    /// rack with two blanks read (otherwise made on its first use, about a tenth of a second for a full
+    /// word list) and keeps them with it.
     /// </summary>
     public static void Prepare(Gaddag gaddag)
     {
