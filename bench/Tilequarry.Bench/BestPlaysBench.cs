@@ -6,7 +6,8 @@ namespace Tilequarry.Bench;
 
 /// <summary>
 /// The plays the board-solver route generates (only those that can be among the 500 kept) against
-/// every legal play, in the same run, on the mid-game board of <see cref="BoardSolverBench"/>, one thread.
+/// every legal play, in the same run, on the mid-game board of <see cref="BoardSolverBench"/>, one thread:
+/// its own (WWF) layout, and its tiles on the Scrabble layout with that game's values and bonus.
 /// </summary>
 [SimpleJob(launchCount: 3, warmupCount: 3, iterationCount: 12)]
 [MemoryDiagnoser]
@@ -21,15 +22,25 @@ public class BestPlaysBench
     [Params("AEINRST", "AEINRS_", "AEINR__", "DEORS__")]
     public string Tiles { get; set; } = "";
 
+    [Params("WWF", "scrabble")]
+    public string Game { get; set; } = "";
+
     [GlobalSetup]
     public void Setup()
     {
         var list = Path.Combine(AppContext.BaseDirectory, "data", "lexicons", "us.txt");
-        var wwf = TileGameCatalog.BuiltIn.Find("WWF")!;
+        var game = TileGameCatalog.BuiltIn.Find(Game)!;
         var gaddag = Gaddag.Build(File.ReadLines(list));
         MoveGenerator.Prepare(gaddag);
-        generator = new MoveGenerator(gaddag, ScoringRules.For(wwf));
-        midGame = BoardGrid.Parse(15, 15, string.Join(';', BoardSolverBench.MidGameRows));
+        generator = new MoveGenerator(gaddag, ScoringRules.For(game));
+        var cells = game.FindBoard(15, 15)!.ToBoardText().Split(';');
+        var tiles = string.Join(';', BoardSolverBench.MidGameRows).Split(';');
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cells[i] = char.IsLetter(tiles[i][0]) ? tiles[i] : cells[i];
+        }
+
+        midGame = BoardGrid.Parse(15, 15, string.Join(';', cells));
         rack = Rack.Parse(Tiles);
     }
 
