@@ -276,8 +276,7 @@ public sealed partial class MoveGenerator
                     {
                         var at = anchors.Count * runSize;
                         var table = runs.AsSpan(at, runSize);
-                        ScoreBound.OfRuns(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus,
-                            table[..(stride * stride)], table.Slice(stride * stride, stride), table.Slice((stride * stride) + stride, stride));
+                        FillRuns(view, l, a, rackValues, table);
                         foreach (var b in table[..(stride * stride)])
                         {
                             highest = Math.Max(highest, b);
@@ -530,12 +529,18 @@ public sealed partial class MoveGenerator
         Gen<EveryPlay>(split, gaddag.Root, 0, 1, 0, 0);
     }
 
+    /// <summary>
+    /// Fills an anchor's run table (see <see cref="ScoreBound.OfRuns"/>): the bounds of its runs, then
+    /// the first squares of their words by tiles left of it, then the last squares by tiles right of it.
+    /// </summary>
+    private void FillRuns(LineView view, int l, int a, ReadOnlySpan<int> rackValues, Span<int> table) =>
+        ScoreBound.OfRuns(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus,
+            table[..(stride * stride)], table.Slice(stride * stride, stride), table.Slice((stride * stride) + stride, stride));
+
     /// <summary>Every play that covers the anchor from there, walking only strings that can end a word on one of its runs.</summary>
     private void WalkAnchorRuns(LineView view, Direction d, int l, int a, ReadOnlySpan<int> rackValues)
     {
-        var table = runs.AsSpan();
-        ScoreBound.OfRuns(view.Squares.AsSpan(l * view.Length, view.Length), a, rackValues, rackSize, allTilesBonus,
-            table[..(stride * stride)], table.Slice(stride * stride, stride), table.Slice((stride * stride) + stride, stride));
+        FillRuns(view, l, a, rackValues, runs);
         cutsFloor = -1;
         AtAnchor(view, d, l, a);
         Gen<LivePlays>(split, gaddag.Root, 0, 1, 0, 0);

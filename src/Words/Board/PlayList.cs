@@ -8,7 +8,6 @@ namespace Tilequarry.Words.Board;
 public sealed class PlayList
 {
     internal const byte BoardFlag = 0x40;
-    internal const byte BlankFlag = 0x20;
     internal const byte LetterBits = 0x1F;
 
     private Entry[] entries = new Entry[256];
@@ -39,7 +38,7 @@ public sealed class PlayList
             {
                 var b = letters[e.Offset + k];
                 word[k] = (char)('A' + (b & LetterBits));
-                mod[k] = (b & BoardFlag) != 0 ? Play.FromBoard : e.IsBlank(k, b) ? Play.FromBlank : Play.FromRack;
+                mod[k] = (b & BoardFlag) != 0 ? Play.FromBoard : e.IsBlank(k) ? Play.FromBlank : Play.FromRack;
             }
 
             return new Play(new string(word), e.X, e.Y, (Direction)e.Direction, e.Score, new string(mod));
@@ -58,7 +57,7 @@ public sealed class PlayList
                 continue;
             }
 
-            letterCounts[e.IsBlank(k, b) ? 26 : b & LetterBits]++;
+            letterCounts[e.IsBlank(k) ? 26 : b & LetterBits]++;
         }
     }
 
@@ -71,10 +70,7 @@ public sealed class PlayList
     internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word) =>
         Add(x, y, direction, score, tiles, word, -1, -1);
 
-    /// <summary>
-    /// Adds a play whose letters at <paramref name="blankA"/> and <paramref name="blankB"/> (-1: none)
-    /// are blanks (so are letters marked with <see cref="BlankFlag"/>).
-    /// </summary>
+    /// <summary>Adds a play whose letters at <paramref name="blankA"/> and <paramref name="blankB"/> (-1: none) are blanks.</summary>
     internal void Add(int x, int y, Direction direction, int score, int tiles, ReadOnlySpan<byte> word, int blankA, int blankB)
     {
         Reserve();
@@ -112,6 +108,6 @@ public sealed class PlayList
     // Words are at most BoardGrid.MaxSize letters long, so places and lengths fit a byte.
     private readonly record struct Entry(int Score, int Offset, byte X, byte Y, byte Direction, byte Length, byte Tiles, sbyte BlankA, sbyte BlankB)
     {
-        public bool IsBlank(int k, byte letter) => k == BlankA || k == BlankB || (letter & BlankFlag) != 0;
+        public bool IsBlank(int k) => k == BlankA || k == BlankB;
     }
 }
