@@ -832,7 +832,10 @@ public sealed partial class MoveGenerator
             return;
         }
 
-        var allowed = Gaddag.Arcs(node) & sq.Cross;
+        // With no blank to spare only the letters still on the rack can go here.
+        var spare = deficit < blanks;
+        var rackLetters = onRack;
+        var allowed = Gaddag.Arcs(node) & sq.Cross & (spare ? Gaddag.LetterMask : rackLetters);
         if (allowed == 0 || (TWalk.OneRun && RunBound(pos, mainSum, crossSum) < floor))
         {
             return;
@@ -844,14 +847,9 @@ public sealed partial class MoveGenerator
         var cs = sq.CrossScore;
         var ends = !TWalk.Cuts ? 0 : TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles + 1);
 
-        // With no blank to spare only the letters still on the rack can go here. In a run walked alone,
-        // when a blank here leaves the run under the floor, only the letters the rack holds (one
-        // already placed may still take the blank where it stands instead).
-        var spare = deficit < blanks;
-        var rackLetters = onRack;
-        var letters = !spare ? allowed & rackLetters
-            : TWalk.OneRun && RunBoundWithBlank(pos, mainSum, crossSum) < floor ? allowed & rackLetterSet
-            : allowed;
+        // In a run walked alone, when a blank here leaves the run under the floor, only the letters the
+        // rack holds (one already placed may still take the blank where it stands instead).
+        var letters = spare && TWalk.OneRun && RunBoundWithBlank(pos, mainSum, crossSum) < floor ? allowed & rackLetterSet : allowed;
         ref var wordAt = ref word[pos];
         ref var mainAt = ref tileMain[pos];
         ref var crossAt = ref tileCross[pos];
@@ -910,6 +908,11 @@ public sealed partial class MoveGenerator
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref Square At(int pos) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(squares), lineBase + pos);
 
+    /// <summary>Whether a tile of the rack (a blank being any letter) can go on the empty square <paramref name="pos"/> after <paramref name="node"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool Fits(int pos, ulong node) =>
+        (Gaddag.Arcs(node) & At(pos).Cross & (deficit < blanks ? Gaddag.LetterMask : onRack)) != 0;
+
     private void GoOn<TWalk>(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
         where TWalk : struct, IWalk
     {
@@ -917,7 +920,7 @@ public sealed partial class MoveGenerator
         if (pos <= split)
         {
             var leftFree = pos == 0 || At(pos - 1).Letter < 0;
-            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor))))
+            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor) && Fits(pos - 1, node))))
             {
                 Gen<TWalk>(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             }
@@ -944,7 +947,7 @@ public sealed partial class MoveGenerator
                     Record(split, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || (Gaddag.Arcs(sep) & At(r).Cross) == 0)
+                if (r == length || !more || !Fits(r, sep))
                 {
                     return;
                 }
@@ -962,7 +965,7 @@ public sealed partial class MoveGenerator
                     Record(pos, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || (Gaddag.Arcs(node) & At(r).Cross) == 0)
+                if (r == length || !more || !Fits(r, node))
                 {
                     return;
                 }
