@@ -24,7 +24,7 @@ public sealed class Gaddag
     internal const uint LetterMask = (1u << 26) - 1;
 
     private readonly ulong[] children;
-    private uint[]? lengthsBelowArcs;
+    private WalkArcs? walkArcs;
     private AnagramIndex? anagrams;
 
     internal Gaddag(ulong[] children, ulong root, int nodeCount, int wordCount)
@@ -76,12 +76,8 @@ public sealed class Gaddag
     internal ulong ChildOf(ulong node, uint bit) =>
         Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1)));
 
-    /// <summary>
-    /// For each arc, indexed like the arcs (so that the arcs of one node and theirs are read together),
-    /// the lengths of the strings below the node it leads to: bit k is set when one has exactly k more
-    /// letters (separators not counted). Made on first use and kept.
-    /// </summary>
-    internal uint[] LengthsBelowArcs => LazyInitializer.EnsureInitialized(ref lengthsBelowArcs, MakeLengthsBelowArcs);
+    /// <summary>The arcs with the lengths below them folded in, as the move generator walks them. Made on first use and kept.</summary>
+    internal WalkArcs WalkArcs => LazyInitializer.EnsureInitialized(ref walkArcs, () => WalkArcs.Of(this));
 
     /// <summary>The words grouped by their letters. Made on first use and kept.</summary>
     internal AnagramIndex Anagrams => LazyInitializer.EnsureInitialized(ref anagrams, () => AnagramIndex.Of(this));
@@ -125,7 +121,11 @@ public sealed class Gaddag
         return node != 0 && IsTerminal(node);
     }
 
-    private uint[] MakeLengthsBelowArcs()
+    /// <summary>
+    /// For each arc, indexed like the arcs, the lengths of the strings below the node it leads to: bit
+    /// k is set when one has exactly k more letters (separators not counted).
+    /// </summary>
+    internal uint[] LengthsBelowArcs()
     {
         var byNode = new uint[children.Length];
         var done = new bool[children.Length];

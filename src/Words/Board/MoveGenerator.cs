@@ -22,6 +22,7 @@ namespace Tilequarry.Words.Board;
 public sealed partial class MoveGenerator
 {
     private readonly Gaddag gaddag;
+    private readonly WalkArcs arcs;
     private readonly int[] values;
     private readonly int rackSize;
     private readonly int allTilesBonus;
@@ -69,7 +70,6 @@ public sealed partial class MoveGenerator
     // floor, or that the current pass leaves to the other, is dead, and a path is cut when no string
     // below its node has the length that would end the word on the last square of a live run.
     private Pass pass;
-    private uint[] lengthsBelow = [];
     private int stride;
     private int[] runs = [];
     private int runsAt;
@@ -160,20 +160,21 @@ public sealed partial class MoveGenerator
         ArgumentNullException.ThrowIfNull(gaddag);
         ArgumentNullException.ThrowIfNull(rules);
         this.gaddag = gaddag;
+        arcs = gaddag.WalkArcs;
         values = rules.LetterValues.ToArray();
         rackSize = rules.RackSize;
         allTilesBonus = rules.AllTilesBonus;
     }
 
     /// <summary>
-    /// Makes the tables of <paramref name="gaddag"/> that <see cref="GenerateBest"/> and the walk of a
-    /// rack with two blanks read (otherwise made on its first use, about a tenth of a second for a full
-    /// word list) and keeps them with it.
+    /// Makes the tables of <paramref name="gaddag"/> that the walks read (otherwise made when a
+    /// generator is first made for it or on first use, about a tenth of a second each for a full word
+    /// list) and keeps them with it.
     /// </summary>
     public static void Prepare(Gaddag gaddag)
     {
         ArgumentNullException.ThrowIfNull(gaddag);
-        _ = gaddag.LengthsBelowArcs;
+        _ = gaddag.WalkArcs;
         _ = gaddag.Anagrams;
     }
 
@@ -206,7 +207,6 @@ public sealed partial class MoveGenerator
             stride = rackTiles;
             runs = new int[(stride * stride) + (2 * stride)];
             runsAt = 0;
-            lengthsBelow = gaddag.LengthsBelowArcs;
         }
 
         foreach (var d in (ReadOnlySpan<Direction>)[Direction.Across, Direction.Down])
@@ -290,7 +290,6 @@ public sealed partial class MoveGenerator
 
         scoreCounts = new int[highest + 1];
         SortRackByValue();
-        lengthsBelow = gaddag.LengthsBelowArcs;
         anagrams = gaddag.Anagrams;
         twoBlankWordsOf.Clear();
         twoBlankWords.Clear();
@@ -426,8 +425,7 @@ public sealed partial class MoveGenerator
 
     /// <summary>Whether the node at the end of <paramref name="arc"/> has a string below it of one of the lengths <paramref name="ends"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool LeadsToLiveRun(int arc, ulong ends) =>
-        (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(lengthsBelow), arc) & ends) != 0;
+    private bool LeadsToLiveRun(ulong child, ulong ends) => arcs.HasLength(child, arcs.Fold(ends));
 
     private bool Start(BoardGrid board, Rack rack, PlayList into, int keep)
     {
@@ -757,7 +755,7 @@ public sealed partial class MoveGenerator
 
         if (pos == runFirst)
         {
-            node = gaddag.Child(node, Gaddag.Separator);
+            node = arcs.SeparatorChild(node);
             if (node == 0)
             {
                 return;
@@ -821,11 +819,11 @@ public sealed partial class MoveGenerator
             var letterBit = 1u << l;
             if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
-                var arc = Gaddag.ArcIndex(node, letterBit);
-                if (!TWalk.Cuts || LeadsToLiveRun(arc, TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles)))
+                var child = arcs.At(arcs.ArcIndex(node, letterBit));
+                if (!TWalk.Cuts || LeadsToLiveRun(child, TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles)))
                 {
                     word[pos] = (byte)(l | PlayList.BoardFlag);
-                    Next<TWalk>(pos, gaddag.ArcAt(arc), mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
+                    Next<TWalk>(pos, child, mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
                 }
             }
 
@@ -845,7 +843,7 @@ public sealed partial class MoveGenerator
         int wmHere = sq.WordMultiplier;
         var wm = wordMultiplier * wmHere;
         var cs = sq.CrossScore;
-        var ends = !TWalk.Cuts ? 0 : TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles + 1);
+        var ends = !TWalk.Cuts ? 0 : arcs.Fold(TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles + 1));
 
         // In a run walked alone, when a blank here leaves the run under the floor, only the letters the
         // rack holds (one already placed may still take the blank where it stands instead).
@@ -863,8 +861,8 @@ public sealed partial class MoveGenerator
             var fromRack = (rackLetters & bit) != 0;
             ref var n = ref Unsafe.Add(ref needed, c);
             var left = fromRack && n + 1 == Unsafe.Add(ref held, c) ? rackLetters & ~bit : rackLetters;
-            var arc = Gaddag.ArcIndex(node, bit);
-            if (TWalk.Cuts && !LeadsToLiveRun(arc, ends))
+            var child = arcs.At(arcs.ArcIndex(node, bit));
+            if (TWalk.Cuts && !arcs.HasLength(child, ends))
             {
                 continue;
             }
@@ -882,7 +880,7 @@ public sealed partial class MoveGenerator
             // A letter the rack does not hold is a blank's and scores nothing.
             var blankPoints = TWalk.OneRun && Unsafe.Add(ref held, c) == 0 ? Unsafe.Add(ref valueOf, c) * runWeightAt[pos] : 0;
             runBlankPoints += blankPoints;
-            Next<TWalk>(pos, gaddag.ArcAt(arc), mainSum + v, wm, crossSum + crossPart, tiles + 1);
+            Next<TWalk>(pos, child, mainSum + v, wm, crossSum + crossPart, tiles + 1);
             runBlankPoints -= blankPoints;
             n--;
             deficit -= fromRack ? 0 : 1;
@@ -931,7 +929,7 @@ public sealed partial class MoveGenerator
                 return;
             }
 
-            var sep = gaddag.Child(node, Gaddag.Separator);
+            var sep = arcs.SeparatorChild(node);
             if (sep == 0)
             {
                 return;

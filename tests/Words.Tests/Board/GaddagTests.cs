@@ -62,7 +62,7 @@ public class GaddagTests
     public void The_table_below_each_arc_holds_exactly_the_lengths_of_the_strings_there()
     {
         var g = Gaddag.Build(TestLexicon.Words);
-        var table = g.LengthsBelowArcs;
+        var table = g.LengthsBelowArcs();
         var strings = TestLexicon.Words
             .SelectMany(w => Enumerable.Range(1, w.Length).Select(k => new string(w[..k].Reverse().ToArray()) + "+" + w[k..]))
             .ToList();
@@ -93,6 +93,41 @@ public class GaddagTests
 
         Visit(g.Root, "");
         Assert.True(arcsSeen > 1000);
+    }
+
+    [Theory]
+    [InlineData(0)] // as many index bits as the graph needs
+    [InlineData(28)] // four length bits: 0, 1 and 2 exactly, then "3 or more"
+    [InlineData(31)] // one length bit: "any"
+    public void The_walk_arcs_keep_each_handle_and_never_lose_a_length_below_it(int indexBits)
+    {
+        var g = Gaddag.Build(TestLexicon.Words);
+        var walk = indexBits == 0 ? WalkArcs.Of(g) : WalkArcs.Of(g, indexBits);
+        var lengths = g.LengthsBelowArcs();
+        var exact = walk.LengthBits - 1;
+        for (var i = 0; i < g.ArcCount; i++)
+        {
+            var node = g.ArcArray[i];
+            var walked = walk.At(i);
+            Assert.Equal((uint)node, (uint)walked);
+            for (var bits = Gaddag.Arcs(node); bits != 0; bits &= bits - 1)
+            {
+                var bit = bits & (0u - bits);
+                Assert.Equal(Gaddag.ArcIndex(node, bit), walk.ArcIndex(walked, bit));
+            }
+
+            var separatorChild = g.Child(node, Gaddag.Separator);
+            Assert.Equal((uint)separatorChild, (uint)walk.SeparatorChild(walked));
+            Assert.Equal(separatorChild == 0, walk.SeparatorChild(walked) == 0);
+            for (var k = 0; k <= Gaddag.MaxWordLength; k++)
+            {
+                var has = (lengths[i] & (1u << k)) != 0;
+                var said = walk.HasLength(walked, walk.Fold(1UL << k));
+                Assert.True(k < exact ? said == has : said || !has, $"arc {i}, length {k}");
+            }
+
+            Assert.False(walk.HasLength(walked, walk.Fold(0)));
+        }
     }
 
     /// <summary>Nodes of the minimal automaton of the words' GADDAG strings, by plain trie and signature merging.</summary>
