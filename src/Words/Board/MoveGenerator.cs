@@ -1005,6 +1005,23 @@ public sealed partial class MoveGenerator
             return;
         }
 
+        if (blanks == 1)
+        {
+            // The same letters with one of them played by the blank: with none over, any; otherwise
+            // one of the letter placed once more than the rack holds.
+            for (var i = 0; i < n; i++)
+            {
+                var pi = placed[i];
+                var c = word[pi];
+                if (deficit == 0 || need[c] > have[c])
+                {
+                    Emit(x, y, len, tiles, score - ((tileMain[pi] * wordMultiplier) + tileCross[pi]), pi, -1, ref stored);
+                }
+            }
+
+            return;
+        }
+
         // The same letters with one or two of them played by blanks: those of a letter placed more
         // often than the rack holds it must be, by how many it is over.
         for (var i = 0; i < n; i++)
@@ -1021,11 +1038,6 @@ public sealed partial class MoveGenerator
             if (deficit == 0 || (deficit == 1 && oi > 0))
             {
                 Emit(x, y, len, tiles, score - lossAt[i], pi, -1, ref stored);
-            }
-
-            if (blanks < 2)
-            {
-                continue;
             }
 
             for (var j = i + 1; j < n; j++)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tilequarry.Words.Board;
 
 /// <summary>
@@ -92,17 +94,23 @@ public sealed class PlayList
         Count++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve()
+    {
+        if (Count >= Limit || Count == entries.Length)
+        {
+            Grow();
+        }
+    }
+
+    private void Grow()
     {
         if (Count >= Limit)
         {
             throw new TooManyPlaysException(Limit);
         }
 
-        if (Count == entries.Length)
-        {
-            Array.Resize(ref entries, entries.Length * 2);
-        }
+        Array.Resize(ref entries, entries.Length * 2);
     }
 
     // Words are at most BoardGrid.MaxSize letters long, so places and lengths fit a byte.
