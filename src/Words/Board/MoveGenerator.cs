@@ -879,9 +879,17 @@ public sealed partial class MoveGenerator
 
             // A letter the rack does not hold is a blank's and scores nothing.
             var blankPoints = TWalk.OneRun && Unsafe.Add(ref held, c) == 0 ? Unsafe.Add(ref valueOf, c) * runWeightAt[pos] : 0;
-            runBlankPoints += blankPoints;
+            if (TWalk.OneRun)
+            {
+                runBlankPoints += blankPoints;
+            }
+
             Next<TWalk>(pos, child, mainSum + v, wm, crossSum + crossPart, tiles + 1);
-            runBlankPoints -= blankPoints;
+            if (TWalk.OneRun)
+            {
+                runBlankPoints -= blankPoints;
+            }
+
             n--;
             deficit -= fromRack ? 0 : 1;
             onRack = rackLetters;
