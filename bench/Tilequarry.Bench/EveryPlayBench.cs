@@ -9,7 +9,7 @@ namespace Tilequarry.Bench;
 /// Every legal play of a rack on the mid-game board of <see cref="BoardSolverBench"/>, one thread: the
 /// full move generator against the earlier one (with the play list of its time), in the same run.
 /// </summary>
-[SimpleJob(launchCount: 3, warmupCount: 3, iterationCount: 12)]
+[SimpleJob(launchCount: 5, warmupCount: 3, iterationCount: 12)]
 [MemoryDiagnoser]
 [MedianColumn]
 public class EveryPlayBench
