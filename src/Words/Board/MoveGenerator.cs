@@ -423,10 +423,6 @@ public sealed partial class MoveGenerator
         return rightEnds[((turnTiles - 1) * stride) + tiles - turnTiles] >> (pos - split);
     }
 
-    /// <summary>Whether the node at the end of <paramref name="arc"/> has a string below it of one of the lengths <paramref name="ends"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool LeadsToLiveRun(ulong child, ulong ends) => arcs.HasLength(child, arcs.Fold(ends));
-
     private bool Start(BoardGrid board, Rack rack, PlayList into, int keep)
     {
         ArgumentNullException.ThrowIfNull(board);
@@ -820,7 +816,7 @@ public sealed partial class MoveGenerator
             if ((Gaddag.Arcs(node) & letterBit) != 0)
             {
                 var child = arcs.At(arcs.ArcIndex(node, letterBit));
-                if (!TWalk.Cuts || LeadsToLiveRun(child, TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles)))
+                if (!TWalk.Cuts || arcs.HasLength(child, arcs.Fold(TWalk.OneRun ? RunEndsAfter(pos) : EndsAfter(pos, tiles))))
                 {
                     word[pos] = (byte)(l | PlayList.BoardFlag);
                     Next<TWalk>(pos, child, mainSum + sq.BoardScore, wordMultiplier, crossSum, tiles);
@@ -916,7 +912,7 @@ public sealed partial class MoveGenerator
 
     /// <summary>Whether a tile of the rack (a blank being any letter) can go on the empty square <paramref name="pos"/> after <paramref name="node"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private bool Fits(int pos, ulong node) =>
+    private bool RackFits(int pos, ulong node) =>
         (Gaddag.Arcs(node) & At(pos).Cross & (deficit < blanks ? Gaddag.LetterMask : onRack)) != 0;
 
     private void GoOn<TWalk>(int pos, ulong node, int mainSum, int wordMultiplier, int crossSum, int tiles)
@@ -926,7 +922,7 @@ public sealed partial class MoveGenerator
         if (pos <= split)
         {
             var leftFree = pos == 0 || At(pos - 1).Letter < 0;
-            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor) && Fits(pos - 1, node))))
+            if (pos > 0 && (!leftFree || (more && (pos - 1 == anchor || !At(pos - 1).Anchor) && RackFits(pos - 1, node))))
             {
                 Gen<TWalk>(pos - 1, node, mainSum, wordMultiplier, crossSum, tiles);
             }
@@ -953,7 +949,7 @@ public sealed partial class MoveGenerator
                     Record(split, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || !Fits(r, sep))
+                if (r == length || !more || !RackFits(r, sep))
                 {
                     return;
                 }
@@ -971,7 +967,7 @@ public sealed partial class MoveGenerator
                     Record(pos, mainSum, wordMultiplier, crossSum, tiles);
                 }
 
-                if (r == length || !more || !Fits(r, node))
+                if (r == length || !more || !RackFits(r, node))
                 {
                     return;
                 }
@@ -1023,7 +1019,7 @@ public sealed partial class MoveGenerator
                 var c = word[pi];
                 if (deficit == 0 || need[c] > have[c])
                 {
-                    Emit(x, y, len, tiles, score - ((tileMain[pi] * wordMultiplier) + tileCross[pi]), pi, -1, ref stored);
+                    Emit(x, y, len, tiles, score - Loss(pi, wordMultiplier), pi, -1, ref stored);
                 }
             }
 
@@ -1035,7 +1031,7 @@ public sealed partial class MoveGenerator
         for (var i = 0; i < n; i++)
         {
             var pi = placed[i];
-            lossAt[i] = (tileMain[pi] * wordMultiplier) + tileCross[pi];
+            lossAt[i] = Loss(pi, wordMultiplier);
             overAt[i] = deficit == 0 ? 0 : Math.Max(0, need[word[pi]] - have[word[pi]]);
         }
 
@@ -1060,6 +1056,9 @@ public sealed partial class MoveGenerator
             }
         }
     }
+
+    /// <summary>The points a blank on the new tile at square <paramref name="pos"/> takes off the play.</summary>
+    private int Loss(int pos, int wordMultiplier) => (tileMain[pos] * wordMultiplier) + tileCross[pos];
 
     private void Emit(int x, int y, int len, int tiles, int score, int blankA, int blankB, ref bool stored)
     {
