@@ -189,9 +189,16 @@ public sealed partial class MoveGenerator
     /// Fills <paramref name="into"/> (emptied first) with every legal play, in no particular order.
     /// <paramref name="cancel"/> is checked between anchors.
     /// </summary>
-    public void Generate(BoardGrid board, Rack rack, PlayList into, CancellationToken cancel = default)
+    public void Generate(BoardGrid board, Rack rack, PlayList into, CancellationToken cancel = default) =>
+        WalkAll(board, rack, into, int.MaxValue, cancel);
+
+    /// <summary>
+    /// Walks every anchor in board order and records every play, or with <paramref name="keep"/> set only
+    /// those at or above the floor that many recorded plays reach.
+    /// </summary>
+    private void WalkAll(BoardGrid board, Rack rack, PlayList into, int keep, CancellationToken cancel)
     {
-        if (!Start(board, rack, into, keep: int.MaxValue))
+        if (!Start(board, rack, into, keep))
         {
             return;
         }
@@ -238,14 +245,24 @@ public sealed partial class MoveGenerator
     /// <summary>
     /// Fills <paramref name="into"/> (emptied first) with at least every play that can be among the
     /// <paramref name="keep"/> highest scores, ties at the last kept score included: every play scoring
-    /// at least the <paramref name="keep"/>-th best score is there, and plays below it may be. Anchors
-    /// are walked from the highest score bound down; an anchor whose bound is under the score that
-    /// <paramref name="keep"/> plays found so far reach cannot add a kept play and is skipped, and so are
-    /// all after it. <paramref name="cancel"/> is checked between anchors.
+    /// at least the <paramref name="keep"/>-th best score is there, and plays below it may be. With
+    /// blanks in the rack, anchors are walked from the highest score bound down; an anchor whose bound
+    /// is under the score that <paramref name="keep"/> plays found so far reach cannot add a kept play
+    /// and is skipped, and so are all after it. <paramref name="cancel"/> is checked between anchors.
     /// </summary>
     public void GenerateBest(BoardGrid board, Rack rack, PlayList into, int keep, CancellationToken cancel = default)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(keep);
+        ArgumentNullException.ThrowIfNull(rack);
+        if (rack.Blanks == 0)
+        {
+            // With no blank a rack has few plays on most boards, about as many as are kept: the bounds
+            // and the walks of single runs cost more than the plays they leave out. Every play is
+            // walked, and only those at or above the floor recorded.
+            WalkAll(board, rack, into, keep, cancel);
+            return;
+        }
+
         if (!Start(board, rack, into, keep))
         {
             return;
@@ -790,7 +807,9 @@ public sealed partial class MoveGenerator
 
         if (score >= scoreCounts.Length)
         {
-            Array.Resize(ref scoreCounts, score + 1); // a bound is never below a score; this only keeps the walk safe
+            // The best-plays walk sizes the counts by its highest bound, which no score passes; the walk
+            // of every anchor grows them as it goes.
+            Array.Resize(ref scoreCounts, Math.Max(score + 1, 2 * scoreCounts.Length));
         }
 
         scoreCounts[score]++;
