@@ -40,39 +40,33 @@ public class MidGameSetBench
     }
 
     [Benchmark(Baseline = true)]
-    public int EveryPlay()
+    public int EveryPlay() => Each((board, rack) =>
     {
-        var total = 0;
-        foreach (var (board, rack) in positions)
-        {
-            generator.Generate(board, rack, plays);
-            total += plays.Count;
-        }
-
-        return total;
-    }
+        generator.Generate(board, rack, plays);
+        return plays.Count;
+    });
 
     [Benchmark]
-    public int Best500()
+    public int Best500() => Each((board, rack) =>
     {
-        var total = 0;
-        foreach (var (board, rack) in positions)
-        {
-            generator.GenerateBest(board, rack, plays, 500);
-            total += plays.Count;
-        }
-
-        return total;
-    }
+        generator.GenerateBest(board, rack, plays, 500);
+        return plays.Count;
+    });
 
     [Benchmark]
-    public int EarlierEveryPlay()
+    public int EarlierEveryPlay() => Each((board, rack) =>
+    {
+        earlier.Generate(board, rack, earlierPlays);
+        return earlierPlays.Count;
+    });
+
+    /// <summary>Solves every position; the plays found, summed.</summary>
+    private int Each(Func<BoardGrid, Rack, int> solve)
     {
         var total = 0;
         foreach (var (board, rack) in positions)
         {
-            earlier.Generate(board, rack, earlierPlays);
-            total += earlierPlays.Count;
+            total += solve(board, rack);
         }
 
         return total;
