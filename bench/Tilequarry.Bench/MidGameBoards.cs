@@ -30,7 +30,7 @@ internal static class MidGameBoards
         for (var seed = 1; seed <= count; seed++)
         {
             var random = new Random(seed);
-            var (board, unseen) = Play(generator, game, random);
+            var (board, unseen) = Grow(generator, game, random);
             var letters = Draw(unseen, random, game.RackSize - blanks);
             positions.Add((board, Rack.Parse(letters + new string('_', blanks), game.RackSize)));
         }
@@ -38,7 +38,7 @@ internal static class MidGameBoards
         return positions;
     }
 
-    private static (BoardGrid Board, List<char> Unseen) Play(MoveGenerator generator, TileGame game, Random random)
+    private static (BoardGrid Board, List<char> Unseen) Grow(MoveGenerator generator, TileGame game, Random random)
     {
         var layout = game.FindBoard(15, 15)!;
         var cells = layout.ToBoardText().Split(';');
@@ -68,7 +68,7 @@ internal static class MidGameBoards
                 .OrderBy(p => p.Word, StringComparer.Ordinal).ThenBy(p => p.Y).ThenBy(p => p.X).ThenBy(p => p.Direction).ThenBy(p => p.Mod, StringComparer.Ordinal).First();
             for (var i = 0; i < play.Word.Length; i++)
             {
-                if (play.Mod[i] != Words.Board.Play.FromBoard)
+                if (play.Mod[i] != Play.FromBoard)
                 {
                     var (x, y) = play.SquareOf(i);
                     cells[(y * 15) + x] = play.Word[i].ToString();

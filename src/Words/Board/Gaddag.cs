@@ -74,7 +74,7 @@ public sealed class Gaddag
     /// <summary>The child along a symbol known to be among <see cref="Arcs"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal ulong ChildOf(ulong node, uint bit) =>
-        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1)));
+        Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), ArcIndex(node, bit));
 
     /// <summary>The arcs with the lengths below them folded in, as the move generator walks them. Made on first use and kept.</summary>
     internal WalkArcs WalkArcs => LazyInitializer.EnsureInitialized(ref walkArcs, () => WalkArcs.Of(this));
@@ -85,10 +85,6 @@ public sealed class Gaddag
     /// <summary>Where the arc along a symbol known to be among <see cref="Arcs"/> is kept.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal static int ArcIndex(ulong node, uint bit) => (int)(node >> 32) + BitOperations.PopCount((uint)node & (bit - 1));
-
-    /// <summary>The node arc <paramref name="index"/> leads to (an index from <see cref="ArcIndex"/>).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal ulong ArcAt(int index) => Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(children), index);
 
     /// <summary>Whether the word (letters A to Z, either case) is in the list.</summary>
     public bool Contains(string word)

@@ -87,7 +87,7 @@ public class GaddagTests
                 Assert.True(tails.Count > 0, through);
                 Assert.Equal(lengths, table[arc]);
                 arcsSeen++;
-                Visit(g.ArcAt(arc), through);
+                Visit(g.ArcArray[arc], through);
             }
         }
 
