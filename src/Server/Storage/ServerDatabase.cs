@@ -87,14 +87,20 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
     /// on a fresh transaction, so it must do nothing outside the database that cannot be repeated. Any
     /// other exception rolls the transaction back and is passed on.
     /// </summary>
-    public async Task<T> InTransactionAsync<T>(Func<StorageTransaction, Task<T>> work, CancellationToken cancellationToken = default)
+    public Task<T> InTransactionAsync<T>(Func<StorageTransaction, Task<T>> work, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(work);
+        return InTransactionAsync(work, IsolationLevel.Serializable, cancellationToken);
+    }
+
+    /// <summary>The same at <paramref name="isolation"/> on PostgreSQL.</summary>
+    private async Task<T> InTransactionAsync<T>(Func<StorageTransaction, Task<T>> work, IsolationLevel isolation, CancellationToken cancellationToken)
+    {
         for (int attempt = 1; ; attempt++)
         {
             try
             {
-                return await RunOnceAsync(work, cancellationToken).ConfigureAwait(false);
+                return await RunOnceAsync(work, isolation, cancellationToken).ConfigureAwait(false);
             }
             catch (DbException e) when (attempt < MaxAttempts && IsTransient(e))
             {
@@ -125,16 +131,16 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
     private static TimeSpan Backoff(int attempt) =>
         TimeSpan.FromMilliseconds(Random.Shared.Next(1, 5 + (Math.Min(attempt, 10) * 5)));
 
-    private async Task<T> RunOnceAsync<T>(Func<StorageTransaction, Task<T>> work, CancellationToken cancellationToken)
+    private async Task<T> RunOnceAsync<T>(Func<StorageTransaction, Task<T>> work, IsolationLevel isolation, CancellationToken cancellationToken)
     {
         if (_sqliteWriter is null)
         {
-            return await RunInTransactionAsync(work, cancellationToken).ConfigureAwait(false);
+            return await RunInTransactionAsync(work, isolation, cancellationToken).ConfigureAwait(false);
         }
         await _sqliteWriter.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            return await RunInTransactionAsync(work, cancellationToken).ConfigureAwait(false);
+            return await RunInTransactionAsync(work, isolation, cancellationToken).ConfigureAwait(false);
         }
         finally
         {
@@ -142,11 +148,11 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
         }
     }
 
-    private async Task<T> RunInTransactionAsync<T>(Func<StorageTransaction, Task<T>> work, CancellationToken cancellationToken)
+    private async Task<T> RunInTransactionAsync<T>(Func<StorageTransaction, Task<T>> work, IsolationLevel isolation, CancellationToken cancellationToken)
     {
         await using DbConnection connection = await OpenConnectionAsync(cancellationToken).ConfigureAwait(false);
         await using DbTransaction transaction = Kind == StorageKind.Postgres
-            ? await connection.BeginTransactionAsync(IsolationLevel.Serializable, cancellationToken).ConfigureAwait(false)
+            ? await connection.BeginTransactionAsync(isolation, cancellationToken).ConfigureAwait(false)
             : ((SqliteConnection)connection).BeginTransaction(deferred: false);
         T result = await work(new StorageTransaction(connection, transaction, Kind, cancellationToken)).ConfigureAwait(false);
         await transaction.CommitAsync(cancellationToken).ConfigureAwait(false);
@@ -197,7 +203,13 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
         }
     }
 
-    /// <summary>Applies, each in a transaction of its own, the steps not recorded yet.</summary>
+    /// <summary>
+    /// Applies, each in a transaction of its own, the steps not recorded yet. On PostgreSQL these run at
+    /// read committed under the schema lock: a serializable transaction takes its snapshot with its
+    /// first statement, the one that waits for the lock, so an opener let in after another had applied a
+    /// step would still see it unapplied and run it again. At read committed the check after the lock
+    /// sees what the one before committed.
+    /// </summary>
     private async Task MigrateAsync(IReadOnlyList<SchemaMigration> migrations, CancellationToken cancellationToken)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -208,16 +220,12 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
                 throw new InvalidOperationException($"Two schema steps are named \"{step.Id}\".");
             }
         }
-        await InTransactionAsync(async tx =>
-        {
-            await LockSchemaAsync(tx).ConfigureAwait(false);
-            await tx.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_migrations (id TEXT PRIMARY KEY, applied_at_ms BIGINT NOT NULL)").ConfigureAwait(false);
-        }, cancellationToken).ConfigureAwait(false);
+        await UnderSchemaLockAsync(tx => tx.ExecuteAsync("CREATE TABLE IF NOT EXISTS schema_migrations (id TEXT PRIMARY KEY, applied_at_ms BIGINT NOT NULL)"),
+            cancellationToken).ConfigureAwait(false);
         foreach (SchemaMigration step in migrations)
         {
-            await InTransactionAsync(async tx =>
+            await UnderSchemaLockAsync(async tx =>
             {
-                await LockSchemaAsync(tx).ConfigureAwait(false);
                 long done = await tx.ScalarAsync<long>("SELECT COUNT(*) FROM schema_migrations WHERE id = @id", ("id", step.Id)).ConfigureAwait(false);
                 if (done > 0)
                 {
@@ -230,9 +238,18 @@ public sealed class ServerDatabase : IDisposable, IAsyncDisposable
         }
     }
 
-    private static Task LockSchemaAsync(StorageTransaction tx) => tx.Kind == StorageKind.Postgres
-        ? tx.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", ("key", MigrationLockKey))
-        : Task.CompletedTask; // the SQLite transaction already holds the write lock
+    /// <summary>Runs <paramref name="work"/> in a transaction that first takes the schema lock (see <see cref="MigrateAsync"/>).</summary>
+    private Task UnderSchemaLockAsync(Func<StorageTransaction, Task> work, CancellationToken cancellationToken) =>
+        InTransactionAsync(async tx =>
+        {
+            // (a SQLite transaction already holds the write lock)
+            if (tx.Kind == StorageKind.Postgres)
+            {
+                await tx.ExecuteAsync("SELECT pg_advisory_xact_lock(@key)", ("key", MigrationLockKey)).ConfigureAwait(false);
+            }
+            await work(tx).ConfigureAwait(false);
+            return true;
+        }, IsolationLevel.ReadCommitted, cancellationToken);
 
     /// <summary>The ids of the schema steps applied so far, in the order they were applied.</summary>
     public Task<IReadOnlyList<string>> AppliedMigrationsAsync(CancellationToken cancellationToken = default) =>
