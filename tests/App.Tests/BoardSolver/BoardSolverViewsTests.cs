@@ -110,3 +110,61 @@ public sealed class BoardSolverOptionsTests(WordServiceFixture fixture)
         Assert.Equal(BoardTutorialKind.Long, h.Panel.tutorial.kind);
     }
 }
+
+/// <summary>What the board solver's tutorial card and top buttons show fits where it is drawn.</summary>
+[Collection(SearchLogicCollection.Name)]
+public sealed class BoardSolverFitTests(WordServiceFixture fixture)
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorial_card_fits_its_text_and_keeps_it_clear_of_its_button(bool longTutorial)
+    {
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl, tutorialDone: longTutorial);
+        if (longTutorial)
+        {
+            h.Panel.ShowLongOCRTutorial();
+        }
+        else
+        {
+            h.Panel.ShowShortOCRTutorial();
+        }
+        h.Host.Step(10);
+        h.Save(longTutorial ? "board-solver-tutorial-step" : "board-solver-first-use-hint");
+
+        var text = h.Panel.tutorialText!;
+        var card = h.Panel.tutorialPanel!.Rect.WorldBounds;
+        var box = text.Object.Rect.WorldBounds;
+        Assert.True(h.Panel.tutorialPanel.ActiveInHierarchy);
+        Assert.True(text.GetPreferredHeight(text.Object.Rect.Width) <= text.Object.Rect.Height,
+            $"{text.GetPreferredHeight(text.Object.Rect.Width):F0} of text in a box {text.Object.Rect.Height:F0} high");
+        Assert.True(box.YMin >= card.YMin && box.YMax <= card.YMax, "the text box leaves the card");
+
+        var next = h.Panel.tutorialNextStepButtonGO!;
+        Assert.Equal(longTutorial, next.ActiveInHierarchy);
+        if (longTutorial)
+        {
+            var button = next.Rect.WorldBounds;
+            Assert.True(box.YMin >= button.YMax || box.YMax <= button.YMin, "the text box overlaps the Next button");
+        }
+        else
+        {
+            // no button: the text stands in the middle of the card, not over an empty band
+            Assert.InRange((box.YMin + box.YMax) / 2, ((card.YMin + card.YMax) / 2) - 2, ((card.YMin + card.YMax) / 2) + 2);
+        }
+    }
+
+    [Fact]
+    public void Each_top_button_caption_fits_inside_its_button()
+    {
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl);
+        Assert.True(h.DropAndSolve(BoardSolverHost.Screen("phone-1080x2220")));
+        var buttons = new[] { h.Panel.selectImageButton!, h.Panel.jumpToGameButton!, h.Panel.editButton!, h.Panel.tileStatsButton!, h.Panel.ocrHelpButton! };
+        Assert.All(buttons, b =>
+        {
+            var label = b.Object.Find("Label")!.GetComponent<Tilequarry.Engine.UI.Text.RichTextLabel>()!;
+            Assert.True(label.GetPreferredWidth() <= label.Object.Rect.Width,
+                $"\"{label.Text}\" is {label.GetPreferredWidth():F0} wide in a label {label.Object.Rect.Width:F0} wide");
+        });
+    }
+}

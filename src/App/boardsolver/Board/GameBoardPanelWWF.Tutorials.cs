@@ -17,7 +17,7 @@ public partial class GameBoardPanelWWF
 
     // ---- views, wired by BoardPanelViews ----
     public SceneObject? tutorialLayer;
-    public Dictionary<TutorialOverlay, Image> tutorialOverlays = [];
+    public Dictionary<TutorialOverlay, Graphic> tutorialOverlays = [];
     public SceneObject? tutorialPanel;
     public RichTextLabel? tutorialText;
     public SceneObject? tutorialNextStepButtonGO;
@@ -185,7 +185,10 @@ public partial class GameBoardPanelWWF
         {
             tutorialText.Text = text;
         }
-        tutorialNextStepButtonGO?.SetActive(t.nextButtonShown);
+        if (tutorialText is not null && tutorialNextStepButtonGO is not null)
+        {
+            BoardSolverKit.ShowStepButton(tutorialText, tutorialNextStepButtonGO, t.nextButtonShown);
+        }
         if (tutorialNextStepButtonText is not null)
         {
             tutorialNextStepButtonText.Text = t.nextButtonText;

@@ -11,12 +11,15 @@ using Action = System.Action;
 public static class BoardSolverKit
 {
     /// <summary>A rounded button with a caption, stretched over <paramref name="o"/>.</summary>
+    /// <summary>The corner radius of <see cref="Pill"/> buttons.</summary>
+    public const float PillRadius = 28;
+
     public static Button Pill(SceneObject o, string caption, Color background, Color text, float fontSize, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(o);
         var bg = o.AddComponent<RoundedPanel>();
         bg.Color = background;
-        bg.CornerRadius = 28;
+        bg.CornerRadius = PillRadius;
         bg.HitTarget = true;
         ScreenKit.Text(o, "Label", caption, fontSize, text, TextAlign.Center, true, new Vector4(8, 0, 8, 0));
         var button = o.AddComponent<Button>();
@@ -40,6 +43,20 @@ public static class BoardSolverKit
         return button;
     }
 
+    /// <summary>The bottom margin of a step card's text while its button shows, and while it does not.</summary>
+    private const float StepTextAboveButton = 140;
+    private const float StepTextAlone = 30;
+
+    /// <summary>Shows or hides a step card's button; without it the text takes the whole card.</summary>
+    public static void ShowStepButton(RichTextLabel text, SceneObject button, bool shown)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(button);
+        button.SetActive(shown);
+        var rect = text.Object.Rect;
+        rect.OffsetMin = new Vector2(rect.OffsetMin.X, shown ? StepTextAboveButton : StepTextAlone);
+    }
+
     /// <summary>A tutorial step: a white card across the middle with its text and the next-step button.</summary>
     public static SceneObject StepCard(SceneObject parent, Action onNext, out RichTextLabel text, out RichTextLabel buttonText, out SceneObject button)
     {
@@ -52,7 +69,7 @@ public static class BoardSolverKit
         bg.CornerRadius = 36;
         bg.BorderColor = CustomColor.separatorLightBlue;
         bg.BorderWidth = 5;
-        text = ScreenKit.Text(card, "Text", "", 44, CustomColor.veryDarkGray, TextAlign.Center, false, new Vector4(50, 140, 50, 30));
+        text = ScreenKit.Text(card, "Text", "", 44, CustomColor.veryDarkGray, TextAlign.Center, false, new Vector4(50, StepTextAboveButton, 50, 30));
         text.Wrap = true;
         button = ScreenKit.Child(card, "Next", new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         button.Rect.SizeDelta = new Vector2(360, 110);

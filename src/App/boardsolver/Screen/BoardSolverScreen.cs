@@ -198,7 +198,7 @@ public static class BoardSolverScreen
         var o = ScreenKit.Child(bar, name, new Vector2(0, 0), new Vector2(0, 1));
         o.Rect.OffsetMin = new Vector2(left, 28);
         o.Rect.OffsetMax = new Vector2(left + width, -28);
-        return BoardSolverKit.Pill(o, caption, CustomColor.buttonBlue, Color.White, 34, onClick);
+        return BoardSolverKit.Pill(o, caption, CustomColor.buttonBlue, Color.White, 30, onClick);
     }
 
     private static void BuildOverlay(SceneObject parent, ModalOCR modal)
@@ -272,15 +272,27 @@ public static class BoardSolverScreen
     {
         var layer = ScreenKit.Fill(root, "TutorialLayer");
         panel.tutorialLayer = layer;
-        // each cover lies over the area it darkens, above what the area shows
-        static Image Cover(TutorialOverlay what, SceneObject over)
+        // each cover lies over the area it darkens, above what the area shows, and a button's takes its round corners
+        static Graphic Cover(TutorialOverlay what, SceneObject over)
         {
             var o = ScreenKit.Fill(over, what + "Overlay");
-            var image = ScreenKit.Panel(o, CustomColor.blockingOverlayRegular, hitTarget: true);
+            Graphic cover;
+            if (over.GetComponent<Button>() is not null)
+            {
+                var rounded = o.AddComponent<RoundedPanel>();
+                rounded.CornerRadius = BoardSolverKit.PillRadius;
+                rounded.HitTarget = true;
+                cover = rounded;
+            }
+            else
+            {
+                cover = ScreenKit.Panel(o, CustomColor.blockingOverlayRegular, hitTarget: true);
+            }
+            cover.Color = CustomColor.blockingOverlayRegular;
             o.SetActive(false);
-            return image;
+            return cover;
         }
-        panel.tutorialOverlays = new Dictionary<TutorialOverlay, Image>
+        panel.tutorialOverlays = new Dictionary<TutorialOverlay, Graphic>
         {
             [TutorialOverlay.Board] = Cover(TutorialOverlay.Board, area),
             [TutorialOverlay.SelectImage] = Cover(TutorialOverlay.SelectImage, panel.selectImageButton!.Object),
