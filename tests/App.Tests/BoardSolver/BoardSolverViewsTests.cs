@@ -155,16 +155,11 @@ public sealed class BoardSolverFitTests(WordServiceFixture fixture)
     }
 
     [Fact]
-    public void Each_top_button_caption_fits_inside_its_button()
+    public void The_text_of_a_solved_board_fits_its_boxes()
     {
         using var h = new BoardSolverHost(fixture.Server.BaseUrl);
         Assert.True(h.DropAndSolve(BoardSolverHost.Screen("phone-1080x2220")));
-        var buttons = new[] { h.Panel.selectImageButton!, h.Panel.jumpToGameButton!, h.Panel.editButton!, h.Panel.tileStatsButton!, h.Panel.ocrHelpButton! };
-        Assert.All(buttons, b =>
-        {
-            var label = b.Object.Find("Label")!.GetComponent<Tilequarry.Engine.UI.Text.RichTextLabel>()!;
-            Assert.True(label.GetPreferredWidth() <= label.Object.Rect.Width,
-                $"\"{label.Text}\" is {label.GetPreferredWidth():F0} wide in a label {label.Object.Rect.Width:F0} wide");
-        });
+        Assert.True(h.Panel.tileStatsButton!.Object.ActiveInHierarchy);
+        Layout.LabelFit.AssertAllFit(h.Runtime, "solved board");
     }
 }

@@ -127,4 +127,15 @@ public class SceneTests
         Assert.Equal("planet", dump["answer"]);
         Assert.Contains("riftWords", h.Runtime.FindFirst<StateDump>()!.Describe(), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("0/20")]
+    [InlineData("20/20")]
+    public void The_stage_list_header_fits_its_star_count(string count)
+    {
+        using var game = new MiniGameHost();
+        game.List.starProgressText!.Text = count;
+        game.Host.Step(2);
+        Layout.LabelFit.AssertAllFit(game.Runtime, "stage list with " + count);
+    }
 }

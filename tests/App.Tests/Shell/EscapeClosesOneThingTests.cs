@@ -355,7 +355,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         return new Layer("question", () => answer is null);
     }
 
-    /// <summary>The modal on top shows a title and a back or close button that a click reaches.</summary>
+    /// <summary>The modal on top shows a title, a back or close button that a click reaches, and text that fits its boxes.</summary>
     private static void AssertTitledWithAWayBack(App app, Category category)
     {
         var modals = app.Modals;
@@ -364,6 +364,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         var buttons = new[] { modals.backButton!, modals.closeButton! }.Where(b => b.Object.ActiveInHierarchy).ToList();
         Assert.True(buttons.Count > 0, category + " shows neither a back nor a close button");
         app.Host.SavePng(Path.Combine(Captures, "modal-" + app.SceneName + "-" + category + ".png"));
+        Layout.LabelFit.AssertAllFit(app.Runtime, app.SceneName + " " + category);
     }
 
     private static string Captures => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screen-captures")).FullName;

@@ -88,6 +88,10 @@ public class BoardTileWwf : Component
         }
         if (letterValueText is not null)
         {
+            // a value of two digits takes a smaller size to stay in the corner
+            letterValueText.AutoSize = true;
+            letterValueText.MaxFontSize = size * 0.28f;
+            letterValueText.MinFontSize = size * 0.16f;
             letterValueText.FontSize = size * 0.28f;
         }
         if (bonusText is not null)

@@ -75,6 +75,10 @@ public class RackTile : Component
         }
         if (valueText is not null)
         {
+            // a value of two digits takes a smaller size to stay in the corner
+            valueText.AutoSize = true;
+            valueText.MaxFontSize = size * 0.24f;
+            valueText.MinFontSize = size * 0.14f;
             valueText.FontSize = size * 0.24f;
         }
         if (bgImage is not null)

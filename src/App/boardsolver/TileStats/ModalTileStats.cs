@@ -270,7 +270,7 @@ public class ModalTileStats : Modal, IStateDumpSection
         modal.modalController = modals;
 
         var header = ScreenKit.TopBar(panel, "Header", 0, 130);
-        modal.totalsText = ScreenKit.Text(header, "Totals", "", 44, Color.White, TextAlign.Left, true, new Vector4(40, 0, 560, 0));
+        modal.totalsText = ScreenKit.Text(header, "Totals", "", 40, Color.White, TextAlign.Left, true, new Vector4(40, 0, 560, 0));
         string[] captions = ["A–Z", "Z–A", "Chance"];
         for (var i = 0; i < captions.Length; i++)
         {

@@ -133,7 +133,7 @@ public static partial class MinigamesScene
         list.userLevelText = Label(card, "UserLevel", "1", 110, Color.White, true, TextAlign.TopLeft, new Vector4(50, 0, 0, 80));
         var sliderObject = ScreenKit.Child(card, "StarProgress", new Vector2(0, 1), new Vector2(1, 1));
         sliderObject.Rect.OffsetMin = new Vector2(260, -150);
-        sliderObject.Rect.OffsetMax = new Vector2(-210, -100);
+        sliderObject.Rect.OffsetMax = new Vector2(-270, -100);
         var track = sliderObject.AddComponent<RoundedPanel>();
         track.Color = new Color(0, 0, 0, 0.25f);
         track.CornerRadius = 25;
@@ -146,10 +146,10 @@ public static partial class MinigamesScene
         slider.Interactable = false;
         list.starProgressSlider = slider;
         var starsText = ScreenKit.Child(card, "StarProgressText", new Vector2(1, 1), new Vector2(1, 1));
-        starsText.Rect.OffsetMin = new Vector2(-190, -160);
+        starsText.Rect.OffsetMin = new Vector2(-250, -160);
         starsText.Rect.OffsetMax = new Vector2(-30, -90);
         list.starProgressText = Label(starsText, "Text", "0/20", 46, Color.White, true, TextAlign.Center, new Vector4(56, 0, 0, 0));
-        ScreenKit.Icon(starsText, "Star", "\uE838", 48, RiftWordStar.OwnedColor, new Vector4(0, 0, 104, 0));
+        ScreenKit.Icon(starsText, "Star", "\uE838", 48, RiftWordStar.OwnedColor, new Vector4(0, 0, 164, 0));
         list.starInfoText = Label(card, "Advice", "", 36, Color.White, false, TextAlign.Left, new Vector4(50, 20, 40, 190));
         list.starInfoText.Wrap = true;
 

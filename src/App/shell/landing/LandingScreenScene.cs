@@ -39,7 +39,7 @@ public static class LandingScreenScene
         pill.Color = new Color(1, 1, 1, 0.18f);
         pill.CornerRadius = 55;
         pill.HitTarget = true;
-        ScreenKit.Text(switchObject, "Label", "Change game", 36, Color.White, TextAlign.Center, true, new Vector4(40, 0, 100, 0));
+        ScreenKit.Text(switchObject, "Label", "Change game", 36, Color.White, TextAlign.Center, true, new Vector4(24, 0, 88, 0));
         ScreenKit.Icon(switchObject, "Icon", "\uE5CF", 60, Color.White, new Vector4(336, 0, 24, 0));
         var switchButton = switchObject.AddComponent<Button>();
         switchButton.TargetGraphic = pill;
