@@ -38,6 +38,10 @@ public static class CrownPopupTemplates
     {
         var label = ViewKit.Text(card, "Message", text, 46, PopupTemplates.Muted, TextAlign.Top);
         label.Wrap = true;
+        // a longer message takes a smaller size rather than run into the button
+        label.AutoSize = true;
+        label.MinFontSize = 36;
+        label.MaxFontSize = 46;
         label.Object.Rect.OffsetMin = new Vector2(70, bottom);
         label.Object.Rect.OffsetMax = new Vector2(-70, -top);
         return label;

@@ -188,7 +188,12 @@ public static class ShopView
             var pricePill = priceRow.AddComponent<RoundedPanel>();
             pricePill.Color = CustomColor.buttonBlue;
             pricePill.CornerRadius = 45;
-            shop.adFreeTimedPriceTexts.Add(ScreenKit.Text(priceRow, "Text", "", 34, Color.White, TextAlign.Center, true));
+            var price = ScreenKit.Text(priceRow, "Text", "", 34, Color.White, TextAlign.Center, true, new Vector4(14, 0, 14, 0));
+            // "1500 Crowns" takes a smaller size to stay inside the pill
+            price.AutoSize = true;
+            price.MinFontSize = 26;
+            price.MaxFontSize = 34;
+            shop.adFreeTimedPriceTexts.Add(price);
             var button = o.AddComponent<Button>();
             button.TargetGraphic = back;
             shop.adFreeTimedProductButtons.Add(button);

@@ -245,4 +245,17 @@ public sealed class ImportScreenshotPickerTests(WordServiceFixture fixture) : ID
         Assert.True(h.WaitFor(() => h.Model.isLoaded && !h.Ocr.IsScanning && !h.Modal.resultsOverlay!.ActiveSelf));
         Assert.Equal("QU_ETS", h.Model.GetCurrentRack());
     }
+
+    [Fact]
+    public void A_deep_folder_shows_its_last_folders_on_one_line()
+    {
+        var shots = Directory.CreateDirectory(Path.Combine(_folder, "a folder with a long name", "and another one inside it", "Pictures", "Screenshots")).FullName;
+        using var h = new BoardSolverHost(fixture.Server.BaseUrl, screenshotsFolder: shots);
+        h.Host.Tap(h.Panel.selectImageButton!.Object);
+        h.Host.Step(2);
+        var label = h.Modal.importPicker!.folderText!;
+        Assert.StartsWith(PathText.Ellipsis, label.Text, StringComparison.Ordinal);
+        Assert.EndsWith("/Pictures/Screenshots", label.Text, StringComparison.Ordinal);
+        Assert.True(label.CurrentLayout.Width <= label.Object.Rect.Width, $"{label.Text} is {label.CurrentLayout.Width:F0} wide in {label.Object.Rect.Width:F0}");
+    }
 }

@@ -48,8 +48,7 @@ public sealed class BoardSolverSmallViewsTests(WordServiceFixture service)
 
         public void Save(string name)
         {
-            var folder = Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screen-captures")).FullName;
-            Host.SavePng(Path.Combine(folder, name + ".png"));
+            Layout.Captures.Save(Host, name);
         }
 
         public void Dispose()

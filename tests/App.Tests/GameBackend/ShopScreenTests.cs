@@ -64,9 +64,7 @@ public sealed class ShopScreenTests
 
     private static void Capture(LandingButtonWalkTests.LandingHost app, string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-        Directory.CreateDirectory(folder);
-        app.Host.SavePng(Path.Combine(folder, name + ".png"));
+        Layout.Captures.Save(app.Host, name);
     }
 
     [Fact]

@@ -108,9 +108,7 @@ public sealed class WideWindowTests(WordServiceFixture service)
         {
             host.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
             host.Step(60);
-            var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-            Directory.CreateDirectory(folder);
-            host.SavePng(Path.Combine(folder, $"landing-{width}x{height}.png"));
+            Captures.Save(host, $"landing-{width}x{height}");
 
             var area = host.Runtime.Screen;
             Assert.Equal((width - area.Width) / 2, area.ContentX);

@@ -162,8 +162,6 @@ public sealed class SideMenuTests(WordServiceFixture service)
 
     internal static void SaveCapture(LandingHost app, string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-        Directory.CreateDirectory(folder);
-        app.Host.SavePng(Path.Combine(folder, name + ".png"));
+        Layout.Captures.Save(app.Host, name);
     }
 }

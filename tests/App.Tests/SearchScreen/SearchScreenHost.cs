@@ -66,9 +66,7 @@ internal sealed class SearchScreenHost : IDisposable
 
     public void Save(string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-        Directory.CreateDirectory(folder);
-        Host.SavePng(Path.Combine(folder, name + ".png"));
+        Layout.Captures.Save(Host, name);
     }
 
     public void Dispose()

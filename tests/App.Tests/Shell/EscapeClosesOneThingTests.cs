@@ -355,7 +355,7 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         return new Layer("question", () => answer is null);
     }
 
-    /// <summary>The modal on top shows a title, a back or close button that a click reaches, and text that fits its boxes.</summary>
+    /// <summary>The modal on top shows a title and a back or close button that a click reaches (its capture checks that its text fits).</summary>
     private static void AssertTitledWithAWayBack(App app, Category category)
     {
         var modals = app.Modals;
@@ -363,11 +363,8 @@ public sealed class EscapeClosesOneThingTests(WordServiceFixture service)
         Assert.False(string.IsNullOrWhiteSpace(modals.modalCategoryTitle!.Text), category + " has no title");
         var buttons = new[] { modals.backButton!, modals.closeButton! }.Where(b => b.Object.ActiveInHierarchy).ToList();
         Assert.True(buttons.Count > 0, category + " shows neither a back nor a close button");
-        app.Host.SavePng(Path.Combine(Captures, "modal-" + app.SceneName + "-" + category + ".png"));
-        Layout.LabelFit.AssertAllFit(app.Runtime, app.SceneName + " " + category);
+        Layout.Captures.Save(app.Host, "modal-" + app.SceneName + "-" + category);
     }
-
-    private static string Captures => Directory.CreateDirectory(Path.Combine(AppContext.BaseDirectory, "screen-captures")).FullName;
 
     /// <summary>Presses Escape once per layer: each press closes the top one and nothing below it.</summary>
     private static void PressEscapeThroughLayers(App app, string scene, params Layer[] layers)

@@ -72,9 +72,7 @@ public sealed class FirstRunFlowTests(WordServiceFixture service) : IDisposable
 
     private static void Save(HeadlessHost h, string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-        Directory.CreateDirectory(folder);
-        h.SavePng(Path.Combine(folder, name + ".png"));
+        Layout.Captures.Save(h, name);
     }
 
     [Fact]

@@ -214,9 +214,7 @@ public sealed class LandingTests : IDisposable
 
     private static void Save(ShellHost h, string name)
     {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screen-captures");
-        Directory.CreateDirectory(folder);
-        h.Host.SavePng(Path.Combine(folder, name + ".png"));
+        Layout.Captures.Save(h.Host, name);
     }
 
     [Fact]

@@ -66,10 +66,14 @@ public static class ArticlesView
         }
         var title = ScreenKit.Text(ScreenKit.TopBar(o, "Title", 316, 70), "Text", RichTextParser.Escape(row.title), 44, CustomColor.headerColor, TextAlign.Left, true, new Vector4(36, 0, 36, 0));
         title.AutoSize = true;
-        title.MinFontSize = 32;
+        title.MinFontSize = 28;
         title.MaxFontSize = 44;
         var teaser = ScreenKit.Text(ScreenKit.TopBar(o, "Teaser", 390, 110), "Text", RichTextParser.Escape(row.body), 36, CustomColor.darkGray, TextAlign.TopLeft, false, new Vector4(36, 0, 36, 0));
         teaser.Wrap = true;
+        // a teaser of three lines takes a smaller size rather than run into the line below it
+        teaser.AutoSize = true;
+        teaser.MinFontSize = 28;
+        teaser.MaxFontSize = 36;
         ScreenKit.Text(ScreenKit.TopBar(o, "Bottom", 506, 56), "Text", ArticlesController.BottomText(row.author, row.lastModified, row.minutesToRead), 32, CustomColor.lightGray, TextAlign.Left, false, new Vector4(36, 0, 36, 0));
         var button = o.AddComponent<Button>();
         button.TargetGraphic = card;

@@ -243,7 +243,7 @@ public static class BoardSolverScreen
         ScreenKit.Panel(panel, Color.White, hitTarget: true);
         ScreenKit.Icon(ScreenKit.TopBar(panel, "Icon", 80, 200), "Glyph", glyph, 180, CustomColor.lightGray);
         ScreenKit.Text(ScreenKit.TopBar(panel, "TitleRow", 300, 110), "Title", title, 64, CustomColor.headerColor, TextAlign.Center, true);
-        var body = ScreenKit.Text(ScreenKit.TopBar(panel, "TextRow", 430, 400), "Text", text, 44, CustomColor.darkGray, TextAlign.Top, false, new Vector4(80, 0, 80, 0));
+        var body = ScreenKit.Text(ScreenKit.TopBar(panel, "TextRow", 430, 440), "Text", text, 44, CustomColor.darkGray, TextAlign.Top, false, new Vector4(80, 0, 80, 0));
         body.Wrap = true;
         if (action is not null && onAction is not null)
         {

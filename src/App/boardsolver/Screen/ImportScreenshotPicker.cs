@@ -101,7 +101,14 @@ public class ImportScreenshotPicker : Component
         }
         if (folderText is not null)
         {
-            folderText.Text = RichTextParser.Escape(folder);
+            // a long path keeps its last folders, which tell where the pictures are
+            var label = folderText;
+            var shown = PathText.FitEnd(folder, text =>
+            {
+                label.Text = RichTextParser.Escape(text);
+                return label.GetPreferredWidth();
+            }, label.Object.Rect.Width);
+            label.Text = RichTextParser.Escape(shown);
         }
         if (changeFolderText is not null)
         {

@@ -39,6 +39,10 @@ public static class MainMenuScene
         var header = ScreenKit.TopBar(root, "Header", 0, HeaderHeight);
         ScreenKit.Panel(header, CustomColor.headerColor);
         var title = ScreenKit.Text(header, "Title", game.GetUIName(true), 56, Color.White, TextAlign.Center, true, new Vector4(170, 0, 170, 0));
+        // a long title ("Crossword Helper results") shrinks to fit between the buttons
+        title.AutoSize = true;
+        title.MaxFontSize = 56;
+        title.MinFontSize = 56 * 0.6f;
         var backObject = ScreenKit.Child(header, "BackButton", new Vector2(0, 0), new Vector2(0, 1));
         backObject.Rect.OffsetMax = new Vector2(160, 0);
         ScreenKit.Icon(backObject, "Icon", "\uE5C4", 80, Color.White);
