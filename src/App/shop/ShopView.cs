@@ -149,13 +149,14 @@ public static class ShopView
         amountBack.CornerRadius = 28;
         item.crownAmountBackground = amountBack;
         item.crownAmountText = ScreenKit.Text(amount, "Text", "", 32, Color.White, TextAlign.Center, true);
-        var claimed = ScreenKit.Box(o, "Claimed", new Vector2(1, 1), new Vector2(-24, -24), new Vector2(48, 48));
-        ScreenKit.Icon(claimed, "Icon", "\uE86C", 44, new Color(0.2f, 0.7f, 0.35f, 1));
+        // the marks sit on the card's top corners, clear of the day's name
+        var claimed = ScreenKit.Box(o, "Claimed", new Vector2(1, 1), new Vector2(-6, -6), new Vector2(40, 40));
+        ScreenKit.Icon(claimed, "Icon", "\uE86C", 38, new Color(0.2f, 0.7f, 0.35f, 1));
         item.claimedIconGO = claimed;
         var shine = ScreenKit.Box(o, "Shine", new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(80, 8));
         ScreenKit.Panel(shine, CrownsCounterController.Gold);
         item.coinShine = shine;
-        item.starsGO = ScreenKit.Box(o, "Stars", new Vector2(0, 1), new Vector2(26, -26), new Vector2(40, 40));
+        item.starsGO = ScreenKit.Box(o, "Stars", new Vector2(0, 1), new Vector2(6, -6), new Vector2(40, 40));
         ScreenKit.Icon(item.starsGO, "Icon", "\uE838", 32, CrownsCounterController.Gold);
         item.completeLineLeftGO = Line(o, "CompleteLineLeft", left: true, CrownsCounterController.Gold);
         item.brokenLineLeftGO = Line(o, "BrokenLineLeft", left: true, CustomColor.veryLightGray);

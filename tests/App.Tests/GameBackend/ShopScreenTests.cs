@@ -90,6 +90,8 @@ public sealed class ShopScreenTests
         Assert.True(await Pump(app, () => backend.streakData!.LoginStreak == 2));
         var counter = shop.Object.GetComponentInChildren<CrownsCounterController>()!;
         Assert.True(await Pump(app, () => counter.crownsCounterText!.Text == "110"));
+        Assert.True(shop.dailyRewardsController.rewardItems[0].claimedIconGO!.ActiveInHierarchy);
+        Capture(app, "shop-claimed");
     }
 
     [Fact]
