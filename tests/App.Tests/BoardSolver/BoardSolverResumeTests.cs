@@ -89,6 +89,8 @@ public sealed class BoardSolverResumeTests(WordServiceFixture fixture) : IDispos
         }
         if (popup)
         {
+            // the popup has faded in
+            h.Host.Step(60);
             h.Save("board-solver-latest-popup");
             h.Modal.screenshotPopup!.Solve();
             Assert.True(h.WaitFor(() => h.Model.isLoaded && !h.Ocr.IsScanning && !h.Modal.resultsOverlay!.ActiveSelf));

@@ -85,7 +85,7 @@ public class PopupRecommendedWord : PopupView
 
     private static void Build(SceneObject root)
     {
-        var card = PopupTemplates.Card(root, 1100, "TileWhiz recommends");
+        var card = PopupTemplates.Card(root, 1100, "TileWhiz recommends", closable: true);
         var popup = root.AddComponent<PopupRecommendedWord>();
         popup.animator = root.AddComponent<PopupAnimator>();
         var tiles = ViewKit.Child(card, "Tiles", new Vector2(0, 1), new Vector2(1, 1));

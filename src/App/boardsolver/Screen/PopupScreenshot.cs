@@ -109,7 +109,7 @@ public class PopupScreenshot : PopupView
 
     private static void Build(SceneObject root, string title, bool withToggles)
     {
-        var card = PopupTemplates.Card(root, withToggles ? 1580 : 1400, title);
+        var card = PopupTemplates.Card(root, withToggles ? 1580 : 1400, title, closable: true);
         var popup = root.AddComponent<PopupScreenshot>();
         popup.animator = root.AddComponent<PopupAnimator>();
         var preview = ViewKit.Child(card, "Preview", new Vector2(0.5f, 1), new Vector2(0.5f, 1));

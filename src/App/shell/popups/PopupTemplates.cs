@@ -56,8 +56,11 @@ public static class PopupTemplates
         panel.backgroundGo = background.Object;
     }
 
-    /// <summary>A centred card of the given height with a title; returns the card.</summary>
-    public static SceneObject Card(SceneObject root, float height, string title)
+    /// <summary>
+    /// A white card of <paramref name="height"/> centred on the screen, with <paramref name="title"/> along its top (returns the card);
+    /// with <paramref name="closable"/> the title keeps clear of a close cross in the top right corner, shrinking to fit.
+    /// </summary>
+    public static SceneObject Card(SceneObject root, float height, string title, bool closable = false)
     {
         ArgumentNullException.ThrowIfNull(root);
         root.Rect.AnchorMin = new Vector2(0.5f, 0.5f);
@@ -69,8 +72,17 @@ public static class PopupTemplates
         card.HitTarget = true;
         var titleLabel = ViewKit.Text(root, "Title", title, 64, Ink, TextAlign.Center, bold: true);
         titleLabel.Object.Rect.AnchorMin = new Vector2(0, 1);
-        titleLabel.Object.Rect.OffsetMin = new Vector2(48, -170);
-        titleLabel.Object.Rect.OffsetMax = new Vector2(-48, -50);
+        // the cross stands 70 units in from the corner and is 120 wide; the title's margins stay alike so it stays centred
+        var margin = closable ? 140 : 48;
+        titleLabel.Object.Rect.OffsetMin = new Vector2(margin, -170);
+        titleLabel.Object.Rect.OffsetMax = new Vector2(-margin, -50);
+        if (closable)
+        {
+            titleLabel.Wrap = false;
+            titleLabel.AutoSize = true;
+            titleLabel.MaxFontSize = 64;
+            titleLabel.MinFontSize = 44;
+        }
         return root;
     }
 
