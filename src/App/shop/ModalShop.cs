@@ -27,6 +27,13 @@ public class ModalShop : Modal, IStateDumpSection
     public SceneObject? earnCrownsPanel;
     public List<EarnCrownsItemController> earnCrownsItems = [];
     public SceneObject? dailyRewardPanel;
+
+    /// <summary>Says why the shop shows nothing but the balance, when the game service could not be reached.</summary>
+    public SceneObject? unavailablePanel;
+    public RichTextLabel? unavailableText;
+
+    // what the game service had answered when the content was last built
+    private (bool Catalogue, bool Streak, bool Placements, bool LoggingIn) _builtFor;
     public DailyRewardsController? dailyRewardsController;
     public SceneObject? tooltipOverlay;
     public SceneObject? tooltipPanelBottom;
@@ -62,9 +69,26 @@ public class ModalShop : Modal, IStateDumpSection
         dailyRewardsController?.Unload();
     }
 
+    /// <summary>A shop opened while the game service was still answering fills in once it has.</summary>
+    protected override void OnFrame()
+    {
+        if (ServiceState() != _builtFor)
+        {
+            Refresh();
+        }
+    }
+
+    private static (bool, bool, bool, bool) ServiceState()
+    {
+        var backend = GameBackendController.Instance;
+        return (backend?.IsGameBackendInitialized ?? false, backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 },
+            backend?.HasAdPlacements() ?? false, backend?.isLoggingIn ?? false);
+    }
+
     /// <summary>Builds the content for the state of now.</summary>
     public void Refresh()
     {
+        _builtFor = ServiceState();
         var backend = GameBackendController.Instance;
         bool adFree = AdFreeStatus.IsUserAdFree();
         bool interstitialsFree = AdFreeStatus.IsUserInterstitialsFree();
@@ -86,6 +110,11 @@ public class ModalShop : Modal, IStateDumpSection
         earnCrownsPanel?.SetActive(backend?.HasAdPlacements() ?? false);
         bool streakKnown = backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 };
         dailyRewardPanel?.SetActive(streakKnown);
+        unavailablePanel?.SetActive(!showOffers && !streakKnown && !(backend?.HasAdPlacements() ?? false));
+        if (unavailableText is not null)
+        {
+            unavailableText.Text = backend?.isLoggingIn == true ? ShopTexts.Loading : ShopTexts.Unavailable;
+        }
         if (streakKnown && dailyRewardsController is not null)
         {
             dailyRewardsController.crownTarget = crownAnimationCrownTarget;

@@ -4,6 +4,8 @@ using System.Globalization;
 public static class ShopTexts
 {
     public const string DailyRewardAvailable = "DAILY REWARD AVAILABLE";
+    public const string Loading = "Loading the daily reward and the offers\u2026";
+    public const string Unavailable = "The daily reward and the offers could not be loaded. Check your connection; the shop fills in once the game service answers.";
     public const string DailyRewardTomorrow = "DAILY REWARD IN 24H";
     public const string SeeYouTomorrow = "Enjoy! See you tomorrow.";
     public const string PurchaseSuccess = "Success!";

@@ -37,6 +37,7 @@ public static class ShopView
         BuildOffers(content, shop);
         BuildRemainingTime(content, shop);
         BuildEarnCrowns(content, shop);
+        BuildUnavailable(content, shop);
         BuildTooltip(panel, shop);
         panel.SetActive(false);
         return panel;
@@ -69,6 +70,16 @@ public static class ShopView
     {
         var box = ScreenKit.Box(parent, name, anchor, position, new Vector2(size * 1.1f, size * 1.1f));
         return ScreenKit.Text(box, "Glyph", "\u265B", size, CrownsCounterController.Gold, TextAlign.Center, true);
+    }
+
+    private static void BuildUnavailable(SceneObject content, ModalShop shop)
+    {
+        var block = MenuRowKit.Block(content, "Unavailable", 200);
+        var text = ScreenKit.Text(block, "Text", ShopTexts.Unavailable, 40, CustomColor.darkGray, TextAlign.Center, false, new Vector4(48, 0, 48, 0));
+        text.Wrap = true;
+        block.SetActive(false);
+        shop.unavailablePanel = block;
+        shop.unavailableText = text;
     }
 
     private static void BuildBalance(SceneObject content, ModalShop shop)

@@ -77,6 +77,7 @@ public sealed class ShopScreenTests
         Assert.Equal(DailyRewardItemController.DayState.ReadyToClaim, shop.dailyRewardsController.rewardItems[0].State);
         Assert.Equal(["100 Crowns", "500 Crowns", "1500 Crowns"], shop.adFreeTimedPriceTexts.Select(t => t.Text));
         Assert.False(shop.adFreeRemainingTimePanel!.ActiveSelf);
+        Assert.False(shop.unavailablePanel!.ActiveSelf);
         Capture(app, "shop");
 
         app.Host.Tap(shop.dailyRewardsController.rewardItems[0].Object);
@@ -92,6 +93,41 @@ public sealed class ShopScreenTests
         Assert.True(await Pump(app, () => counter.crownsCounterText!.Text == "110"));
         Assert.True(shop.dailyRewardsController.rewardItems[0].claimedIconGO!.ActiveInHierarchy);
         Capture(app, "shop-claimed");
+    }
+
+    [Fact]
+    public void Without_the_game_service_the_shop_says_why_it_shows_only_the_balance()
+    {
+        // nothing listens on port 9
+        using var app = new LandingButtonWalkTests.LandingHost("http://127.0.0.1:9", "WWF");
+        app.Landing.ShowModalShop();
+        app.Host.Step(3);
+        var shop = app.Runtime.FindFirst<ModalShop>()!;
+        Assert.True(shop.Object.ActiveInHierarchy);
+        Assert.False(shop.dailyRewardPanel!.ActiveSelf);
+        Assert.False(shop.adFreeTimedPanel!.ActiveSelf);
+        Assert.True(shop.unavailablePanel!.ActiveInHierarchy);
+        Capture(app, "shop-unavailable");
+    }
+
+    [Fact]
+    public async Task A_shop_opened_before_the_game_service_answers_fills_in_once_it_has()
+    {
+        await using var server = await TestServer.StartAsync(new(new Dictionary<string, IReadOnlyList<string>>()));
+        using var app = new LandingButtonWalkTests.LandingHost(server.BaseUrl, "WWF");
+        app.Runtime.CreateObject("PopupController").AddComponent<PopupController>();
+        app.Runtime.CreateObject("AnimationLayerController").AddComponent<AnimationLayerController>();
+        app.Runtime.Scenes.LoadNow(SceneNames.LandingScreen);
+        app.Landing.ShowModalShop();
+        app.Host.Step();
+        var shop = app.Runtime.FindFirst<ModalShop>()!;
+        var backend = GameBackendController.Instance!;
+        Assert.False(backend.IsLoginCompleted);
+        Assert.True(shop.unavailablePanel!.ActiveSelf);
+
+        Assert.True(await Pump(app, () => shop.dailyRewardPanel!.ActiveSelf && shop.adFreeTimedPanel!.ActiveSelf));
+        Assert.False(shop.unavailablePanel.ActiveSelf);
+        Assert.Equal(["100 Crowns", "500 Crowns", "1500 Crowns"], shop.adFreeTimedPriceTexts.Select(t => t.Text));
     }
 
     [Fact]

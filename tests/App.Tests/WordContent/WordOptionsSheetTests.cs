@@ -111,6 +111,9 @@ public sealed class WordOptionsSheetTests(WordServiceFixture service) : IDisposa
         Assert.Equal(DefinitionText.Title(row.wordName), _screen.Modals.modalCategoryTitle!.Text);
         Assert.Contains("<b>1.</b>", modal.bodies[0].Text, StringComparison.Ordinal);
         Assert.False(string.IsNullOrEmpty(modal.headers[0].headwordText!.Text));
+        // the sheet has slid away
+        _screen.Host.Step(60);
+        Assert.False(Sheet.IsShown);
         _screen.Save("definition-retina");
     }
 
