@@ -33,7 +33,7 @@ public class ModalShop : Modal, IStateDumpSection
     public RichTextLabel? unavailableText;
 
     // what the game service had answered when the content was last built
-    private (bool Catalogue, bool Streak, bool Placements, bool LoggingIn) _builtFor;
+    private (bool Catalogue, bool Streak, bool Placements, bool Waiting) _builtFor;
     public DailyRewardsController? dailyRewardsController;
     public SceneObject? tooltipOverlay;
     public SceneObject? tooltipPanelBottom;
@@ -82,8 +82,12 @@ public class ModalShop : Modal, IStateDumpSection
     {
         var backend = GameBackendController.Instance;
         return (backend?.IsGameBackendInitialized ?? false, backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 },
-            backend?.HasAdPlacements() ?? false, backend?.isLoggingIn ?? false);
+            backend?.HasAdPlacements() ?? false, IsWaitingForService(backend));
     }
+
+    /// <summary>Whether the first sign-in is still under way: once one has failed, the shop says it could not load.</summary>
+    private static bool IsWaitingForService(GameBackendController? backend) =>
+        backend is not null && !backend.isLoggedIn && !backend.LoginHasFailed;
 
     /// <summary>Builds the content for the state of now.</summary>
     public void Refresh()
@@ -113,7 +117,7 @@ public class ModalShop : Modal, IStateDumpSection
         unavailablePanel?.SetActive(!showOffers && !streakKnown && !(backend?.HasAdPlacements() ?? false));
         if (unavailableText is not null)
         {
-            unavailableText.Text = backend?.isLoggingIn == true ? ShopTexts.Loading : ShopTexts.Unavailable;
+            unavailableText.Text = IsWaitingForService(backend) ? ShopTexts.Loading : ShopTexts.Unavailable;
         }
         if (streakKnown && dailyRewardsController is not null)
         {
@@ -299,6 +303,7 @@ public class ModalShop : Modal, IStateDumpSection
         ["dailyRewardStatus"] = dailyRewardsController?.dailyRewardStatusText?.Text,
         ["days"] = dailyRewardsController?.rewardItems.Select(i => i.State.ToString()).ToList(),
         ["offersShown"] = adFreeTimedPanel?.ActiveSelf ?? false,
+        ["unavailable"] = unavailablePanel?.ActiveSelf == true ? unavailableText?.Text : null,
         ["offerPrices"] = adFreeTimedPriceTexts.Select(t => t.Text).ToList(),
         ["remainingTimeShown"] = adFreeRemainingTimePanel?.ActiveSelf ?? false,
         ["remainingTime"] = (adFreeRemainingTimeLeftText?.Text ?? "") + (adFreeRemainingTimeRightText?.Text ?? "") + " " + (adFreeRemainingTimedMessageText?.Text ?? ""),

@@ -96,7 +96,7 @@ public sealed class ShopScreenTests
     }
 
     [Fact]
-    public void Without_the_game_service_the_shop_says_why_it_shows_only_the_balance()
+    public async Task Without_the_game_service_the_shop_says_why_it_shows_only_the_balance()
     {
         // nothing listens on port 9
         using var app = new LandingButtonWalkTests.LandingHost("http://127.0.0.1:9", "WWF");
@@ -107,6 +107,9 @@ public sealed class ShopScreenTests
         Assert.False(shop.dailyRewardPanel!.ActiveSelf);
         Assert.False(shop.adFreeTimedPanel!.ActiveSelf);
         Assert.True(shop.unavailablePanel!.ActiveInHierarchy);
+        Assert.True(await Pump(app, () => GameBackendController.Instance!.LoginHasFailed));
+        app.Host.Step();
+        Assert.Equal(ShopTexts.Unavailable, shop.unavailableText!.Text);
         Capture(app, "shop-unavailable");
     }
 
@@ -124,6 +127,7 @@ public sealed class ShopScreenTests
         var backend = GameBackendController.Instance!;
         Assert.False(backend.IsLoginCompleted);
         Assert.True(shop.unavailablePanel!.ActiveSelf);
+        Assert.Equal(ShopTexts.Loading, shop.unavailableText!.Text);
 
         Assert.True(await Pump(app, () => shop.dailyRewardPanel!.ActiveSelf && shop.adFreeTimedPanel!.ActiveSelf));
         Assert.False(shop.unavailablePanel.ActiveSelf);

@@ -17,6 +17,7 @@ public sealed class WideWindowTests(WordServiceFixture service)
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(960, 540)]
+    [InlineData(768, 1024)]
     public void The_search_screen_keeps_a_centred_phone_shaped_column_that_shows_as_many_rows_as_the_phone(int width, int height)
     {
         using var screen = new SearchScreenHost(service.Server.BaseUrl, s => s.SetString("selectedGameId", "WWF"), width, height);

@@ -37,6 +37,9 @@ public partial class GameBackendController : PersistentSceneSingleton<GameBacken
     public string googleGameBackendId = "";
     public bool isLoggedIn;
     public bool isLoggingIn;
+
+    /// <summary>Whether the last sign-in failed (the next try is on its way); cleared when one succeeds.</summary>
+    public bool LoginHasFailed { get; private set; }
     public bool isCheckingGoogleAccount;
     public DateTime? loginExpirationTime;
     public float retryTime = 10;
@@ -96,6 +99,7 @@ public partial class GameBackendController : PersistentSceneSingleton<GameBacken
         CancelRetry(nameof(Login));
         isLoggedIn = true;
         isLoggingIn = false;
+        LoginHasFailed = false;
         loginExpirationTime = result.Expires;
         if (result.Created)
         {
@@ -135,6 +139,7 @@ public partial class GameBackendController : PersistentSceneSingleton<GameBacken
     private void OnLoginFailure(BackendFailure error)
     {
         isLoggingIn = false;
+        LoginHasFailed = true;
         Log.Warning($"Game backend login failed: {error.Message}");
         Retry(nameof(Login), Login);
     }
