@@ -47,6 +47,8 @@ public sealed class WordleSolverTests(WordServiceFixture service)
         Assert.False(wordle.IsSearchEnabled);
         Assert.False(wordle.searchButton!.Interactable);
         Assert.True(wordle.onlySolutionsNYTPanel!.ActiveSelf);
+        // the keyboard's hint has faded in
+        screen.Host.Step(60);
         screen.Save("wordle-empty");
         // the shared search key, greyed, gives the sheet's own reason (not the search field's)
         var search = wordle.includesInputField!.keyboardSearchKey!;
@@ -58,6 +60,7 @@ public sealed class WordleSolverTests(WordServiceFixture service)
         TypeInto(screen, wordle.excludesInputField!, "sea");
         Assert.Equal("SA", wordle.excludesInputField!.InputText);
         Assert.Same(wordle.excludesInputField, VirtualKey.inputKeyboard);
+        screen.Host.Step(60);
         screen.Save("wordle-letters");
 
         // a letter typed in the included set later takes it out of the excluded one too
