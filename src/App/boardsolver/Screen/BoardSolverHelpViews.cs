@@ -37,7 +37,6 @@ public static class BoardSolverHelpViews
         picture.PreserveAspect = true;
         modal.helpTakeScreenshotImage = picture;
         modal.stepsText = MenuRowKit.Paragraph(content, "Steps", ScreenshotSteps, 44, CustomColor.veryDarkGray);
-        modal.stepsText.LineSpacing = 1.2f;
         modal.canvasTabletRT = layer.Runtime.FindWithTag("SceneCanvasTablet");
         ModalLayerBuilder.Place(modals, ModalController.Category.HelpScreenshot, panel);
         panel.SetActive(false);

@@ -90,6 +90,8 @@ public static class MenuRowKit
         label.Color = color;
         label.Alignment = align;
         label.Wrap = true;
+        // text to read wants room between its lines
+        label.LineSpacing = 1.2f;
         label.SpriteSheet = Quillbrook.TileSpriteSheet.Sheet;
         if (bold)
         {
