@@ -45,12 +45,12 @@ public static class EngagementPopupTemplates
 
     private static void BuildSignIn(SceneObject root)
     {
-        var card = PopupTemplates.Card(root, 820, "Sign in");
+        var card = PopupTemplates.Card(root, 720, "Sign in");
         var popup = root.AddComponent<PopupSignIn>();
         popup.animator = root.AddComponent<PopupAnimator>();
         popup.popupRT = root;
         popup.dismissButton = CloseButton(card);
-        popup.topMessageText = Message(card, "Connect your account to keep your saved words on every device. The sign-in page opens in your browser.", 200, 330);
+        popup.topMessageText = Message(card, "Connect your account to keep your saved words on every device. The sign-in page opens in your browser.", 200, 230);
         var row = ViewKit.Child(card, "GoogleLogin", new Vector2(0, 0), new Vector2(1, 0));
         row.Rect.OffsetMin = new Vector2(60, 60);
         row.Rect.OffsetMax = new Vector2(-60, 190);
