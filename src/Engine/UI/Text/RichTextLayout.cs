@@ -191,8 +191,12 @@ public sealed class RichTextLayout : IDisposable
                 maxDescent = natural.Descent;
             }
             var naturalHeight = (maxAscent + maxDescent) * Math.Max(0.01f, s.LineSpacing);
+            // a line height in percent is of the base size's line; a line of larger text takes it of its own, so
+            // that its lines stand as far apart as the height asks instead of running into each other
+            var baseHeight = natural.Ascent + natural.Descent;
+            var taller = style.LineHeight.Unit == RichLengthUnit.Percent && baseHeight > 0 ? Math.Max(1f, (maxAscent + maxDescent) / baseHeight) : 1f;
             var lineHeight = style.LineHeight.IsSet
-                ? Math.Max(0f, style.LineHeight.Resolve((natural.Ascent + natural.Descent) * s.LineSpacing, baseSize))
+                ? Math.Max(0f, style.LineHeight.Resolve(baseHeight * s.LineSpacing, baseSize) * taller)
                 : naturalHeight;
             var room = s.BoxWidth - marginL - marginR - indent;
             var left = marginL + indent + ((room - width) * hx);

@@ -95,6 +95,18 @@ public class RichTextLabelTests
     }
 
     [Fact]
+    public void A_line_height_in_percent_spaces_lines_of_larger_text_by_their_own_size()
+    {
+        using var host = TestScreens.Host(400, 400);
+        var canvas = TestScreens.PixelCanvas(host.Runtime);
+        var small = Label(canvas, 0, 0, 400, 400, "<line-height=100%>a\nb").CurrentLayout;
+        var large = Label(canvas, 0, 0, 400, 400, "<line-height=100%><size=200%>a\nb</size>").CurrentLayout;
+        var step = small.Lines[1].Top - small.Lines[0].Top;
+        // twice the size, twice as far apart: the second line does not run into the first
+        Assert.InRange(large.Lines[1].Top - large.Lines[0].Top, (step * 2) - 1.5f, (step * 2) + 1.5f);
+    }
+
+    [Fact]
     public void Auto_size_shrinks_to_fit_within_its_limits()
     {
         using var host = TestScreens.Host(400, 400);
