@@ -88,22 +88,13 @@ public class RichTextLabelTests
         var plain = Label(canvas, 0, 0, 400, 400, "a\nb").CurrentLayout;
         var tall = Label(canvas, 0, 0, 400, 400, "<line-height=200%>a\nb").CurrentLayout;
         Assert.Equal(plain.Lines[1].Top * 2, tall.Lines[1].Top, 1);
+        // a percentage is of the line's own text: twice the size, twice as far apart, not into the line above
+        var large = Label(canvas, 0, 0, 400, 400, "<line-height=100%><size=200%>a\nb</size>").CurrentLayout;
+        Assert.InRange(large.Lines[1].Top - large.Lines[0].Top, (plain.Lines[1].Top * 2) - 1.5f, (plain.Lines[1].Top * 2) + 1.5f);
         var indented = Label(canvas, 0, 0, 400, 400, "<indent=10%>a</indent>").CurrentLayout;
         Assert.Equal(40f, indented.Placed[0].X, 2);
         var margin = Label(canvas, 0, 0, 400, 400, "<margin=25>a</margin>").CurrentLayout;
         Assert.Equal(25f, margin.Placed[0].X, 2);
-    }
-
-    [Fact]
-    public void A_line_height_in_percent_spaces_lines_of_larger_text_by_their_own_size()
-    {
-        using var host = TestScreens.Host(400, 400);
-        var canvas = TestScreens.PixelCanvas(host.Runtime);
-        var small = Label(canvas, 0, 0, 400, 400, "<line-height=100%>a\nb").CurrentLayout;
-        var large = Label(canvas, 0, 0, 400, 400, "<line-height=100%><size=200%>a\nb</size>").CurrentLayout;
-        var step = small.Lines[1].Top - small.Lines[0].Top;
-        // twice the size, twice as far apart: the second line does not run into the first
-        Assert.InRange(large.Lines[1].Top - large.Lines[0].Top, (step * 2) - 1.5f, (step * 2) + 1.5f);
     }
 
     [Fact]
