@@ -33,7 +33,10 @@ public class ModalShop : Modal, IStateDumpSection
     public RichTextLabel? unavailableText;
 
     // what the game service had answered when the content was last built
-    private (bool Catalogue, bool Streak, bool Placements, bool Waiting) _builtFor;
+    private ServiceAnswers _builtFor;
+
+    /// <summary>What the game service has answered that the shop's content depends on.</summary>
+    private readonly record struct ServiceAnswers(bool Catalogue, bool StreakKnown, bool Placements, bool Waiting);
     public DailyRewardsController? dailyRewardsController;
     public SceneObject? tooltipOverlay;
     public SceneObject? tooltipPanelBottom;
@@ -78,25 +81,22 @@ public class ModalShop : Modal, IStateDumpSection
         }
     }
 
-    private static (bool, bool, bool, bool) ServiceState()
+    /// <summary>Waiting is the first sign-in still under way: once one has failed, the shop says it could not load.</summary>
+    private static ServiceAnswers ServiceState()
     {
         var backend = GameBackendController.Instance;
-        return (backend?.IsGameBackendInitialized ?? false, backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 },
-            backend?.HasAdPlacements() ?? false, IsWaitingForService(backend));
+        return new(backend?.IsGameBackendInitialized ?? false, backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 },
+            backend?.HasAdPlacements() ?? false, backend is not null && !backend.isLoggedIn && !backend.LoginHasFailed);
     }
-
-    /// <summary>Whether the first sign-in is still under way: once one has failed, the shop says it could not load.</summary>
-    private static bool IsWaitingForService(GameBackendController? backend) =>
-        backend is not null && !backend.isLoggedIn && !backend.LoginHasFailed;
 
     /// <summary>Builds the content for the state of now.</summary>
     public void Refresh()
     {
-        _builtFor = ServiceState();
+        var answers = _builtFor = ServiceState();
         var backend = GameBackendController.Instance;
         bool adFree = AdFreeStatus.IsUserAdFree();
         bool interstitialsFree = AdFreeStatus.IsUserInterstitialsFree();
-        bool catalogue = backend?.IsGameBackendInitialized ?? false;
+        bool catalogue = answers.Catalogue;
         bool showOffers = !((adFree && backend?.adFreeExpiryTime is null) || (!catalogue && !adFree && !interstitialsFree));
         adFreeTimedPanel?.SetActive(showOffers);
         if (showOffers)
@@ -111,13 +111,13 @@ public class ModalShop : Modal, IStateDumpSection
         {
             SetAdFreeRemainingTimePanelActive(false);
         }
-        earnCrownsPanel?.SetActive(backend?.HasAdPlacements() ?? false);
-        bool streakKnown = backend is not null && backend.isLoggedIn && backend.streakData is { LoginStreak: > 0 };
+        earnCrownsPanel?.SetActive(answers.Placements);
+        bool streakKnown = answers.StreakKnown;
         dailyRewardPanel?.SetActive(streakKnown);
-        unavailablePanel?.SetActive(!showOffers && !streakKnown && !(backend?.HasAdPlacements() ?? false));
+        unavailablePanel?.SetActive(!showOffers && !streakKnown && !answers.Placements);
         if (unavailableText is not null)
         {
-            unavailableText.Text = IsWaitingForService(backend) ? ShopTexts.Loading : ShopTexts.Unavailable;
+            unavailableText.Text = answers.Waiting ? ShopTexts.Loading : ShopTexts.Unavailable;
         }
         if (streakKnown && dailyRewardsController is not null)
         {

@@ -56,6 +56,8 @@ public class BoardTileWwf : Component
         tile.text = ViewKit.Text(layer, "Text", "", 30, initiallyFilledLetterColor, TextAlign.Center, bold: true);
         tile.letterValueText = ViewKit.Text(layer, "Value", "", 14, initiallyFilledLetterColor, TextAlign.Center, bold: true);
         tile.letterValueText.Wrap = false;
+        // a value of two digits takes a smaller size to stay in the corner
+        tile.letterValueText.AutoSize = true;
         tile.letterValueText.Object.Rect.AnchorMin = new Vector2(0.68f, 0.55f);
         tile.letterValueText.Object.Rect.AnchorMax = new Vector2(0.98f, 0.98f);
         tile.button = o.AddComponent<Button>();
@@ -88,8 +90,6 @@ public class BoardTileWwf : Component
         }
         if (letterValueText is not null)
         {
-            // a value of two digits takes a smaller size to stay in the corner
-            letterValueText.AutoSize = true;
             letterValueText.MaxFontSize = size * 0.28f;
             letterValueText.MinFontSize = size * 0.16f;
             letterValueText.FontSize = size * 0.28f;

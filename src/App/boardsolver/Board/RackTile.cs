@@ -51,6 +51,8 @@ public class RackTile : Component
         tile.letterText = ViewKit.Text(o, "Letter", "", 80, textUnselectedColor, TextAlign.Center, bold: true);
         tile.valueText = ViewKit.Text(o, "Value", "", 30, textUnselectedColor, TextAlign.Center, bold: true);
         tile.valueText.Wrap = false;
+        // a value of two digits takes a smaller size to stay in the corner
+        tile.valueText.AutoSize = true;
         tile.valueText.Object.Rect.AnchorMin = new Vector2(0.66f, 0.58f);
         tile.valueText.Object.Rect.AnchorMax = new Vector2(0.96f, 0.96f);
         tile.button = o.AddComponent<Button>();
@@ -75,8 +77,6 @@ public class RackTile : Component
         }
         if (valueText is not null)
         {
-            // a value of two digits takes a smaller size to stay in the corner
-            valueText.AutoSize = true;
             valueText.MaxFontSize = size * 0.24f;
             valueText.MinFontSize = size * 0.14f;
             valueText.FontSize = size * 0.24f;

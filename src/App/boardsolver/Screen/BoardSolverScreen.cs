@@ -280,6 +280,7 @@ public static class BoardSolverScreen
             if (over.GetComponent<Button>() is not null)
             {
                 var rounded = o.AddComponent<RoundedPanel>();
+                rounded.Color = CustomColor.blockingOverlayRegular;
                 rounded.CornerRadius = BoardSolverKit.PillRadius;
                 rounded.HitTarget = true;
                 cover = rounded;
@@ -288,7 +289,6 @@ public static class BoardSolverScreen
             {
                 cover = ScreenKit.Panel(o, CustomColor.blockingOverlayRegular, hitTarget: true);
             }
-            cover.Color = CustomColor.blockingOverlayRegular;
             o.SetActive(false);
             return cover;
         }
