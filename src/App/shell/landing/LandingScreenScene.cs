@@ -290,7 +290,7 @@ public static class LandingScreenScene
         panel.CornerRadius = 40;
         panel.HitTarget = true;
         ScreenKit.Icon(o, "Icon", glyph, 56, Color.White, new Vector4(30, 0, 0, 0)).Alignment = TextAlign.Left;
-        ScreenKit.Text(o, "Label", caption, 38, Color.White, TextAlign.Center, true, new Vector4(60, 0, 10, 0));
+        ScreenKit.Text(o, "Label", caption, 38, Color.White, TextAlign.Center, true, new Vector4(92, 0, 12, 0));
         var button = o.AddComponent<Button>();
         button.TargetGraphic = panel;
         button.Clicked.AddListener(onClick);
@@ -308,6 +308,7 @@ public static class LandingScreenScene
         label.AutoSize = true;
         label.MinFontSize = 22;
         label.MaxFontSize = 32;
+        (parent.GetComponent<SharedFontSize>() ?? parent.AddComponent<SharedFontSize>()).Add(label);
         var button = o.AddComponent<Button>();
         button.TargetGraphic = panel;
         button.Clicked.AddListener(onClick);
