@@ -201,10 +201,11 @@ public static class ShopView
             pricePill.Color = CustomColor.buttonBlue;
             pricePill.CornerRadius = 45;
             var price = ScreenKit.Text(priceRow, "Text", "", 34, Color.White, TextAlign.Center, true, new Vector4(14, 0, 14, 0));
-            // "1500 Crowns" takes a smaller size to stay inside the pill
+            // "1500 Crowns" takes a smaller size to stay inside the pill, and the other prices with it
             price.AutoSize = true;
             price.MinFontSize = 26;
             price.MaxFontSize = 34;
+            (card.GetComponent<SharedFontSize>() ?? card.AddComponent<SharedFontSize>()).Add(price);
             shop.adFreeTimedPriceTexts.Add(price);
             var button = o.AddComponent<Button>();
             button.TargetGraphic = back;
