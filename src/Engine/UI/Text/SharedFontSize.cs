@@ -14,13 +14,14 @@ public sealed class SharedFontSize : Component
     private Vector2[] seenSizes = [];
     private string[] seenTexts = [];
 
-    /// <summary>Adds an auto-sized label; its <see cref="RichTextLabel.MaxFontSize"/> is the largest size the set may take.</summary>
+    /// <summary>
+    /// Adds an auto-sized label; its <see cref="RichTextLabel.MaxFontSize"/> is the largest size the set may
+    /// take. The set is fitted at the end of the frame, before it is drawn, once all its labels are in.
+    /// </summary>
     public void Add(RichTextLabel label)
     {
         ArgumentNullException.ThrowIfNull(label);
         labels.Add((label, label.MaxFontSize));
-        seenSizes = [];
-        Refit();
     }
 
     /// <summary>The size the labels share, fitting each of them.</summary>
