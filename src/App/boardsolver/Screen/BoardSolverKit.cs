@@ -10,10 +10,10 @@ using Action = System.Action;
 /// <summary>The pieces the board-solver views share: rounded buttons, the corner close button and the tutorial step card.</summary>
 public static class BoardSolverKit
 {
-    /// <summary>A rounded button with a caption, stretched over <paramref name="o"/>.</summary>
     /// <summary>The corner radius of <see cref="Pill"/> buttons.</summary>
     public const float PillRadius = 28;
 
+    /// <summary>A rounded button with a caption, stretched over <paramref name="o"/>.</summary>
     public static Button Pill(SceneObject o, string caption, Color background, Color text, float fontSize, Action onClick)
     {
         ArgumentNullException.ThrowIfNull(o);
